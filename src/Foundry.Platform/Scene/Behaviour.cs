@@ -29,7 +29,7 @@ public abstract class Behaviour : Component
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool Enabled { get; set; }
-    internal BehaviourTicks Ticks { get; set; }
+    internal BehaviourTicks TickInfo { get; set; }
 
     /// <summary>Tick lists this behaviour is a member of right now.</summary>
     internal TickMask Membership { get; set; }

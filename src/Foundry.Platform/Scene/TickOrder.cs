@@ -22,7 +22,7 @@ internal sealed class TickOrder : IComparer<Behaviour>
             return 1;
         }
 
-        var order = x.Ticks.Order.CompareTo(y.Ticks.Order);
+        var order = x.TickInfo.Order.CompareTo(y.TickInfo.Order);
         return order != 0 ? order : x.CreationIndex.CompareTo(y.CreationIndex);
     }
 }

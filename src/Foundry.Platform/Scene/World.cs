@@ -140,7 +140,7 @@ public sealed class World
         component.Attach(owner, _nextCreationIndex++);
         if (component is Behaviour behaviour)
         {
-            behaviour.Ticks = BehaviourTicks.Of(behaviour.GetType());
+            behaviour.TickInfo = BehaviourTicks.Of(behaviour.GetType());
         }
     }
 
@@ -164,7 +164,7 @@ public sealed class World
             return;
         }
 
-        Walk(obj, nowActive);
+        Walk(obj, nowActive, isRoot: true);
     }
 
     internal void RefreshEnabled(Behaviour behaviour)
@@ -179,9 +179,10 @@ public sealed class World
         }
     }
 
-    private void Walk(GameObject obj, bool nowActive)
+    private void Walk(GameObject obj, bool nowActive, bool isRoot)
     {
-        if (!obj.activeSelf || obj.IsDestroyed)
+        // Below the object whose flag changed, only objects shown by their own flag change state.
+        if (obj.IsDestroyed || (!isRoot && !obj.activeSelf))
         {
             return;
         }
@@ -205,7 +206,7 @@ public sealed class World
 
         foreach (var child in obj.transform.Children.ToArray())
         {
-            Walk(child.gameObject, nowActive);
+            Walk(child.gameObject, nowActive, isRoot: false);
         }
     }
 
@@ -287,7 +288,7 @@ public sealed class World
 
     private void JoinTicks(Behaviour behaviour)
     {
-        var hooks = behaviour.Ticks.Hooks;
+        var hooks = behaviour.TickInfo.Hooks;
         if ((hooks & TickMask.Update) != 0)
         {
             _update.Add(behaviour);
