@@ -1,0 +1,115 @@
+using System.Numerics;
+using Foundry.Game.Core;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Tweening;
+
+namespace Foundry.Game.Presentation;
+
+/// <summary>
+/// The camera rig: a holder node that may follow the player, with the game camera inside it
+/// easing towards the pose of the play state's current step. It moves in physics ticks, so it
+/// follows the game speed and stands still at speed 0.
+/// </summary>
+public sealed class CameraHolder : Behaviour
+{
+    /// <summary>The poses of one play state, one entry per step in each list.</summary>
+    public sealed class CameraTransformStates
+    {
+        /// <summary>Label for content authors.</summary>
+        public string cameraState = string.Empty;
+        public int stepCount;
+        public List<Vector3> positionSteps = [];
+        public List<Vector3> rotationSteps = [];
+        public List<float> fieldOfViewSteps = [];
+
+        /// <summary>Share of the remaining way covered per second of game time.</summary>
+        public List<float> smoothTimes = [];
+
+        /// <summary>Whether the current step names an entry of every list.</summary>
+        public bool HasStep(int step) =>
+            step >= 0 && step < positionSteps.Count && step < rotationSteps.Count
+            && step < fieldOfViewSteps.Count && step < smoothTimes.Count;
+    }
+
+    public static CameraHolder? instance;
+
+    public Camera? mainCamera;
+    public bool isFollowing;
+    public float followingSmoothTime;
+    public CameraTransformStates playingTransformState = new();
+    public bool isEolAvailable;
+    public CameraTransformStates eolTransformState = new();
+    public bool isWinningAvailable;
+    public CameraTransformStates winningTransformState = new();
+    public bool isLosingAvailable;
+    public CameraTransformStates losingTransformState = new();
+    public ParticleEffect? windSpeed;
+
+    /// <summary>The way from angle a to angle b in degrees, the short way round: -180 to 180.</summary>
+    public static float ShortWay(float a, float b)
+    {
+        var d = b - a;
+        d = Math.Clamp(d - (MathF.Floor(d / 360f) * 360f), 0f, 360f);
+        return d > 180f ? d - 360f : d;
+    }
+
+    /// <summary>Shakes the camera inside the rig for a while, fading out.</summary>
+    public void CameraShake(float Duration, float Intensity)
+    {
+        if (mainCamera.IsAlive())
+        {
+            mainCamera.transform.ShakePosition(Duration, Intensity, vibrato: 10, randomness: 90f, fadeOut: true);
+        }
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (!mainCamera.IsAlive())
+        {
+            mainCamera = Camera.Main(World);
+        }
+    }
+
+    protected override void FixedUpdate() => CameraMovement();
+
+    private void CameraMovement()
+    {
+        if (isFollowing && PlayerController.instance.IsAlive())
+        {
+            var f = Math.Clamp(followingSmoothTime, 0f, 1f);
+            var p = transform.position;
+            transform.position = p + ((PlayerController.instance.transform.position - p) * f);
+        }
+
+        var state = GameManager.instance?.playingState switch
+        {
+            GameManager.PlayingState.Playing => playingTransformState,
+            GameManager.PlayingState.Eol => eolTransformState,
+            GameManager.PlayingState.Winning => winningTransformState,
+            GameManager.PlayingState.Losing => losingTransformState,
+            _ => null,
+        };
+        if (state is null || !mainCamera.IsAlive() || !state.HasStep(state.stepCount))
+        {
+            return;
+        }
+
+        var k = state.stepCount;
+        var t = Math.Clamp(state.smoothTimes[k] * Time.deltaTime, 0f, 1f);
+        var node = mainCamera.transform;
+        var c = node.localPosition;
+        node.localPosition = c + ((state.positionSteps[k] - c) * t);
+
+        var a = node.localEulerAngles;
+        var b = state.rotationSteps[k];
+        node.localEulerAngles = new Vector3(
+            a.X + (ShortWay(a.X, b.X) * t),
+            a.Y + (ShortWay(a.Y, b.Y) * t),
+            a.Z + (ShortWay(a.Z, b.Z) * t));
+
+        var v = mainCamera.fieldOfView;
+        mainCamera.fieldOfView = v + ((state.fieldOfViewSteps[k] - v) * t);
+    }
+}

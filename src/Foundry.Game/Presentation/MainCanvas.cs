@@ -1,0 +1,151 @@
+using System.Collections;
+using Foundry.Game.Core;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Timing;
+using Foundry.Platform.UI;
+using static Foundry.Game.Core.VariablesExtensions;
+
+namespace Foundry.Game.Presentation;
+
+/// <summary>
+/// The HUD: picks the layout and the money panel the game manager asks for, shows the panel of
+/// the play state, keeps the money label current and holds the layer of the floating widgets.
+/// </summary>
+public sealed class MainCanvas : Behaviour
+{
+    public static MainCanvas? instance;
+
+    public List<CanvasTypeVariables> canvasTypeVariables = [];
+    public GameCanvasType gameCanvasType;
+    public CurrencyType currencyType;
+    public GameObject? prestartPanel;
+    public GameObject? playingPanel;
+    public GameObject? losingPanel;
+    public GameObject? winningPanel;
+    public GameObject? statsPanel;
+    public List<GameObject?> currencyPanels = [];
+    public GameObject? popUpCanvas;
+    public Text? currencyText;
+    public AnimationPlayer? currencyAnimation;
+    public ObjectTemplate? PopUpPrefab;
+    public GameObject? objectivesPanel;
+    public GameObject? objectiveExploringPanel;
+
+    /// <summary>Re-checked on every money change; the upgrade panel plugs itself in here.</summary>
+    public IUpgradeButtons? upgradeButtons;
+
+    private GameManager? _listenedTo;
+
+    /// <summary>The money as the label shows it: the short text, with "$" in front for cash.</summary>
+    public static string CurrencyText(float money, CurrencyType type) =>
+        (type == CurrencyType.Cash ? "$" : string.Empty) + Rounding(money);
+
+    public void PanelsVisibility(GameManager.PlayingState playerState)
+    {
+        switch (playerState)
+        {
+            case GameManager.PlayingState.Playing:
+                prestartPanel.SetActiveIfAlive(false);
+                playingPanel.SetActiveIfAlive(true);
+                break;
+            case GameManager.PlayingState.Winning:
+                winningPanel.SetActiveIfAlive(true);
+                losingPanel.SetActiveIfAlive(false);
+                break;
+            case GameManager.PlayingState.Losing:
+                losingPanel.SetActiveIfAlive(true);
+                winningPanel.SetActiveIfAlive(false);
+                break;
+        }
+    }
+
+    public void UpdateCurrencyText()
+    {
+        upgradeButtons?.CheckAll();
+        if (currencyAnimation.IsAlive())
+        {
+            currencyAnimation.Play();
+        }
+
+        ShowMoney();
+    }
+
+    public void RestartLevel() => GameManager.instance?.RestartFunction();
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        Listen(GameManager.instance);
+        StartSequence(SetStartingCanvas());
+    }
+
+    protected override void OnDestroy() => Listen(null);
+
+    private IEnumerator SetStartingCanvas()
+    {
+        if (GameManager.instance is { } game)
+        {
+            gameCanvasType = game.gameCanvasType;
+            currencyType = game.currencyType;
+        }
+
+        var layout = (int)gameCanvasType;
+        for (var i = 0; i < canvasTypeVariables.Count; i++)
+        {
+            canvasTypeVariables[i].mainPanel.SetActiveIfAlive(i == layout);
+        }
+
+        for (var i = 0; i < currencyPanels.Count; i++)
+        {
+            var panel = currencyPanels[i];
+            if (i != (int)currencyType)
+            {
+                panel.SetActiveIfAlive(false);
+                continue;
+            }
+
+            if (panel.IsAlive())
+            {
+                panel.SetActive(true);
+                currencyText = panel.GetComponentInChildren<Text>();
+                currencyAnimation = panel.GetComponentInChildren<AnimationPlayer>();
+            }
+        }
+
+        if (layout >= 0 && layout < canvasTypeVariables.Count)
+        {
+            prestartPanel = canvasTypeVariables[layout].prestartPanel;
+            playingPanel = canvasTypeVariables[layout].playingPanel;
+        }
+
+        yield return new WaitUntil(() => SaveManager.instance is { hasLoaded: true });
+        ShowMoney();
+    }
+
+    private void ShowMoney()
+    {
+        if (currencyText.IsAlive())
+        {
+            currencyText.text = CurrencyText(GameManager.instance?.currency ?? 0f, currencyType);
+        }
+    }
+
+    /// <summary>The game manager outlives the scene, so the HUD of a reloaded scene must let go of it.</summary>
+    private void Listen(GameManager? game)
+    {
+        if (_listenedTo is not null)
+        {
+            _listenedTo.PlayingStateShown -= PanelsVisibility;
+            _listenedTo.CurrencyTextOutdated -= UpdateCurrencyText;
+        }
+
+        _listenedTo = game;
+        if (game is not null)
+        {
+            game.PlayingStateShown += PanelsVisibility;
+            game.CurrencyTextOutdated += UpdateCurrencyText;
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Foundry.Game.Core;
+using Foundry.Game.Presentation;
+using Foundry.Platform.Hosting;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Tests.Presentation;
+
+/// <summary>
+/// A small scene of the managers the HUD and the camera rig read: a game manager that keeps its
+/// save in memory and, unless asked otherwise, a save store that loads at once.
+/// </summary>
+public sealed class HudScene
+{
+    public HudScene(bool saveLoads = true, Action<GameManager>? setUp = null, float step = HeadlessHost.DefaultStep)
+    {
+        GameManager.instance = null;
+        SaveManager.instance = null;
+        PlayerController.instance = null;
+        MainCanvas.instance = null;
+        CameraHolder.instance = null;
+        Host = new HeadlessHost(step: step);
+        Game = World.Build(() =>
+        {
+            var game = World.CreateObject("game manager").AddComponent<GameManager>();
+            game.saveDisabled = true;
+            setUp?.Invoke(game);
+            if (saveLoads)
+            {
+                World.CreateObject("save manager").AddComponent<SaveManager>();
+            }
+
+            return game;
+        });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public GameManager Game { get; }
+
+    /// <summary>Builds objects so that they wake together, as a template does.</summary>
+    public T Build<T>(Func<World, T> build) => World.Build(() => build(World));
+}
