@@ -1,6 +1,7 @@
 using System.Numerics;
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
+using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Rendering;
 
 namespace Foundry.Game.Tests.Presentation;

@@ -1,4 +1,5 @@
 using Foundry.Game.Presentation;
+using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.UI;
 
 namespace Foundry.Game.Tests.Presentation;

@@ -1,5 +1,6 @@
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
+using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;

@@ -2,7 +2,7 @@ using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Presentation.Look;
 
-/// <summary>Turns and sizes a scattered piece a little at random, so that no two trees look alike.</summary>
+/// <summary>Turns and sizes a scattered piece a little at random where it lands, so that no two trees look alike.</summary>
 public sealed class RandomPose : Behaviour
 {
     public float minScale = 0.85f;
@@ -11,8 +11,7 @@ public sealed class RandomPose : Behaviour
     protected override void Awake()
     {
         var random = Services.Random;
-        var euler = transform.localEulerAngles;
-        transform.localEulerAngles = euler with { Y = random.Range(0f, 360f) };
+        transform.localEulerAngles = transform.localEulerAngles with { Y = random.Range(0f, 360f) };
         transform.localScale *= random.Range(minScale, maxScale);
     }
 }
