@@ -1,0 +1,59 @@
+using Foundry.Platform.Input;
+using Foundry.Platform.Services;
+
+namespace Foundry.Platform.Hosting;
+
+/// <summary>
+/// A host without a window: fixed-step frames, scripted input and recording services. Tests, the
+/// autoplayer and --headless runs use it.
+/// </summary>
+public sealed class HeadlessHost : Host
+{
+    public const float DefaultStep = 1f / 60f;
+
+    public HeadlessHost(int seed = 1, float step = DefaultStep, string? dataFolder = null, int screenWidth = 720, int screenHeight = 1280)
+        : this(CreateServices(seed, dataFolder, screenWidth, screenHeight), step)
+    {
+    }
+
+    public HeadlessHost(HostServices services, float step = DefaultStep)
+        : base(services, new ScriptedInput())
+    {
+        Step = step;
+        Script = (ScriptedInput)Input.Source!;
+    }
+
+    public float Step { get; }
+
+    public ScriptedInput Script { get; }
+
+    public RecordingLogService? RecordedLog => Services.Log as RecordingLogService;
+
+    public RecordingAnalyticsService? RecordedAnalytics => Services.Analytics as RecordingAnalyticsService;
+
+    public void RunFrame() => Frame(Step);
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame(Step);
+        }
+    }
+
+    /// <summary>Runs as many fixed-step frames as cover this many unscaled seconds.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var frames = (int)Math.Ceiling((seconds / Step) - 1e-4);
+        RunFrames(frames);
+    }
+
+    private static HostServices CreateServices(int seed, string? dataFolder, int width, int height) =>
+        new(
+            new RecordingLogService(),
+            new HapticsService(),
+            new RecordingAnalyticsService(),
+            new AppDataFolder(dataFolder ?? Path.Combine(Path.GetTempPath(), "foundry-headless")),
+            new SeededRandom(seed),
+            new ScreenService(width, height));
+}

@@ -1,0 +1,11 @@
+namespace Foundry.Platform.Input;
+
+public enum TouchPhase
+{
+    None,
+    Began,
+    Moved,
+    Ended,
+    Canceled,
+    Stationary,
+}

@@ -1,0 +1,171 @@
+namespace Foundry.Platform.Scene;
+
+/// <summary>A scene object: a name, tag, layer, own active flag, components and one transform.</summary>
+public sealed class GameObject : SceneEntity
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    internal GameObject(World world, string name, long creationIndex)
+    {
+        World = world;
+        this.name = name;
+        CreationIndex = creationIndex;
+        transform = new Transform();
+        transform.Attach(this, creationIndex);
+        _components.Add(transform);
+    }
+
+    public World World { get; }
+
+    public string name { get; set; }
+
+    public string tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int layer { get; set; }
+
+    public Transform transform { get; }
+
+    public bool activeSelf => _activeSelf;
+
+    public bool activeInHierarchy => _activeSelf && !IsDestroyed && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
+
+    /// <summary>Survives <see cref="SceneManager.LoadScene"/>; only root objects can be kept.</summary>
+    public bool KeepOnLoad { get; internal set; }
+
+    internal long CreationIndex { get; }
+
+    internal bool DestroyPending { get; set; }
+
+    internal IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+        {
+            return;
+        }
+
+        var wasActive = activeInHierarchy;
+        _activeSelf = value;
+        if (wasActive != activeInHierarchy)
+        {
+            World.OnHierarchyActiveChanged(this, !wasActive);
+        }
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        World.Attach(this, component);
+        _components.Add(component);
+        World.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                found.Add(match);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Depth-first, this object first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectInChildren(found, includeInactive);
+        return found;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var node = transform; node is not null; node = node.parent)
+        {
+            var found = node.gameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
+
+    /// <summary>Creates an empty child object (inside a template build, its awakening waits for the build to end).</summary>
+    public GameObject AddChild(string childName) => World.CreateObject(childName, transform);
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                found.Add(match);
+            }
+        }
+
+        foreach (var child in transform.Children)
+        {
+            child.gameObject.CollectInChildren(found, includeInactive);
+        }
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,84 @@
+namespace Foundry.Platform.Scene;
+
+/// <summary>
+/// Behaviours that receive one tick, in execution order then creation order. Adds and removes made
+/// while the list is being walked are queued and applied between walks, so a tick never sees the
+/// list change under it.
+/// </summary>
+internal sealed class TickList(TickMask tick)
+{
+    private readonly List<Behaviour> _items = [];
+    private readonly List<Behaviour> _added = [];
+    private bool _removed;
+
+    public int Count => _items.Count;
+
+    public void Add(Behaviour behaviour)
+    {
+        if ((behaviour.Membership & tick) != 0)
+        {
+            return;
+        }
+
+        behaviour.Membership |= tick;
+        _added.Add(behaviour);
+    }
+
+    public void Remove(Behaviour behaviour)
+    {
+        if ((behaviour.Membership & tick) == 0)
+        {
+            return;
+        }
+
+        behaviour.Membership &= ~tick;
+        _removed = true;
+    }
+
+    /// <summary>Calls the action for every member, skipping any removed during the walk.</summary>
+    public void ForEach(Action<Behaviour> action)
+    {
+        Apply();
+        var items = _items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var behaviour = items[i];
+            if ((behaviour.Membership & tick) != 0)
+            {
+                action(behaviour);
+            }
+        }
+    }
+
+    private void Apply()
+    {
+        if (_removed)
+        {
+            _items.RemoveAll(b => (b.Membership & tick) == 0);
+            _removed = false;
+        }
+
+        if (_added.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var behaviour in _added)
+        {
+            // A behaviour removed again before it was applied stays out.
+            if ((behaviour.Membership & tick) == 0)
+            {
+                continue;
+            }
+
+            // Removed and added back within one walk: it never left the list.
+            var index = _items.BinarySearch(behaviour, TickOrder.Instance);
+            if (index < 0)
+            {
+                _items.Insert(~index, behaviour);
+            }
+        }
+
+        _added.Clear();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Foundry.Platform.Scene;
+
+[Flags]
+internal enum TickMask
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+}

@@ -1,0 +1,8 @@
+namespace Foundry.Platform.Services;
+
+public enum HapticPreset
+{
+    Selection,
+    MediumImpact,
+    SoftImpact,
+}

@@ -1,0 +1,23 @@
+namespace Foundry.Platform.Services;
+
+/// <summary>The services of one host, reached by components through their world.</summary>
+public sealed class HostServices(
+    ILogService log,
+    IHapticsService haptics,
+    IAnalyticsService analytics,
+    IAppDataService appData,
+    IRandomService random,
+    ScreenService screen)
+{
+    public ILogService Log { get; } = log;
+
+    public IHapticsService Haptics { get; } = haptics;
+
+    public IAnalyticsService Analytics { get; } = analytics;
+
+    public IAppDataService AppData { get; } = appData;
+
+    public IRandomService Random { get; } = random;
+
+    public ScreenService Screen { get; } = screen;
+}

@@ -1,0 +1,9 @@
+namespace Foundry.Platform.Services;
+
+/// <summary>Diagnostic lines for developers.</summary>
+public interface ILogService
+{
+    void Info(string message);
+
+    void Error(string message);
+}

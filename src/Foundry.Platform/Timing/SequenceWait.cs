@@ -1,0 +1,10 @@
+namespace Foundry.Platform.Timing;
+
+internal enum SequenceWait
+{
+    Frame,
+    Seconds,
+    Until,
+    EndOfFrame,
+    Sequence,
+}
