@@ -16,11 +16,11 @@ internal static class PrimitiveShapes
     public const string Capsule = "capsule";
     public const string Plane = "plane";
 
-    // Few enough sides to read as low-poly, enough to read as round.
-    private const int Sides = 16;
-    private const int SphereRings = 8;
-    private const int SphereSides = 12;
-    private const int CapsuleCapRings = 4;
+    // Vertices are what an instanced draw pays for on a software renderer: few enough sides to
+    // keep thousands of objects cheap, enough to read as round.
+    private const int Sides = 12;
+    private const int CapsuleSides = 10;
+    private const int CapsuleCapRings = 3;
 
     public static IReadOnlyList<string> Names { get; } = [Cube, Cylinder, Cone, Sphere, Capsule, Plane];
 
@@ -29,8 +29,8 @@ internal static class PrimitiveShapes
         Cube => BuildCube(),
         Cylinder => BuildCylinder(),
         Cone => BuildCone(),
-        Sphere => BuildRoundedColumn(radius: 0.5f, halfStraight: 0f, capRings: SphereRings / 2, sides: SphereSides),
-        Capsule => BuildRoundedColumn(radius: 0.25f, halfStraight: 0.25f, capRings: CapsuleCapRings, sides: SphereSides),
+        Sphere => BuildSphere(),
+        Capsule => BuildCapsule(),
         Plane => BuildPlane(),
         _ => null,
     };
@@ -103,31 +103,76 @@ internal static class PrimitiveShapes
         return mesh;
     }
 
-    /// <summary>A sphere (no straight part) or a capsule: two domes apart by the straight part.</summary>
-    private static MeshData BuildRoundedColumn(float radius, float halfStraight, int capRings, int sides)
+    /// <summary>A once-divided icosahedron: rounder than a latitude sphere of the same 42 vertices.</summary>
+    private static MeshData BuildSphere()
     {
+        var t = (1f + MathF.Sqrt(5f)) / 2f;
+        var corners = new List<Vector3>
+        {
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
+            new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
+            new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        };
+        int[] faces =
+        [
+            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+        ];
+
+        var mesh = new MeshData();
+        foreach (var corner in corners)
+        {
+            _ = mesh.AddVertex(Vector3.Normalize(corner) * 0.5f, corner);
+        }
+
+        // Each edge's midpoint is made once and shared by the two faces that meet there.
+        var midpoints = new Dictionary<(int, int), int>();
+        int Midpoint(int a, int b)
+        {
+            var key = a < b ? (a, b) : (b, a);
+            if (!midpoints.TryGetValue(key, out var index))
+            {
+                var direction = Vector3.Normalize(mesh.Positions[a] + mesh.Positions[b]);
+                index = mesh.AddVertex(direction * 0.5f, direction);
+                midpoints[key] = index;
+            }
+
+            return index;
+        }
+
+        for (var f = 0; f < faces.Length; f += 3)
+        {
+            int a = faces[f], b = faces[f + 1], c = faces[f + 2];
+            int ab = Midpoint(a, b), bc = Midpoint(b, c), ca = Midpoint(c, a);
+            mesh.AddTriangle(a, ab, ca);
+            mesh.AddTriangle(b, bc, ab);
+            mesh.AddTriangle(c, ca, bc);
+            mesh.AddTriangle(ab, bc, ca);
+        }
+
+        return mesh;
+    }
+
+    /// <summary>Two domes of radius 0.25 joined by a straight part, 1 tall in all.</summary>
+    private static MeshData BuildCapsule()
+    {
+        const float Radius = 0.25f;
+        const float HalfStraight = 0.25f;
         var mesh = new MeshData();
         var rows = new List<int[]>();
-        for (var dome = 0; dome < 2; dome++)
+        foreach (var upper in (ReadOnlySpan<bool>)[true, false])
         {
-            var upper = dome == 0;
-            for (var r = 0; r <= capRings; r++)
+            for (var r = 0; r <= CapsuleCapRings; r++)
             {
-                // Upper dome from the pole down to the equator, lower dome from the equator down.
-                if (!upper && r == 0 && halfStraight == 0f)
+                // The upper dome runs from its pole down to its rim, the lower from its rim down.
+                var share = (float)r / CapsuleCapRings;
+                var latitude = upper ? MathF.PI / 2 * (1f - share) : -MathF.PI / 2 * share;
+                var offset = upper ? HalfStraight : -HalfStraight;
+                var row = new int[CapsuleSides + 1];
+                for (var i = 0; i <= CapsuleSides; i++)
                 {
-                    continue;
-                }
-
-                var latitude = upper ? MathF.PI / 2 * (1f - ((float)r / capRings)) : -MathF.PI / 2 * ((float)r / capRings);
-                var ringRadius = MathF.Cos(latitude);
-                var height = MathF.Sin(latitude);
-                var offset = upper ? halfStraight : -halfStraight;
-                var row = new int[sides + 1];
-                for (var i = 0; i <= sides; i++)
-                {
-                    var normal = (Around(i, sides) * ringRadius) + (Vector3.UnitY * height);
-                    row[i] = mesh.AddVertex((normal * radius) + (Vector3.UnitY * offset), normal);
+                    var normal = (Around(i, CapsuleSides) * MathF.Cos(latitude)) + (Vector3.UnitY * MathF.Sin(latitude));
+                    row[i] = mesh.AddVertex((normal * Radius) + (Vector3.UnitY * offset), normal);
                 }
 
                 rows.Add(row);
@@ -138,9 +183,9 @@ internal static class PrimitiveShapes
         {
             var upperRow = rows[r];
             var lowerRow = rows[r + 1];
-            for (var i = 0; i < sides; i++)
+            for (var i = 0; i < CapsuleSides; i++)
             {
-                // Skip the degenerate halves of the quads that touch a pole.
+                // The halves of quads that touch a pole would have no area.
                 if (r > 0)
                 {
                     mesh.AddTriangle(upperRow[i], lowerRow[i], upperRow[i + 1]);

@@ -40,7 +40,7 @@ internal sealed class GameWindow : IDisposable
         // raylib writes INFO lines to stdout, which belongs to the game's own output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;

@@ -17,13 +17,16 @@ out vec3 fragNormal;
 void main()
 {
 #ifdef INSTANCED
+    // Here mvp holds only view and projection.
     mat4 model = instanceTransform;
-    gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+    vec4 world = model * vec4(vertexPosition, 1.0);
+    gl_Position = mvp * world;
 #else
     mat4 model = matModel;
+    vec4 world = model * vec4(vertexPosition, 1.0);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 #endif
-    fragWorldPosition = (model * vec4(vertexPosition, 1.0)).xyz;
+    fragWorldPosition = world.xyz;
 
     // The normal matrix without an inverse: for rotation R times scale S, R S^-1 = M S^-2.
     mat3 m = mat3(model);
