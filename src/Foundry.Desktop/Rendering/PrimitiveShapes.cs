@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// The low-poly primitive shapes. Every shape fills the unit cube centred on its origin, so an
-/// object's scale is its size; the plane is a unit square at y = 0 facing up. Round shapes stand
-/// upright along y.
+/// The low-poly primitive shapes, centred on their origin and one unit tall, so an object's scale
+/// is its size: cube, cylinder, cone and sphere fill the unit cube, the capsule is half as wide as
+/// it is tall, and the plane is a unit square at y = 0 facing up. Round shapes stand along y.
 /// </summary>
 internal static class PrimitiveShapes
 {
