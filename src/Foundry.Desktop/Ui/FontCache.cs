@@ -4,11 +4,14 @@ using Raylib_cs;
 namespace Foundry.Desktop.Ui;
 
 /// <summary>
-/// The shipped font, rasterised once for each pixel size asked for, so text is drawn glyph for
+/// The shipped fonts, rasterised once for each pixel size asked for, so text is drawn glyph for
 /// pixel and stays crisp at every size instead of being scaled from one atlas.
 /// </summary>
-internal sealed class FontCache(string fontPath) : IDisposable
+internal sealed class FontCache(string fontFolder) : IDisposable
 {
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+
     private const int MinSize = 6;
     private const int MaxSize = 200;
 
@@ -20,33 +23,39 @@ internal sealed class FontCache(string fontPath) : IDisposable
         '–', '—', '‘', '’', '“', '”', '•', '…', '€', '×', '→', '←', '↑', '↓', '✓', '★',
     ];
 
-    private readonly Dictionary<int, Font> _fonts = [];
+    private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
 
-    public Font Get(float size)
+    /// <summary>Letter size in whole pixels, as the text is drawn.</summary>
+    public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
+
+    public Font Get(float size, bool bold)
     {
-        var pixels = Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
-        if (!_fonts.TryGetValue(pixels, out var font))
+        var key = (bold, PixelSize(size));
+        if (!_fonts.TryGetValue(key, out var font))
         {
-            if (!File.Exists(fontPath))
+            var path = Path.Combine(fontFolder, bold ? BoldFile : RegularFile);
+            if (!File.Exists(path))
             {
-                throw new FileNotFoundException($"The game's font is missing: {fontPath}", fontPath);
+                throw new FileNotFoundException($"The game's font is missing: {path}", path);
             }
 
-            font = Raylib.LoadFontEx(fontPath, pixels, Codepoints, Codepoints.Length);
+            font = Raylib.LoadFontEx(path, key.Item2, Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            _fonts[pixels] = font;
+            _fonts[key] = font;
         }
 
         return font;
     }
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Get(size), text, MathF.Round(size), 0f);
+    public float Width(string line, float size, bool bold) =>
+        line.Length == 0 ? 0f : Raylib.MeasureTextEx(Get(size, bold), line, PixelSize(size), 0f).X;
 
-    public void Draw(string text, Vector2 topLeft, float size, Color color)
+    /// <summary>One line of text, its top left snapped to whole pixels.</summary>
+    public void DrawLine(string line, Vector2 topLeft, float size, bool bold, Color color)
     {
         // Whole pixels keep the glyphs on the pixel grid they were rasterised for.
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        Raylib.DrawTextEx(Get(size), text, at, MathF.Round(size), 0f, color);
+        Raylib.DrawTextEx(Get(size, bold), line, at, PixelSize(size), 0f, color);
     }
 
     public void Dispose()
