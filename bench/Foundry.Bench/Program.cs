@@ -7,10 +7,12 @@ internal static class Program
         var command = args.Length > 0 ? args[0] : "";
         switch (command)
         {
+            case "engine":
+                return EngineBench.Run();
             case "renderer":
                 return RendererBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <renderer>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer>");
                 return 2;
         }
     }

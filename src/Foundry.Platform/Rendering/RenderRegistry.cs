@@ -15,6 +15,9 @@ public sealed class RenderRegistry
     /// <summary>Sky, fog, ambient light and the sun.</summary>
     public RenderSettings settings { get; } = new();
 
+    /// <summary>The camera found last by <see cref="Camera.Main"/>; draw through that lookup, which keeps this current.</summary>
+    public Camera? mainCamera { get; internal set; }
+
     public IReadOnlyList<MeshRenderer> meshRenderers => _meshes.Items;
 
     public IReadOnlyList<LineRenderer> lineRenderers => _lines.Items;
