@@ -4,13 +4,13 @@ using Raylib_cs;
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// Collects a frame's lit objects and draws each run of the same mesh and colour as one instanced
-/// draw: draw submission, not pixel fill, is what a frame costs here. Opaque runs draw first, then
+/// Collects a frame's objects and draws each run of the same mesh and surface (colour, lit or not)
+/// as one instanced draw: draw submission, not pixel fill, is what a frame costs here. Opaque runs draw first, then
 /// translucent ones so that they blend over what is behind them.
 /// </summary>
 internal sealed class InstanceBatcher
 {
-    private readonly Dictionary<(uint Mesh, uint Color), Batch> _batches = [];
+    private readonly Dictionary<(uint Mesh, uint Color, bool Unlit), Batch> _batches = [];
     private readonly List<Batch> _used = [];
 
     public int ObjectCount { get; private set; }
@@ -19,12 +19,12 @@ internal sealed class InstanceBatcher
     public int DrawCalls { get; private set; }
 
     /// <param name="world">The object's local-to-world matrix in System.Numerics order.</param>
-    public void Add(Mesh mesh, Color color, in Matrix4x4 world)
+    public void Add(Mesh mesh, Color color, bool unlit, in Matrix4x4 world)
     {
-        var key = (mesh.VaoId, Pack(color));
+        var key = (mesh.VaoId, Pack(color), unlit);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch(mesh, color);
+            batch = new Batch(mesh, color, unlit);
             _batches[key] = batch;
         }
 
@@ -70,21 +70,21 @@ internal sealed class InstanceBatcher
         // One object is cheaper drawn plainly than through a throw-away instance buffer.
         if (batch.Count == 1)
         {
-            LitShader.SetColor(shader.Single, batch.Color);
-            Raylib.DrawMesh(batch.Mesh, shader.Single, batch.Transforms[0]);
+            Raylib.DrawMesh(batch.Mesh, shader.Single(batch.Color, batch.Unlit), batch.Transforms[0]);
         }
         else
         {
-            LitShader.SetColor(shader.Instanced, batch.Color);
-            Raylib.DrawMeshInstanced(batch.Mesh, shader.Instanced, batch.Transforms, batch.Count);
+            Raylib.DrawMeshInstanced(batch.Mesh, shader.Instanced(batch.Color, batch.Unlit), batch.Transforms, batch.Count);
         }
     }
 
-    private sealed class Batch(Mesh mesh, Color color)
+    private sealed class Batch(Mesh mesh, Color color, bool unlit)
     {
         public Mesh Mesh { get; } = mesh;
 
         public Color Color { get; } = color;
+
+        public bool Unlit { get; } = unlit;
 
         /// <summary>raylib's matrix order (the transpose of System.Numerics').</summary>
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];

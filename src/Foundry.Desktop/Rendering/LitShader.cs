@@ -20,13 +20,11 @@ internal sealed unsafe class LitShader : IDisposable
         _instanced = new Variant(vertex, fragment, instanced: true);
     }
 
-    /// <summary>Material for <c>DrawMesh</c>, one object per call.</summary>
-    public Material Single => _single.Material;
+    /// <summary>The material for <c>DrawMesh</c>, one object per call, set to this surface.</summary>
+    public Material Single(Color color, bool unlit = false) => _single.Use(color, unlit);
 
-    /// <summary>Material for <c>DrawMeshInstanced</c>.</summary>
-    public Material Instanced => _instanced.Material;
-
-    public static void SetColor(Material material, Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    /// <summary>The material for <c>DrawMeshInstanced</c>, set to this surface.</summary>
+    public Material Instanced(Color color, bool unlit = false) => _instanced.Use(color, unlit);
 
     public void SetLighting(in SceneLighting lighting, Vector3 viewPosition)
     {
@@ -49,6 +47,7 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _fogColor;
         private readonly int _fogStart;
         private readonly int _fogEnd;
+        private readonly int _unlit;
         private Material _material;
 
         public Variant(string vertexSource, string fragmentSource, bool instanced)
@@ -73,12 +72,18 @@ internal sealed unsafe class LitShader : IDisposable
             _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
             _fogStart = Raylib.GetShaderLocation(shader, "fogStart");
             _fogEnd = Raylib.GetShaderLocation(shader, "fogEnd");
+            _unlit = Raylib.GetShaderLocation(shader, "unlit");
 
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = shader;
         }
 
-        public Material Material => _material;
+        public Material Use(Color color, bool unlit)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+            Raylib.SetShaderValue(_material.Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            return _material;
+        }
 
         public void SetLighting(in SceneLighting lighting, Vector3 viewPosition)
         {

@@ -5,30 +5,20 @@ namespace Foundry.Desktop.Rendering;
 /// <summary>The GPU meshes, uploaded on first use and kept by name for the life of the window.</summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
-    private readonly Dictionary<string, Mesh> _meshes = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
 
-    /// <summary>The mesh of that name, or false for a name no shape has.</summary>
-    public bool TryGet(string name, out Mesh mesh)
+    /// <param name="name">One of the names in <see cref="Foundry.Platform.Rendering.MeshNames"/>.</param>
+    public Mesh Get(string name)
     {
-        if (_meshes.TryGetValue(name, out mesh))
+        if (!_meshes.TryGetValue(name, out var mesh))
         {
-            return true;
+            var data = PrimitiveShapes.Build(name) ?? throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name));
+            mesh = Upload(data);
+            _meshes[name] = mesh;
         }
 
-        var data = PrimitiveShapes.Build(name.ToLowerInvariant());
-        if (data is null)
-        {
-            return false;
-        }
-
-        mesh = Upload(data);
-        _meshes[name] = mesh;
-        return true;
+        return mesh;
     }
-
-    public Mesh Get(string name) => TryGet(name, out var mesh)
-        ? mesh
-        : throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name));
 
     public void Dispose()
     {

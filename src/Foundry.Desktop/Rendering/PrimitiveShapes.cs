@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Platform.Rendering;
 
 namespace Foundry.Desktop.Rendering;
 
@@ -9,29 +10,20 @@ namespace Foundry.Desktop.Rendering;
 /// </summary>
 internal static class PrimitiveShapes
 {
-    public const string Cube = "cube";
-    public const string Cylinder = "cylinder";
-    public const string Cone = "cone";
-    public const string Sphere = "sphere";
-    public const string Capsule = "capsule";
-    public const string Plane = "plane";
-
     // Vertices are what an instanced draw pays for on a software renderer: few enough sides to
     // keep thousands of objects cheap, enough to read as round.
     private const int Sides = 12;
     private const int CapsuleSides = 10;
     private const int CapsuleCapRings = 3;
 
-    public static IReadOnlyList<string> Names { get; } = [Cube, Cylinder, Cone, Sphere, Capsule, Plane];
-
     public static MeshData? Build(string name) => name switch
     {
-        Cube => BuildCube(),
-        Cylinder => BuildCylinder(),
-        Cone => BuildCone(),
-        Sphere => BuildSphere(),
-        Capsule => BuildCapsule(),
-        Plane => BuildPlane(),
+        MeshNames.Cube => BuildCube(),
+        MeshNames.Cylinder => BuildCylinder(),
+        MeshNames.Cone => BuildCone(),
+        MeshNames.Sphere => BuildSphere(),
+        MeshNames.Capsule => BuildCapsule(),
+        MeshNames.Plane => BuildPlane(),
         _ => null,
     };
 

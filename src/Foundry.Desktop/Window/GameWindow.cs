@@ -56,9 +56,9 @@ internal sealed class GameWindow : IDisposable
         // Esc pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        if (size is null)
+        if (size is null && FitToDisplay())
         {
-            FitToDisplay();
+            AwaitResize();
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -110,14 +110,35 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private static void FitToDisplay()
+    /// <summary>
+    /// The display applies a new size a moment later, and the GL driver takes up the new surface
+    /// only at a buffer swap: without both, the first frame would be drawn into the old surface
+    /// and a screenshot of it come out black. Waits briefly, in case the desktop refuses the size.
+    /// </summary>
+    private static void AwaitResize()
+    {
+        for (var attempt = 0; attempt < 50 && !Raylib.IsWindowResized(); attempt++)
+        {
+            Raylib.WaitTime(0.005);
+            Raylib.PollInputEvents();
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Sizes the window to the display; false when the display's size is unknown.</summary>
+    private static bool FitToDisplay()
     {
         var monitor = Raylib.GetCurrentMonitor();
         var displayWidth = Raylib.GetMonitorWidth(monitor);
         var displayHeight = Raylib.GetMonitorHeight(monitor);
         if (displayWidth <= 0 || displayHeight <= 0)
         {
-            return;
+            return false;
         }
 
         var height = (int)(displayHeight * DisplayShare);
@@ -133,5 +154,6 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + ((displayWidth - width) / 2), (int)origin.Y + ((displayHeight - height) / 2));
+        return true;
     }
 }

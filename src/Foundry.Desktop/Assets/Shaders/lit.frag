@@ -1,4 +1,5 @@
 // Ambient plus one directional light, then linear fog towards the fog colour by distance.
+// Unlit surfaces (glows, markers) keep their colour exactly: no light, no shade, no fog.
 in vec3 fragWorldPosition;
 in vec3 fragNormal;
 
@@ -10,6 +11,7 @@ uniform vec3 viewPosition;
 uniform vec3 fogColor;
 uniform float fogStart;
 uniform float fogEnd;
+uniform float unlit;
 
 out vec4 finalColor;
 
@@ -21,5 +23,6 @@ void main()
 
     float distanceToEye = length(fragWorldPosition - viewPosition);
     float fog = clamp((distanceToEye - fogStart) / max(fogEnd - fogStart, 1e-4), 0.0, 1.0);
-    finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+    vec3 shaded = mix(lit, fogColor, fog);
+    finalColor = vec4(mix(shaded, colDiffuse.rgb, unlit), colDiffuse.a);
 }
