@@ -9,8 +9,10 @@ internal static class Program
         {
             case "engine":
                 return EngineBench.Run();
+            case "renderer":
+                return RendererBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer>");
                 return 2;
         }
     }

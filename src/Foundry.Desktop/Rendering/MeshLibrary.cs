@@ -1,0 +1,64 @@
+using Raylib_cs;
+
+namespace Foundry.Desktop.Rendering;
+
+/// <summary>The GPU meshes, uploaded on first use and kept by name for the life of the window.</summary>
+internal sealed unsafe class MeshLibrary : IDisposable
+{
+    private readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
+
+    /// <param name="name">One of the names in <see cref="Foundry.Platform.Rendering.MeshNames"/>.</param>
+    public Mesh Get(string name)
+    {
+        if (!_meshes.TryGetValue(name, out var mesh))
+        {
+            var data = PrimitiveShapes.Build(name) ?? throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name));
+            mesh = Upload(data);
+            _meshes[name] = mesh;
+        }
+
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        _meshes.Clear();
+    }
+
+    private static Mesh Upload(MeshData data)
+    {
+        var vertexCount = data.Positions.Count;
+        var mesh = new Mesh(vertexCount, data.Indices.Count / 3);
+        // raylib frees these with its own allocator when the mesh is unloaded.
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Count * sizeof(ushort)));
+        for (var i = 0; i < vertexCount; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            mesh.Vertices[(i * 3) + 0] = p.X;
+            mesh.Vertices[(i * 3) + 1] = p.Y;
+            mesh.Vertices[(i * 3) + 2] = p.Z;
+            mesh.Normals[(i * 3) + 0] = n.X;
+            mesh.Normals[(i * 3) + 1] = n.Y;
+            mesh.Normals[(i * 3) + 2] = n.Z;
+            mesh.TexCoords[(i * 2) + 0] = 0f;
+            mesh.TexCoords[(i * 2) + 1] = 0f;
+        }
+
+        for (var i = 0; i < data.Indices.Count; i++)
+        {
+            mesh.Indices[i] = data.Indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

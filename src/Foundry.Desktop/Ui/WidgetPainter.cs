@@ -1,0 +1,128 @@
+using System.Numerics;
+using Foundry.Desktop.Rendering;
+using Foundry.Platform.UI;
+using Raylib_cs;
+using Image = Foundry.Platform.UI.Image;
+
+namespace Foundry.Desktop.Ui;
+
+/// <summary>
+/// Draws the widgets in the order the UI gives them (beneath first): images and buttons through
+/// their sprite and fill in their display colour (a button's state tints it), text labels, and
+/// sliders as rounded bars.
+/// </summary>
+internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites)
+{
+    // Line spacing as a share of the letter size; the font's own ascent and descent need about 1.17.
+    private const float LineHeight = 1.2f;
+
+    public void Draw(IReadOnlyList<Widget> widgets)
+    {
+        // Widget shapes are fans in either winding.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var widget in widgets)
+        {
+            switch (widget)
+            {
+                case Image image:
+                    sprites.Draw(image.sprite, RectOf(image.rect), RaylibColor.From(image.displayColor), image.fillMethod, image.fillOrigin, image.fillClockwise, image.fillAmount);
+                    break;
+                case Text text:
+                    DrawText(text);
+                    break;
+                case Slider slider:
+                    DrawSlider(slider);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Rectangle RectOf(ScreenRect r) => new(r.x, r.y, r.width, r.height);
+
+    private void DrawText(Text label)
+    {
+        if (string.IsNullOrEmpty(label.text) || label.color.a <= 0f)
+        {
+            return;
+        }
+
+        var rect = label.rect;
+        var size = label.fontSize * MathF.Abs(label.transform.lossyScale.Y);
+        if (size < 1f)
+        {
+            return;
+        }
+
+        var bold = label.bold;
+        var lines = TextLayout.Lines(label.text, rect.width, label.wordWrap, line => fonts.Width(line, size, bold));
+        var lineHeight = FontCache.PixelSize(size) * LineHeight;
+        var blockHeight = lineHeight * lines.Count;
+        var top = label.alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => rect.y,
+            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => rect.yMax - blockHeight,
+            _ => rect.y + ((rect.height - blockHeight) / 2f),
+        };
+
+        var color = RaylibColor.From(label.color);
+        var outline = RaylibColor.From(label.outlineColor);
+        var border = MathF.Max(1f, MathF.Round(size / 14f));
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var width = fonts.Width(line, size, bold);
+            var left = label.alignment switch
+            {
+                TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => rect.x,
+                TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => rect.xMax - width,
+                _ => rect.x + ((rect.width - width) / 2f),
+            };
+
+            // The text's spare leading sits below the letters, so it is split above and below the line.
+            var at = new Vector2(left, top + (i * lineHeight) + ((lineHeight - FontCache.PixelSize(size)) / 2f));
+            if (label.outline && outline.A > 0)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    for (var dy = -1; dy <= 1; dy++)
+                    {
+                        if (dx != 0 || dy != 0)
+                        {
+                            fonts.DrawLine(line, at + (new Vector2(dx, dy) * border), size, bold, outline);
+                        }
+                    }
+                }
+            }
+
+            fonts.DrawLine(line, at, size, bold, color);
+        }
+    }
+
+    private static void DrawSlider(Slider slider)
+    {
+        var rect = RectOf(slider.rect);
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(rect, 1f, 12, RaylibColor.From(slider.backgroundColor));
+        var fill = RectOf(slider.fillRect);
+        if (fill.Width > 0f)
+        {
+            // The fill is the whole rounded bar seen through the filled strip, so its start stays round.
+            Raylib.BeginScissorMode((int)MathF.Floor(fill.X), (int)MathF.Floor(fill.Y), (int)MathF.Ceiling(fill.Width), (int)MathF.Ceiling(fill.Height) + 1);
+            Raylib.DrawRectangleRounded(rect, 1f, 12, RaylibColor.From(slider.color));
+            Raylib.EndScissorMode();
+        }
+
+        if (slider.showHandle)
+        {
+            var centre = new Vector2(fill.X + fill.Width, rect.Y + (rect.Height / 2f));
+            Raylib.DrawCircleV(centre, rect.Height * 0.65f, RaylibColor.From(slider.handleColor));
+        }
+    }
+}

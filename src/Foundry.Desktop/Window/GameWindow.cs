@@ -1,0 +1,159 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Foundry.Desktop.Window;
+
+/// <summary>
+/// The one native window and its GL context. It opens portrait, sized to the display it lands on,
+/// and stays resizable. Frames end here rather than in raylib's own frame end, which would also
+/// bind F12 and Ctrl+F12 to its own screenshot and recording files in the working folder.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    // Portrait phone proportions; the window keeps some of the display free for the desktop's bars.
+    private const float Aspect = 9f / 16f;
+    private const float DisplayShare = 0.88f;
+    private const int MinWidth = 270;
+    private const int MinHeight = 480;
+
+    private bool _open;
+
+    private GameWindow()
+    {
+        _open = true;
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public Vector2 Size => new(Width, Height);
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    /// <summary>Opens the window; <paramref name="size"/> fixes the size instead of fitting it to the display.</summary>
+    public static GameWindow Open(string title, (int Width, int Height)? size = null, bool vsync = true)
+    {
+        NativeHeap.KeepFreedMemory();
+        // raylib writes INFO lines to stdout, which belongs to the game's own output.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(size?.Width ?? MinWidth, size?.Height ?? MinHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver.");
+        }
+
+        // Esc pauses the game; it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (size is null && FitToDisplay())
+        {
+            AwaitResize();
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return new GameWindow();
+    }
+
+    public void BeginFrame() => Raylib.BeginDrawing();
+
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (call before <see cref="EndFrame"/>).</summary>
+    public void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+            {
+                throw new IOException($"The screenshot could not be written to {full}.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// The display applies a new size a moment later, and the GL driver takes up the new surface
+    /// only at a buffer swap: without both, the first frame would be drawn into the old surface
+    /// and a screenshot of it come out black. Waits briefly, in case the desktop refuses the size.
+    /// </summary>
+    private static void AwaitResize()
+    {
+        for (var attempt = 0; attempt < 50 && !Raylib.IsWindowResized(); attempt++)
+        {
+            Raylib.WaitTime(0.005);
+            Raylib.PollInputEvents();
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Sizes the window to the display; false when the display's size is unknown.</summary>
+    private static bool FitToDisplay()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var displayWidth = Raylib.GetMonitorWidth(monitor);
+        var displayHeight = Raylib.GetMonitorHeight(monitor);
+        if (displayWidth <= 0 || displayHeight <= 0)
+        {
+            return false;
+        }
+
+        var height = (int)(displayHeight * DisplayShare);
+        var width = (int)(height * Aspect);
+        if (width > displayWidth * DisplayShare)
+        {
+            width = (int)(displayWidth * DisplayShare);
+            height = (int)(width / Aspect);
+        }
+
+        width = Math.Max(width, MinWidth);
+        height = Math.Max(height, MinHeight);
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + ((displayWidth - width) / 2), (int)origin.Y + ((displayHeight - height) / 2));
+        return true;
+    }
+}
