@@ -73,8 +73,8 @@ public sealed class ConveyorManager : Behaviour
 
             // The belt unrolls from the sending end: each segment lands a tenth of a second after the one before.
             var duration = (5 + k) / 10f;
-            World.Tweens.Jump(segment.transform, p, JumpPower, 0, duration);
-            World.Tweens.LookAt(segment.transform, point2, duration, aboutVerticalOnly: true);
+            segment.transform.JumpTo(p, JumpPower, 0, duration);
+            segment.transform.TurnToFace(point2, duration, verticalAxisOnly: true);
             k++;
         }
 

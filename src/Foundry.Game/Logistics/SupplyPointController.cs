@@ -183,7 +183,7 @@ public sealed class SupplyPointController : Behaviour
         foreach (var product in products.ToArray())
         {
             // The goods jump to the end of their move; those that land in reach are still delivered.
-            World.Tweens.Complete(product.transform);
+            product.transform.CompleteTweens();
             Destroy(product, 0.1f);
         }
 
@@ -232,7 +232,7 @@ public sealed class SupplyPointController : Behaviour
         StopAllSequences();
         foreach (var product in products.ToArray())
         {
-            World.Tweens.Kill(product.transform);
+            product.transform.KillTweens();
             Destroy(product, 0.1f);
         }
 
@@ -327,7 +327,7 @@ public sealed class SupplyPointController : Behaviour
         var destination = supplyPointReciver!.position;
         var d = Vector3.Distance(destination, transform.position);
         var end = new Vector3(destination.X, destination.Y + templateHeight + 1, destination.Z);
-        World.Tweens.Move(good.transform, end, d * ConveyorManager.instance!.TransportingSpeed);
+        good.transform.MoveTo(end, d * ConveyorManager.instance!.TransportingSpeed);
         products.Add(good);
         StartSequence(deleteProduct(good, d * 1.5f));
     }

@@ -39,7 +39,7 @@ public sealed class objectClicker : Behaviour
     public float Yoffset = 3;
 
     /// <summary>The layers the first ray may hit: the buildings.</summary>
-    public int _LayerMask;
+    public LayerMask _LayerMask;
 
     private GameObject? target;
 
@@ -71,7 +71,7 @@ public sealed class objectClicker : Behaviour
 
     protected internal override void Start()
     {
-        cam = World.Graphics.mainCamera;
+        cam = Camera.Main(World);
         gameManager = GameManager.instance;
     }
 
@@ -153,9 +153,9 @@ public sealed class objectClicker : Behaviour
     {
         _ = oneClick;
         var ray = cam!.ScreenPointToRay(Input.pointerPosition);
-        if (!World.Physics.Raycast(ray, out hit, float.PositiveInfinity, _LayerMask) || !gameManager!.gameInputEnabled)
+        if (!World.Physics.Raycast(ray, out hit, _LayerMask) || !gameManager!.gameInputEnabled)
         {
-            if (World.Physics.Raycast(ray, out hit, float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers))
+            if (World.Physics.Raycast(ray, out hit, LayerMask.Default))
             {
                 SetLineEnd(1, hit.point);
                 if (isPointing)
@@ -245,8 +245,8 @@ public sealed class objectClicker : Behaviour
     private void Punch(GameObject pressed)
     {
         var node = pressed.transform;
-        World.Tweens.Complete(node);
-        World.Tweens.PunchScale(node, node.localScale * 0.5f, 0.2f, 10, 1);
+        node.CompleteTweens();
+        node.PunchScale(node.localScale * 0.5f, 0.2f, 10, 1);
     }
 
     private void SetLineEnd(int index, Vector3 at) => _lineRenderer?.SetPosition(index, new Vector3(at.X, Yoffset, at.Z));

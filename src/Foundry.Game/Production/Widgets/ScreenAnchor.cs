@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Production.Widgets;
@@ -9,7 +10,7 @@ public static class ScreenAnchor
     /// <summary>The main camera's screen point of a world position.</summary>
     public static Vector3 ScreenPoint(World world, Vector3 worldPoint)
     {
-        var camera = world.Graphics.mainCamera;
+        var camera = Camera.Main(world);
         return camera is null ? Vector3.Zero : camera.WorldToScreenPoint(worldPoint);
     }
 
