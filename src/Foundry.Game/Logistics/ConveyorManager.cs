@@ -36,7 +36,7 @@ public sealed class ConveyorManager : Behaviour
     /// <summary>The belt length one segment stands for; content refuses 0 or below.</summary>
     public float conveyorLenght = 1.5f;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>
     /// Where the segments of a belt of this length sit, as fractions of the line from the sending

@@ -14,7 +14,7 @@ public sealed class ConveyorPoints : Behaviour
 
     private ProductionController? controller;
 
-    protected internal override void Start() => controller = gameObject.GetComponentInParent<ProductionController>();
+    protected override void Start() => controller = gameObject.GetComponentInParent<ProductionController>();
 
     /// <summary>The free point that comes last in the list, or none when every point carries a belt.</summary>
     public Transform? GetAvaliable()

@@ -61,7 +61,7 @@ public sealed class ConvyorButton : Behaviour
         Destroy(gameObject);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (pos.IsAlive())
         {

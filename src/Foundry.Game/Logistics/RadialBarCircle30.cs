@@ -30,7 +30,7 @@ public sealed class RadialBarCircle30 : Behaviour
         return _image;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_building is not null)
         {

@@ -33,7 +33,7 @@ public sealed class ResourceHandler : Behaviour
         this.ReciverPointController = ReciverPointController;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (productionController is null || Vector3.Distance(transform.position, Destination) >= DeliveryReach)
         {

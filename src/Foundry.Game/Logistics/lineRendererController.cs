@@ -16,13 +16,13 @@ public sealed class lineRendererController : Behaviour
 
     public bool isRed;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         _lineRenderer = GetComponent<LineRenderer>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (objectClicker.instanec is { } clicker)
         {

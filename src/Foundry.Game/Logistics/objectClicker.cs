@@ -47,8 +47,6 @@ public sealed class objectClicker : Behaviour
 
     private ProductionController? BoostingProductionController;
 
-    private BeltObject? AwaiitingBeltObject;
-
     private Transform? point1;
 
     private Transform? point2;
@@ -61,21 +59,21 @@ public sealed class objectClicker : Behaviour
     /// <summary>A press that began on a widget belongs to the widget until it is released.</summary>
     private bool pressOnWidget;
 
-    /// <summary>Raised after each belt the player lays (the tutorial and the report listen).</summary>
+    /// <summary>Raised after each belt the player lays; the tutorial counts it as a followed instruction.</summary>
     public event Action? BeltLaid;
 
-    /// <summary>Raised after each boost the player triggers.</summary>
+    /// <summary>Raised after each boost the player triggers; the tutorial's boost step listens.</summary>
     public event Action? Boosted;
 
-    protected internal override void Awake() => instanec = this;
+    protected override void Awake() => instanec = this;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         cam = Camera.Main(World);
         gameManager = GameManager.instance;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.primaryPointerDown)
         {
@@ -108,6 +106,7 @@ public sealed class objectClicker : Behaviour
             var sender = point1.GetComponent<SupplyPointController>()!;
             var segments = ConveyorManager.instance!.InstantiateSegments(point1.position, point2.position, sender);
             AwaiitingProductionController.SupplyLineCreated(point1, point2, segments);
+            gameManager!.statistics.beltsLaid++;
             BeltLaid?.Invoke();
         }
 
@@ -132,12 +131,6 @@ public sealed class objectClicker : Behaviour
     {
         yield return new WaitForSeconds(BoostWindow);
         BoostingProductionController = null;
-    }
-
-    public IEnumerator NullingAwaiitingBeltObject()
-    {
-        yield return new WaitForSeconds(0.2f);
-        AwaiitingBeltObject = null;
     }
 
     private void Query()

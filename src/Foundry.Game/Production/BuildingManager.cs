@@ -15,7 +15,7 @@ public abstract class BuildingManager : Behaviour
     /// <summary>The objective kind (by its number) reported when the building is unlocked.</summary>
     public int UnlockObjective;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         productionController = GetComponent<ProductionController>();
         Register();

@@ -99,9 +99,9 @@ public sealed class ProductionController : Behaviour
     /// <summary>The objective kind production is reported as.</summary>
     public int ObjectiveType => objectiveType;
 
-    protected internal override void Awake() => BaseProductionSpeed = ProductionSpeed;
+    protected override void Awake() => BaseProductionSpeed = ProductionSpeed;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         objectiveType = ObjectiveKindOf(_resourceType, productoinType);
         LoadBuilding();
@@ -248,7 +248,11 @@ public sealed class ProductionController : Behaviour
             }
         }
 
-        ProductionManager.instance?.ReportDelivery(this, ResProductoinType);
+        if (GameManager.instance is { } game)
+        {
+            game.statistics.goodsDelivered++;
+        }
+
         foreach (var need in _productionNeeds)
         {
             if (need.StoredResources < need.ResourcesNeeded)
@@ -420,7 +424,12 @@ public sealed class ProductionController : Behaviour
 
         OverallAmountProduced += amountProduced;
         RunUI();
-        ProductionManager.instance.ReportProduction(this, amountProduced);
+        if (GameManager.instance is { } game)
+        {
+            // Counted as whole products, as tanks are made: an amount of 1.5 is two.
+            game.statistics.productsMade += (int)Math.Ceiling(amountProduced);
+        }
+
         ProductionManager.instance.ReportObjective(objectiveType, amountProduced);
         CheckNeeds();
     }

@@ -27,17 +27,11 @@ public sealed class ProductionManager : Behaviour
     /// <summary>The money changed here; the money label refreshes.</summary>
     public event Action? CurrencyChanged;
 
-    /// <summary>One good delivered to a building (for the run report).</summary>
-    public event Action<ProductionController, ResourcesType>? GoodDelivered;
-
-    /// <summary>One production, with its amount (for the run report).</summary>
-    public event Action<ProductionController, float>? Produced;
-
     /// <summary>The node under which floating widgets are made.</summary>
     public static Transform PopUpLayer =>
         instance?.popUpCanvas?.transform ?? throw new InvalidOperationException("The scene has no pop-up layer for floating widgets.");
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>A need pop-up that floats above the given building, drawn beneath the older pop-ups.</summary>
     public NeedsPopUp CreateNeedPopup(Transform factory)
@@ -60,8 +54,4 @@ public sealed class ProductionManager : Behaviour
     internal void ReportObjective(int objectiveType, float amount) => ObjectiveReported?.Invoke(objectiveType, amount);
 
     internal void ReportCurrency() => CurrencyChanged?.Invoke();
-
-    internal void ReportDelivery(ProductionController building, ResourcesType good) => GoodDelivered?.Invoke(building, good);
-
-    internal void ReportProduction(ProductionController building, float amount) => Produced?.Invoke(building, amount);
 }

@@ -12,7 +12,7 @@ public sealed class ArrowIndicator : Behaviour
 
     public void Iniltize(Transform pos) => _building = pos;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_building.IsAlive())
         {

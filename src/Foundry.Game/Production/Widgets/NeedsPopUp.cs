@@ -42,7 +42,7 @@ public sealed class NeedsPopUp : Behaviour
         }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (factory.IsAlive())
         {

@@ -38,7 +38,7 @@ public sealed class ResourceIcon : Behaviour
         ScreenAnchor.Place(transform, Pos.position + pos);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_building.IsAlive())
         {

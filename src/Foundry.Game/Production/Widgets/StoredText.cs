@@ -34,7 +34,7 @@ public sealed class StoredText : Behaviour
         _animation?.Play();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_building.IsAlive())
         {

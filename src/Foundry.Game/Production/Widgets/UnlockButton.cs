@@ -56,7 +56,7 @@ public sealed class UnlockButton : Behaviour
         Destroy(gameObject, Lifetime);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (prod.IsAlive())
         {

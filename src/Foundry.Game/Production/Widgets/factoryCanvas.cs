@@ -27,7 +27,7 @@ public sealed class factoryCanvas : Behaviour
     /// <summary>The unlock button floats above (true) or below (false) the building.</summary>
     public bool priceMustAppearUp = true;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _controller = gameObject.GetComponentInParent<ProductionController>();
         if (_GroundText is not null && _controller is not null)
