@@ -1,4 +1,4 @@
-using Foundry.Game.Production;
+using Foundry.Game.Production.Templates;
 
 namespace Foundry.Game.Content;
 

@@ -1,4 +1,5 @@
 using Foundry.Game.Production;
+using Foundry.Game.Production.Templates;
 
 namespace Foundry.Game.Content;
 
@@ -21,6 +22,20 @@ public sealed class ProductionContent
     public BuildingKindContent this[BuildingKind kind] => Buildings.Find(b => b.Kind == kind)!;
 
     public float HeightOf(ResourcesType good) => Goods.Find(g => g.Good == good)!.Height;
+
+    /// <summary>Every good a level's buildings need is made by a building of that level.</summary>
+    public void ValidateLevel(LevelContent level, ContentCheck check)
+    {
+        for (var i = 0; i < level.Buildings.Count; i++)
+        {
+            var kind = level.Buildings[i].Kind;
+            foreach (var need in this[kind].Needs)
+            {
+                var made = level.Buildings.Exists(b => BuildingKinds.Of(b.Kind) is { Type: BuildingType.Resources } maker && maker.Good == need.Good);
+                check.At("buildings", i).Member("kind", made, $"a {kind} needs {need.Good}, and no building of this level makes it");
+            }
+        }
+    }
 
     public void Validate(ContentCheck check)
     {

@@ -338,6 +338,12 @@ public sealed class ProductionController : Behaviour
 
     public void CreateTank()
     {
+        // The army brings the tank; until a tank template is set, production only counts.
+        if (TankPrefab is null)
+        {
+            return;
+        }
+
         var door = Door!.position;
         for (var k = 0; k < amountProduced; k++)
         {
