@@ -1,9 +1,210 @@
+using System.Numerics;
+using Foundry.Platform.Input;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Platform.UI;
 
-/// <summary>The screen-space widgets of one world.</summary>
+/// <summary>
+/// The screen-space widgets of one world: their draw order, the pointer-over-widget test and button
+/// clicks. Draw order: canvases by sort order (then nesting, then creation); inside a canvas each
+/// object's widgets, then its children in sibling order, so parents are beneath their children and
+/// the first sibling is beneath the later ones. The pointer hits the last drawn widget that takes it.
+/// </summary>
 public sealed class UiSystem(World world)
 {
+    /// <summary>Canvases tick first, so clicks are handled before any game behaviour's frame tick.</summary>
+    public const int ExecutionOrder = -30_000;
+
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Widget> _drawOrder = [];
+    private bool _canvasesSorted = true;
+    private long _handledFrame = -1;
+    private Button? _pressed;
+    private Button? _hovered;
+
     internal World World { get; } = world;
+
+    /// <summary>Active canvases, lowest sort order first.</summary>
+    public IReadOnlyList<Canvas> canvases
+    {
+        get
+        {
+            SortCanvases();
+            return _canvases;
+        }
+    }
+
+    /// <summary>
+    /// Every widget to draw now, beneath first. The list is reused: read it before the next call.
+    /// </summary>
+    public IReadOnlyList<Widget> GetWidgetsInDrawOrder()
+    {
+        SortCanvases();
+        _drawOrder.Clear();
+        foreach (var canvas in _canvases)
+        {
+            Collect(canvas.gameObject, canvas);
+        }
+
+        return _drawOrder;
+    }
+
+    /// <summary>Whether the primary pointer is over an active widget that takes the pointer.</summary>
+    public bool IsPointerOverWidget() => IsPointerOverWidget(World.Input.pointerPosition);
+
+    public bool IsPointerOverWidget(Vector2 screenPoint) => WidgetAt(screenPoint) is not null;
+
+    /// <summary>The topmost widget that takes the pointer at the point, if any.</summary>
+    public Widget? WidgetAt(Vector2 screenPoint)
+    {
+        var widgets = GetWidgetsInDrawOrder();
+        for (var i = widgets.Count - 1; i >= 0; i--)
+        {
+            var widget = widgets[i];
+            if (widget.raycastTarget && widget.rect.Contains(screenPoint))
+            {
+                return widget;
+            }
+        }
+
+        return null;
+    }
+
+    internal ButtonState StateOf(Button button)
+    {
+        if (!button.interactable)
+        {
+            return ButtonState.Disabled;
+        }
+
+        if (button != _hovered)
+        {
+            return ButtonState.Normal;
+        }
+
+        return button == _pressed ? ButtonState.Pressed : ButtonState.Highlighted;
+    }
+
+    /// <summary>
+    /// Once a frame: a press of the primary pointer on an interactable button arms it, and a release
+    /// on the same button, still interactable, clicks it once.
+    /// </summary>
+    internal void HandlePointer()
+    {
+        var frame = World.Time.frameCount;
+        if (frame == _handledFrame)
+        {
+            return;
+        }
+
+        _handledFrame = frame;
+        var input = World.Input;
+        var target = ButtonAt(input.pointerPosition);
+        _hovered = target;
+
+        if (input.primaryPointerDown)
+        {
+            _pressed = target is { interactable: true } ? target : null;
+        }
+
+        if (_pressed is not null && (!_pressed.isActiveAndEnabled || !_pressed.interactable))
+        {
+            _pressed = null;
+        }
+
+        if (!input.primaryPointerUp)
+        {
+            return;
+        }
+
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is not null && pressed == target && PrimaryEnded(input))
+        {
+            pressed.onClick.Invoke(exception => World.Report(exception, $"click on '{pressed.name}'"));
+        }
+    }
+
+    internal void Add(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+            _canvasesSorted = false;
+        }
+    }
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void OnCanvasOrderChanged() => _canvasesSorted = false;
+
+    private static bool PrimaryEnded(TouchService input)
+    {
+        foreach (var finger in input.activeFingers)
+        {
+            if (finger.index == 0)
+            {
+                return finger.currentTouch.phase == TouchPhase.Ended;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The button that a press at the point would reach: the hit widget's own or nearest enclosing one.</summary>
+    private Button? ButtonAt(Vector2 screenPoint)
+    {
+        var hit = WidgetAt(screenPoint);
+        return hit?.gameObject.GetComponentInParent<Button>() is { } button && button.isActiveAndEnabled ? button : null;
+    }
+
+    private void Collect(GameObject obj, Canvas canvas)
+    {
+        if (!obj.activeSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        // A canvas inside this one is a layer of its own.
+        if (obj != canvas.gameObject && obj.GetComponent<Canvas>() is not null)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Widget { enabled: true, IsDestroyed: false } widget)
+            {
+                _drawOrder.Add(widget);
+            }
+        }
+
+        var children = obj.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].gameObject, canvas);
+        }
+    }
+
+    private void SortCanvases()
+    {
+        if (_canvasesSorted)
+        {
+            return;
+        }
+
+        _canvases.Sort(static (x, y) =>
+        {
+            var order = x.sortOrder.CompareTo(y.sortOrder);
+            if (order != 0)
+            {
+                return order;
+            }
+
+            order = x.Depth.CompareTo(y.Depth);
+            return order != 0 ? order : x.CreationIndex.CompareTo(y.CreationIndex);
+        });
+        _canvasesSorted = true;
+    }
 }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Platform.UI;
+
+/// <summary>
+/// A screen-space element under a <see cref="Canvas"/>. Its transform's position is its screen
+/// point in pixels (top left origin, y down); <see cref="size"/> and <see cref="pivot"/> place its
+/// rectangle around that point, and the transform's scale sizes it (a scale of 0 hides it and it
+/// then takes no pointer). Rotation is not applied to widgets.
+/// Children are drawn after their parent and siblings in order, so the first sibling is beneath.
+/// </summary>
+public abstract class Widget : Behaviour, ITintable
+{
+    public Vector2 size { get; set; } = new(100f, 100f);
+
+    /// <summary>The point of the rectangle that sits on the screen point: (0, 0) top left, (0.5, 0.5) centre, (1, 1) bottom right.</summary>
+    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Color color { get; set; } = Color.white;
+
+    /// <summary>Takes the pointer: blocks what is beneath it and counts for the pointer-over-widget test.</summary>
+    public bool raycastTarget { get; set; } = true;
+
+    /// <summary>The rectangle on the screen now.</summary>
+    public ScreenRect rect
+    {
+        get
+        {
+            var point = transform.position;
+            var scale = transform.lossyScale;
+            var width = size.X * Math.Abs(scale.X);
+            var height = size.Y * Math.Abs(scale.Y);
+            return new ScreenRect(point.X - (pivot.X * width), point.Y - (pivot.Y * height), width, height);
+        }
+    }
+
+    /// <summary>The canvas this widget is drawn on, if any.</summary>
+    public Canvas? canvas => gameObject.GetComponentInParent<Canvas>();
+}
