@@ -1,0 +1,89 @@
+using System.Numerics;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Army.Templates;
+
+/// <summary>
+/// The soldier: a low-poly figure about 1.8 units tall facing +z, with a carried and a firing
+/// model of each weapon, posed by <see cref="SoldierFigure"/> from its animator's flags.
+/// </summary>
+public static class SoldierTemplate
+{
+    public const string Name = "Soldier";
+
+    public static ObjectTemplate Create(ArmyPalette palette, float walkingSpeed, float runningSpeed) =>
+        new(Name, root => Build(root, palette, walkingSpeed, runningSpeed));
+
+    private static void Build(GameObject root, ArmyPalette palette, float walkingSpeed, float runningSpeed)
+    {
+        var soldier = root.AddComponent<SoldierController>();
+        var animator = root.AddComponent<Animator>();
+        var figure = root.AddComponent<SoldierFigure>();
+        var uniform = new List<MeshRenderer>();
+
+        var body = ModelParts.Pivot(root, "Body", new(0, 0.92f, 0));
+        uniform.Add(ModelParts.Shape(body, "Torso", MeshNames.Cube, new(0, 0.3f, 0), new(0.46f, 0.56f, 0.28f), palette.Uniform));
+        ModelParts.Shape(body, "Belt", MeshNames.Cube, new(0, 0.04f, 0), new(0.48f, 0.08f, 0.3f), palette.Boots);
+        uniform.Add(ModelParts.Shape(body, "Pack", MeshNames.Cube, new(0, 0.34f, -0.2f), new(0.34f, 0.34f, 0.14f), palette.UniformDark));
+        ModelParts.Shape(body, "Head", MeshNames.Sphere, new(0, 0.74f, 0), new(0.26f, 0.28f, 0.26f), palette.Skin);
+        uniform.Add(ModelParts.Shape(body, "Helmet", MeshNames.Sphere, new(0, 0.84f, -0.01f), new(0.34f, 0.2f, 0.36f), palette.UniformDark));
+
+        var leftArm = Arm(body, "LeftArm", -0.3f, palette, uniform);
+        var rightArm = Arm(body, "RightArm", 0.3f, palette, uniform);
+        var hand = new Vector3(0, -0.56f, 0.03f);
+
+        var pistol = WeaponModels.Pistol(rightArm, "Pistol", palette);
+        pistol.transform.localPosition = hand;
+        var firingPistol = WeaponModels.Pistol(rightArm, "ShootingPistol", palette);
+        firingPistol.transform.localPosition = hand;
+        firingPistol.transform.localEulerAngles = new(90, 0, 0);
+
+        var rifle = WeaponModels.Rifle(body, "Rifle", palette);
+        rifle.transform.localPosition = new(0, 0.3f, 0.24f);
+        rifle.transform.localEulerAngles = new(-55, -20, 0);
+        var firingRifle = WeaponModels.Rifle(body, "ShootingRifle", palette);
+        firingRifle.transform.localPosition = new(0.1f, 0.46f, 0.34f);
+
+        var leftLeg = Leg(root, "LeftLeg", -0.13f, palette, uniform);
+        var rightLeg = Leg(root, "RightLeg", 0.13f, palette, uniform);
+
+        soldier.state = SoldierController.State.WaitingResource;
+        soldier.animator = animator;
+        soldier.WalkingSpeed = walkingSpeed;
+        soldier.RunningSpeed = runningSpeed;
+        soldier.pistol = pistol;
+        soldier.refile = rifle;
+        soldier.Shooting_pistol = firingPistol;
+        soldier.Shooting_refile = firingRifle;
+        soldier.RedMat = palette.Enemy;
+        soldier.renderes = uniform;
+
+        figure.animator = animator;
+        figure.body = body.transform;
+        figure.leftArm = leftArm.transform;
+        figure.rightArm = rightArm.transform;
+        figure.leftLeg = leftLeg.transform;
+        figure.rightLeg = rightLeg.transform;
+        figure.firingPistol = firingPistol.transform;
+        figure.firingRifle = firingRifle.transform;
+    }
+
+    /// <summary>An arm turning at the shoulder, hanging down along -y.</summary>
+    private static GameObject Arm(GameObject body, string name, float x, ArmyPalette palette, List<MeshRenderer> uniform)
+    {
+        var arm = ModelParts.Pivot(body, name, new(x, 0.52f, 0));
+        uniform.Add(ModelParts.Shape(arm, "Sleeve", MeshNames.Capsule, new(0, -0.26f, 0), new(0.15f, 0.58f, 0.15f), palette.Uniform));
+        ModelParts.Shape(arm, "Hand", MeshNames.Sphere, new(0, -0.56f, 0), new(0.12f, 0.12f, 0.12f), palette.Skin);
+        return arm;
+    }
+
+    /// <summary>A leg turning at the hip, standing on the ground.</summary>
+    private static GameObject Leg(GameObject root, string name, float x, ArmyPalette palette, List<MeshRenderer> uniform)
+    {
+        var leg = ModelParts.Pivot(root, name, new(x, 0.92f, 0));
+        uniform.Add(ModelParts.Shape(leg, "Trouser", MeshNames.Capsule, new(0, -0.43f, 0), new(0.2f, 0.86f, 0.2f), palette.UniformDark));
+        ModelParts.Shape(leg, "Boot", MeshNames.Cube, new(0, -0.86f, 0.05f), new(0.2f, 0.12f, 0.3f), palette.Boots);
+        return leg;
+    }
+}
