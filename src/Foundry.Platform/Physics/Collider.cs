@@ -1,7 +1,27 @@
+using Foundry.Platform.Scene;
+
 namespace Foundry.Platform.Physics;
 
-/// <summary>A shape on the object's layer that ray casts hit; a trigger reports entries instead.</summary>
-public abstract class Collider : Scene.Behaviour
+/// <summary>
+/// A shape on its object's layer. Ray casts hit solid colliders; a trigger is a volume that hits
+/// nothing and instead reports each entry of another collider (<see cref="Behaviour.OnTriggerEnter"/>),
+/// provided one of the two belongs to a <see cref="Rigidbody"/>. Only enabled colliders on
+/// active objects take part.
+/// </summary>
+public abstract class Collider : Behaviour
 {
     public bool isTrigger { get; set; }
+
+    /// <summary>The body on this object or the nearest parent, if any.</summary>
+    public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>The live body this collider moves with, read once per physics tick.</summary>
+    internal Rigidbody? TickBody { get; set; }
+
+    protected internal override void OnEnable() => World.Physics.Add(this);
+
+    protected internal override void OnDisable() => World.Physics.Remove(this);
+
+    /// <summary>Distance along the ray to the shape's surface; rays from inside do not hit.</summary>
+    internal abstract bool Raycast(in Ray ray, out float distance);
 }

@@ -5,6 +5,7 @@ public sealed class GameObject : SceneEntity
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private int _layer;
 
     internal GameObject(World world, string name, long creationIndex)
     {
@@ -23,7 +24,11 @@ public sealed class GameObject : SceneEntity
     public string tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer, 0 to 31.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set => _layer = (uint)value < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+    }
 
     public Transform transform { get; }
 

@@ -2,18 +2,114 @@ using Foundry.Platform.Scene;
 
 namespace Foundry.Platform.Tweening;
 
-/// <summary>The running tweens of one world, advanced by game time after the sequences.</summary>
+/// <summary>
+/// The playing tweens of one world, advanced by game time after the timed sequences. Tweens made
+/// during a frame's pass (by a callback) first move in the next frame.
+/// </summary>
 public sealed class TweenManager(World world)
 {
+    private readonly List<Tween> _playing = [];
+    private bool _advancing;
+
     internal World World { get; } = world;
 
-    internal void Advance(float deltaTime)
+    /// <summary>A new, empty sequence; append to it in the same frame.</summary>
+    public TweenSequence CreateSequence() => new(this);
+
+    /// <summary>Completes every tween (and sequence) that animates the node: end values, callbacks.</summary>
+    public void Complete(Transform node)
     {
-        _ = deltaTime;
+        // A callback may start tweens; those are not this call's business.
+        var count = _playing.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _playing[i];
+            if (tween.Parent is null && tween.IsPlaying && tween.Animates(node))
+            {
+                tween.Complete();
+            }
+        }
+    }
+
+    /// <summary>Stops every tween (and sequence) that animates the node where it is.</summary>
+    public void Kill(Transform node)
+    {
+        foreach (var tween in _playing)
+        {
+            if (tween.Parent is null && tween.Animates(node))
+            {
+                tween.Kill();
+            }
+        }
     }
 
     /// <summary>Stops and forgets every tween.</summary>
     public void KillAll()
     {
+        foreach (var tween in _playing)
+        {
+            tween.Kill();
+        }
+
+        // During a pass the pass itself drops them.
+        if (!_advancing)
+        {
+            _playing.Clear();
+        }
+    }
+
+    internal void Add(Tween tween) => _playing.Add(tween);
+
+    internal void Advance(float deltaTime)
+    {
+        _advancing = true;
+        try
+        {
+            var count = _playing.Count;
+            var kept = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var tween = _playing[i];
+                if (tween.Parent is not null)
+                {
+                    // Adopted by a sequence, which plays it from now on.
+                    continue;
+                }
+
+                tween.Advance(deltaTime);
+                if (tween.IsPlaying)
+                {
+                    _playing[kept++] = tween;
+                }
+            }
+
+            for (var i = count; i < _playing.Count; i++)
+            {
+                _playing[kept++] = _playing[i];
+            }
+
+            _playing.RemoveRange(kept, _playing.Count - kept);
+        }
+        finally
+        {
+            _advancing = false;
+        }
+    }
+
+    internal void Call(Action? callback, Tween tween)
+    {
+        if (callback is null)
+        {
+            return;
+        }
+
+        try
+        {
+            callback();
+        }
+        catch (Exception exception)
+        {
+            World.Report(exception, $"tween callback on '{tween.Target?.name ?? "a sequence"}'");
+        }
     }
 }
