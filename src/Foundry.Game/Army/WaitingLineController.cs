@@ -1,4 +1,5 @@
 using System.Collections;
+using Foundry.Game.Core;
 using Foundry.Game.Production;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Timing;
@@ -48,6 +49,10 @@ public sealed class WaitingLineController : Behaviour, IWaitingLine
         soldierControllers.RemoveAt(0);
         CreateNewSolder();
         productionController.ProductTaken();
+        if (GameManager.instance is { } game)
+        {
+            game.statistics.soldiersSent++;
+        }
     }
 
     /// <summary>Moves every soldier of the line towards its spot.</summary>
