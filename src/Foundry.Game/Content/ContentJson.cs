@@ -80,7 +80,7 @@ public static partial class ContentJson
 
         if (MissingMembers().Match(message) is { Success: true } missing)
         {
-            return $"missing field {missing.Groups[1].Value.Replace('\'', '"')}";
+            return $"missing field {missing.Groups[1].Value.TrimEnd('.').Replace('\'', '"')}";
         }
 
         if (ConvertedTo().Match(message) is { Success: true } converted)
@@ -96,7 +96,7 @@ public static partial class ContentJson
             };
         }
 
-        if (message.Contains("null", StringComparison.OrdinalIgnoreCase) && message.Contains("nullable", StringComparison.OrdinalIgnoreCase))
+        if (message.Contains("null", StringComparison.OrdinalIgnoreCase) && message.Contains("nullab", StringComparison.OrdinalIgnoreCase))
         {
             return "must not be null";
         }

@@ -28,6 +28,6 @@ public sealed class EnvironmentContent
         check.Member("spawnableItems", SpawnableItemsAmount < 1 || SpawnableItems.Count > 0, $"is empty, but {SpawnableItemsAmount} pieces are to be placed");
         var min = MinSpawnableItemsPosition;
         var max = MaxSpawnableItemsPosition;
-        check.Member("minSpawnableItemsPosition", min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z, $"the lower corner {min} lies above the upper corner {max} on some axis");
+        check.Member("minSpawnableItemsPosition", min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z, $"the lower corner [{min.X}, {min.Y}, {min.Z}] lies above the upper corner [{max.X}, {max.Y}, {max.Z}] on some axis");
     }
 }

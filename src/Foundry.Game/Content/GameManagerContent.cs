@@ -44,7 +44,7 @@ public sealed class GameManagerContent
         check.Between("targetFps", TargetFps, 1, 1000);
         check.Finite("sensitivity", Sensitivity);
         check.Member("sensitivity", Sensitivity >= 0, $"{Sensitivity} is negative");
-        check.Between("levelNo", LevelNo, 1, Math.Max(1, levelCount));
+        check.Member("levelNo", LevelNo >= 1 && LevelNo <= levelCount, $"level {LevelNo} is not in the level list (1 to {levelCount})");
         check.AtLeast("levelNoText", LevelNoText, 1);
         check.AtLeast("finalLevelNo", FinalLevelNo, 0);
         check.AtLeast("groupLevel", GroupLevel, 0);

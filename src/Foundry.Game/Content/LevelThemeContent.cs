@@ -1,4 +1,4 @@
-using System.Numerics;
+using Foundry.Platform.Rendering;
 
 namespace Foundry.Game.Content;
 
@@ -9,7 +9,7 @@ public sealed class LevelThemeContent
 
     public required SkyMaterialContent SkyboxMaterial { get; init; }
 
-    public required Vector4 FogColor { get; init; }
+    public required Color FogColor { get; init; }
 
     public void Validate(ContentCheck check)
     {

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Foundry.Platform.Rendering;
 
 namespace Foundry.Game.Content;
 
@@ -7,9 +7,9 @@ public sealed class SkyMaterialContent
 {
     public required string Name { get; init; }
 
-    public required Vector4 TopColor { get; init; }
+    public required Color TopColor { get; init; }
 
-    public required Vector4 HorizonColor { get; init; }
+    public required Color HorizonColor { get; init; }
 
     public void Validate(ContentCheck check) => check.NotBlank("name", Name);
 }

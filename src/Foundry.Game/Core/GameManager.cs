@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Foundry.Platform.Input;
+using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
 using static Foundry.Game.Core.VariablesExtensions;
 
 namespace Foundry.Game.Core;
@@ -60,6 +62,8 @@ public sealed class GameManager : Behaviour
     public float deltaTime;
 
     public PlayStatistics statistics = new();
+
+    private Text? _frameTimeLabel;
 
     /// <summary>The play state just entered; the HUD shows the panels of it.</summary>
     public event Action<PlayingState>? PlayingStateShown;
@@ -225,6 +229,8 @@ public sealed class GameManager : Behaviour
 
     protected override void Update() => Testing();
 
+    protected override void LateUpdate() => ShowFrameTime();
+
     private void Testing()
     {
         if (!isTesting)
@@ -274,6 +280,33 @@ public sealed class GameManager : Behaviour
             currency += TestMoney;
             CurrencyTextOutdated?.Invoke();
         }
+    }
+
+    /// <summary>The readout: one black label over the whole screen, anchored at the lower left, above every other layer.</summary>
+    private void ShowFrameTime()
+    {
+        var layer = _frameTimeLabel.IsAlive() ? _frameTimeLabel.transform.parent!.gameObject : null;
+        if (!isShowingFPS)
+        {
+            layer?.SetActive(false);
+            return;
+        }
+
+        if (layer is null)
+        {
+            layer = gameObject.AddChild("FrameTime");
+            layer.AddComponent<Canvas>().sortOrder = short.MaxValue;
+            _frameTimeLabel = layer.AddChild("Label").AddComponent<Text>();
+            _frameTimeLabel.pivot = Vector2.Zero;
+            _frameTimeLabel.alignment = TextAlignment.LowerLeft;
+            _frameTimeLabel.color = Color.black;
+        }
+
+        layer.SetActive(true);
+        var screen = Services.Screen;
+        _frameTimeLabel!.size = new Vector2(screen.width, screen.height);
+        _frameTimeLabel.fontSize = 2 * screen.height / 100;
+        _frameTimeLabel.text = FrameTimeText;
     }
 
     private void AdvanceLevelCounters()

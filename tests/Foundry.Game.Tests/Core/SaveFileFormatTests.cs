@@ -57,7 +57,7 @@ public class SaveFileFormatTests
         var bytes = SaveFileFormat.ToBytes(FirstStartRecord());
 
         Assert.Equal([0xEF, 0xBB, 0xBF], bytes[..3]);
-        Assert.Equal(FirstStartText, Encoding.UTF8.GetString(bytes[3..]).Insert(0, "\uFEFF"));
+        Assert.Equal(FirstStartText, Encoding.UTF8.GetString(bytes));
         Assert.DoesNotContain((byte)'\r', bytes);
     }
 
