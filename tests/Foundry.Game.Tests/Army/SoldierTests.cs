@@ -1,12 +1,13 @@
 using System.Numerics;
 using Foundry.Game.Army;
 using Foundry.Game.Production;
+using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Tests.Army;
 
-[Collection(ArmySceneCollection.Name)]
+[Collection(SceneCollection.Name)]
 public class SoldierTests
 {
     [Fact]

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Foundry.Game.Army;
 using Foundry.Game.Army.Templates;
+using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Tests.Army;
 
-[Collection(ArmySceneCollection.Name)]
+[Collection(SceneCollection.Name)]
 public class TankTests
 {
     [Fact]

@@ -1,11 +1,12 @@
 using Foundry.Game.Army;
+using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Tests.Army;
 
-[Collection(ArmySceneCollection.Name)]
+[Collection(SceneCollection.Name)]
 public class ViewSwitchTests
 {
     private readonly HeadlessHost _host = new();

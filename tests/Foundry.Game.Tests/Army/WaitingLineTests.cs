@@ -1,10 +1,11 @@
 using System.Numerics;
 using Foundry.Game.Army;
+using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Tests.Army;
 
-[Collection(ArmySceneCollection.Name)]
+[Collection(SceneCollection.Name)]
 public class WaitingLineTests
 {
     private readonly ArmyField _field = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Game.Content;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 
@@ -20,14 +21,14 @@ public static class SoldierTemplate
         var soldier = root.AddComponent<SoldierController>();
         var animator = root.AddComponent<Animator>();
         var figure = root.AddComponent<SoldierFigure>();
-        var uniform = new List<MeshRenderer>();
+        var uniform = new List<GameObject>();
 
         var body = ModelParts.Pivot(root, "Body", new(0, 0.92f, 0));
-        uniform.Add(ModelParts.Shape(body, "Torso", MeshNames.Cube, new(0, 0.3f, 0), new(0.46f, 0.56f, 0.28f), palette.Uniform));
-        ModelParts.Shape(body, "Belt", MeshNames.Cube, new(0, 0.04f, 0), new(0.48f, 0.08f, 0.3f), palette.Boots);
-        uniform.Add(ModelParts.Shape(body, "Pack", MeshNames.Cube, new(0, 0.34f, -0.2f), new(0.34f, 0.34f, 0.14f), palette.UniformDark));
-        ModelParts.Shape(body, "Head", MeshNames.Sphere, new(0, 0.74f, 0), new(0.26f, 0.28f, 0.26f), palette.Skin);
-        uniform.Add(ModelParts.Shape(body, "Helmet", MeshNames.Sphere, new(0, 0.84f, -0.01f), new(0.34f, 0.2f, 0.36f), palette.UniformDark));
+        uniform.Add(Shapes.Part(body, "Torso", MeshNames.Cube, palette.Uniform, new(0, 0.3f, 0), new(0.46f, 0.56f, 0.28f)));
+        Shapes.Part(body, "Belt", MeshNames.Cube, palette.Boots, new(0, 0.04f, 0), new(0.48f, 0.08f, 0.3f));
+        uniform.Add(Shapes.Part(body, "Pack", MeshNames.Cube, palette.UniformDark, new(0, 0.34f, -0.2f), new(0.34f, 0.34f, 0.14f)));
+        Shapes.Part(body, "Head", MeshNames.Sphere, palette.Skin, new(0, 0.74f, 0), new(0.26f, 0.28f, 0.26f));
+        uniform.Add(Shapes.Part(body, "Helmet", MeshNames.Sphere, palette.UniformDark, new(0, 0.84f, -0.01f), new(0.34f, 0.2f, 0.36f)));
 
         var leftArm = Arm(body, "LeftArm", -0.3f, palette, uniform);
         var rightArm = Arm(body, "RightArm", 0.3f, palette, uniform);
@@ -57,7 +58,7 @@ public static class SoldierTemplate
         soldier.Shooting_pistol = firingPistol;
         soldier.Shooting_refile = firingRifle;
         soldier.RedMat = palette.Enemy;
-        soldier.renderes = uniform;
+        soldier.renderes = uniform.Select(part => part.GetComponent<MeshRenderer>()!).ToList();
 
         figure.animator = animator;
         figure.body = body.transform;
@@ -70,20 +71,20 @@ public static class SoldierTemplate
     }
 
     /// <summary>An arm turning at the shoulder, hanging down along -y.</summary>
-    private static GameObject Arm(GameObject body, string name, float x, ArmyPalette palette, List<MeshRenderer> uniform)
+    private static GameObject Arm(GameObject body, string name, float x, ArmyPalette palette, List<GameObject> uniform)
     {
         var arm = ModelParts.Pivot(body, name, new(x, 0.52f, 0));
-        uniform.Add(ModelParts.Shape(arm, "Sleeve", MeshNames.Capsule, new(0, -0.26f, 0), new(0.15f, 0.58f, 0.15f), palette.Uniform));
-        ModelParts.Shape(arm, "Hand", MeshNames.Sphere, new(0, -0.56f, 0), new(0.12f, 0.12f, 0.12f), palette.Skin);
+        uniform.Add(Shapes.Part(arm, "Sleeve", MeshNames.Capsule, palette.Uniform, new(0, -0.26f, 0), new(0.15f, 0.58f, 0.15f)));
+        Shapes.Part(arm, "Hand", MeshNames.Sphere, palette.Skin, new(0, -0.56f, 0), new(0.12f, 0.12f, 0.12f));
         return arm;
     }
 
     /// <summary>A leg turning at the hip, standing on the ground.</summary>
-    private static GameObject Leg(GameObject root, string name, float x, ArmyPalette palette, List<MeshRenderer> uniform)
+    private static GameObject Leg(GameObject root, string name, float x, ArmyPalette palette, List<GameObject> uniform)
     {
         var leg = ModelParts.Pivot(root, name, new(x, 0.92f, 0));
-        uniform.Add(ModelParts.Shape(leg, "Trouser", MeshNames.Capsule, new(0, -0.43f, 0), new(0.2f, 0.86f, 0.2f), palette.UniformDark));
-        ModelParts.Shape(leg, "Boot", MeshNames.Cube, new(0, -0.86f, 0.05f), new(0.2f, 0.12f, 0.3f), palette.Boots);
+        uniform.Add(Shapes.Part(leg, "Trouser", MeshNames.Capsule, palette.UniformDark, new(0, -0.43f, 0), new(0.2f, 0.86f, 0.2f)));
+        Shapes.Part(leg, "Boot", MeshNames.Cube, palette.Boots, new(0, -0.86f, 0.05f), new(0.2f, 0.12f, 0.3f));
         return leg;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Game.Content;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 
@@ -23,25 +24,25 @@ public static class TankTemplate
 
         foreach (var side in new[] { -1f, 1f })
         {
-            ModelParts.Shape(root, "Track", MeshNames.Cube, new(side * 1.15f, 0.38f, 0), new(0.55f, 0.66f, 3.5f), palette.Tracks);
+            Shapes.Part(root, "Track", MeshNames.Cube, palette.Tracks, new(side * 1.15f, 0.38f, 0), new(0.55f, 0.66f, 3.5f));
             for (var i = -1; i <= 1; i++)
             {
-                ModelParts.Shape(root, "Wheel", MeshNames.Cylinder, new(side * 1.45f, 0.36f, i * 1.05f), new(0.5f, 0.08f, 0.5f), palette.UniformDark, new(0, 0, 90));
+                Shapes.Part(root, "Wheel", MeshNames.Cylinder, palette.UniformDark, new(side * 1.45f, 0.36f, i * 1.05f), new(0.5f, 0.08f, 0.5f), new(0, 0, 90));
             }
         }
 
-        var hull = ModelParts.Shape(root, "Hull", MeshNames.Cube, new(0, 0.9f, 0.05f), new(2.1f, 0.62f, 3.2f), palette.TankBody);
-        ModelParts.Shape(root, "Glacis", MeshNames.Cube, new(0, 0.86f, 1.7f), new(2.0f, 0.42f, 0.5f), palette.TankBody, new(35, 0, 0));
+        var hull = Shapes.Part(root, "Hull", MeshNames.Cube, palette.TankBody, new(0, 0.9f, 0.05f), new(2.1f, 0.62f, 3.2f));
+        Shapes.Part(root, "Glacis", MeshNames.Cube, palette.TankBody, new(0, 0.86f, 1.7f), new(2.0f, 0.42f, 0.5f), new(35, 0, 0));
 
         var turretPivot = ModelParts.Pivot(root, "TurretPivot", new(0, 1.2f, -0.15f));
-        var turret = ModelParts.Shape(turretPivot, "Turret", MeshNames.Cube, new(0, 0.3f, 0), new(1.45f, 0.56f, 1.7f), palette.TankBody);
-        ModelParts.Shape(turretPivot, "Hatch", MeshNames.Cylinder, new(-0.3f, 0.62f, -0.3f), new(0.5f, 0.12f, 0.5f), palette.UniformDark);
+        var turret = Shapes.Part(turretPivot, "Turret", MeshNames.Cube, palette.TankBody, new(0, 0.3f, 0), new(1.45f, 0.56f, 1.7f));
+        Shapes.Part(turretPivot, "Hatch", MeshNames.Cylinder, palette.UniformDark, new(-0.3f, 0.62f, -0.3f), new(0.5f, 0.12f, 0.5f));
 
         var barrelRest = new Vector3(0, 0.32f, 0.85f);
         var barrelPivot = ModelParts.Pivot(turretPivot, "BarrelPivot", barrelRest);
-        var barrel = ModelParts.Shape(barrelPivot, "Barrel", MeshNames.Cylinder, new(0, 0, 1.0f), new(0.2f, 2.0f, 0.2f), palette.TankBody, new(90, 0, 0));
-        ModelParts.Shape(barrelPivot, "Muzzle", MeshNames.Cylinder, new(0, 0, 2.0f), new(0.3f, 0.3f, 0.3f), palette.Tracks, new(90, 0, 0));
-        var flash = ModelParts.Shape(barrelPivot, "MuzzleFlash", MeshNames.Sphere, new(0, 0, 2.45f), Vector3.Zero, palette.Flash);
+        var barrel = Shapes.Part(barrelPivot, "Barrel", MeshNames.Cylinder, palette.TankBody, new(0, 0, 1.0f), new(0.2f, 2.0f, 0.2f), new(90, 0, 0));
+        Shapes.Part(barrelPivot, "Muzzle", MeshNames.Cylinder, palette.Tracks, new(0, 0, 2.0f), new(0.3f, 0.3f, 0.3f), new(90, 0, 0));
+        var flash = Shapes.Part(barrelPivot, "MuzzleFlash", MeshNames.Sphere, palette.Flash, new(0, 0, 2.45f), Vector3.Zero);
 
         var kicked = barrelRest - new Vector3(0, 0, 0.45f);
         var fire = new AnimationClip(FireClip)
@@ -57,6 +58,6 @@ public static class TankTemplate
         tank.RedMat = palette.Enemy;
 
         // The painted parts: an enemy tank turns these red and runs one firing sequence for each.
-        tank.renderes = [hull, turret, barrel];
+        tank.renderes = new[] { hull, turret, barrel }.Select(part => part.GetComponent<MeshRenderer>()!).ToList();
     }
 }

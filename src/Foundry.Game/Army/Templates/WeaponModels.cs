@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Game.Content;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 
@@ -18,8 +19,8 @@ public static class WeaponModels
     public static GameObject Pistol(GameObject parent, string name, ArmyPalette palette)
     {
         var pistol = Root(parent, name);
-        ModelParts.Shape(pistol, "Grip", MeshNames.Cube, new(0, -0.05f, 0), new(0.06f, 0.14f, 0.07f), palette.GunMetal, new(-12, 0, 0));
-        ModelParts.Shape(pistol, "Slide", MeshNames.Cube, new(0, 0.04f, 0.07f), new(0.07f, 0.08f, 0.26f), palette.GunMetal);
+        Shapes.Part(pistol, "Grip", MeshNames.Cube, palette.GunMetal, new(0, -0.05f, 0), new(0.06f, 0.14f, 0.07f), new(-12, 0, 0));
+        Shapes.Part(pistol, "Slide", MeshNames.Cube, palette.GunMetal, new(0, 0.04f, 0.07f), new(0.07f, 0.08f, 0.26f));
         Flash(pistol, new(0, 0.04f, 0.26f), 0.16f, palette);
         return pistol;
     }
@@ -27,10 +28,10 @@ public static class WeaponModels
     public static GameObject Rifle(GameObject parent, string name, ArmyPalette palette)
     {
         var rifle = Root(parent, name);
-        ModelParts.Shape(rifle, "Stock", MeshNames.Cube, new(0, -0.03f, -0.26f), new(0.07f, 0.13f, 0.3f), palette.Wood);
-        ModelParts.Shape(rifle, "Body", MeshNames.Cube, new(0, 0, 0.08f), new(0.08f, 0.1f, 0.42f), palette.GunMetal);
-        ModelParts.Shape(rifle, "Magazine", MeshNames.Cube, new(0, -0.11f, 0.12f), new(0.05f, 0.16f, 0.07f), palette.GunMetal, new(15, 0, 0));
-        ModelParts.Shape(rifle, "Barrel", MeshNames.Cylinder, new(0, 0.02f, 0.52f), new(0.04f, 0.46f, 0.04f), palette.GunMetal, new(90, 0, 0));
+        Shapes.Part(rifle, "Stock", MeshNames.Cube, palette.Wood, new(0, -0.03f, -0.26f), new(0.07f, 0.13f, 0.3f));
+        Shapes.Part(rifle, "Body", MeshNames.Cube, palette.GunMetal, new(0, 0, 0.08f), new(0.08f, 0.1f, 0.42f));
+        Shapes.Part(rifle, "Magazine", MeshNames.Cube, palette.GunMetal, new(0, -0.11f, 0.12f), new(0.05f, 0.16f, 0.07f), new(15, 0, 0));
+        Shapes.Part(rifle, "Barrel", MeshNames.Cylinder, palette.GunMetal, new(0, 0.02f, 0.52f), new(0.04f, 0.46f, 0.04f), new(90, 0, 0));
         Flash(rifle, new(0, 0.02f, 0.8f), 0.22f, palette);
         return rifle;
     }
@@ -45,7 +46,7 @@ public static class WeaponModels
 
     private static void Flash(GameObject weapon, Vector3 tip, float size, ArmyPalette palette)
     {
-        var flash = ModelParts.Shape(weapon, MuzzleFlashName, MeshNames.Sphere, tip + new Vector3(0, 0, size * 0.5f), new(size * 0.7f, size * 0.7f, size * 1.3f), palette.Flash);
-        flash.gameObject.SetActive(false);
+        var flash = Shapes.Part(weapon, MuzzleFlashName, MeshNames.Sphere, palette.Flash, tip + new Vector3(0, 0, size * 0.5f), new(size * 0.7f, size * 0.7f, size * 1.3f));
+        flash.SetActive(false);
     }
 }
