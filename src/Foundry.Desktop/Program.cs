@@ -11,10 +11,10 @@ internal static class Program
     private const int HeadlessWidth = 720;
     private const int HeadlessHeight = 1280;
 
-    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error, ContentLoader.DefaultFolder);
 
     /// <summary>The whole executable: options, content, then a headless or windowed run. Returns the exit code.</summary>
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, string contentFolder)
     {
         CommandLineOptions options;
         try
@@ -36,7 +36,7 @@ internal static class Program
         GameContent content;
         try
         {
-            content = ContentLoader.Load(ContentLoader.DefaultFolder, DecorationTemplates.Names.Contains);
+            content = ContentLoader.Load(contentFolder, DecorationTemplates.Names.Contains);
         }
         catch (ContentException e)
         {

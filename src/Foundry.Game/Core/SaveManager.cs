@@ -21,9 +21,6 @@ public sealed class SaveManager : Behaviour
 
     public SaveData activeSave = new() { saveName = DefaultSaveName, playerSaveData = new PlayerSaveData() };
 
-    /// <summary>Where unreadable files get their time stamp from.</summary>
-    public TimeProvider clock = TimeProvider.System;
-
     private SaveFileStore? _store;
     private bool _creatingFile;
 
@@ -31,7 +28,7 @@ public sealed class SaveManager : Behaviour
 
     private string SaveName => activeSave.saveName ?? DefaultSaveName;
 
-    private SaveFileStore Store => _store ??= new SaveFileStore(Services.AppData.DataFolder, Services.Log, clock);
+    private SaveFileStore Store => _store ??= new SaveFileStore(Services.AppData.DataFolder, Services.Log, TimeProvider.System);
 
     private PlayerSaveData Player => activeSave.playerSaveData ??= new PlayerSaveData();
 

@@ -101,7 +101,7 @@ public sealed class Camera : Behaviour
     /// </summary>
     public static Camera? Main(World world)
     {
-        var known = world.Graphics.MainCamera;
+        var known = world.Graphics.mainCamera;
         if (known is not null && known.isActiveAndEnabled && known.CompareTag(MainCameraTag))
         {
             return known;
@@ -111,12 +111,12 @@ public sealed class Camera : Behaviour
         {
             if (camera.isActiveAndEnabled && camera.CompareTag(MainCameraTag))
             {
-                world.Graphics.MainCamera = camera;
+                world.Graphics.mainCamera = camera;
                 return camera;
             }
         }
 
-        world.Graphics.MainCamera = null;
+        world.Graphics.mainCamera = null;
         return null;
     }
 }

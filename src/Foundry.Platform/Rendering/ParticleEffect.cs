@@ -75,7 +75,7 @@ public sealed class ParticleEffect : Behaviour, IRegistryMember
         _stoppedAfter = Math.Min(_stoppedAfter, Math.Max(0f, Elapsed));
     }
 
-    /// <summary>Writes the live particles, in world space, and returns how many.</summary>
+    /// <summary>Writes the live pieces, in world space, and returns how many.</summary>
     public int GetParticles(Span<Particle> into)
     {
         if (!isPlaying)
@@ -85,8 +85,6 @@ public sealed class ParticleEffect : Behaviour, IRegistryMember
 
         var p = _preset;
         var elapsed = Elapsed;
-        var origin = transform.position;
-        var scale = Math.Abs(transform.lossyScale.X);
         int first, last;
         if (p.loop)
         {
@@ -100,11 +98,14 @@ public sealed class ParticleEffect : Behaviour, IRegistryMember
             last = p.count - 1;
         }
 
+        var origin = transform.position;
+        var orientation = transform.rotation;
+        var scale = Math.Abs(transform.lossyScale.X);
         var written = 0;
         for (var i = first; i <= last && written < into.Length; i++)
         {
             var born = p.loop ? (float)i / p.count : 0f;
-            if (TryEvaluate(i, elapsed - born, origin, scale, out var particle))
+            if (TryEvaluate(i, elapsed - born, origin, orientation, scale, out var particle))
             {
                 into[written++] = particle;
             }
@@ -133,43 +134,61 @@ public sealed class ParticleEffect : Behaviour, IRegistryMember
 
     protected internal override void OnDisable() => World.Graphics.Remove(this);
 
-    private bool TryEvaluate(int index, float age, Vector3 origin, float scale, out Particle particle)
+    private bool TryEvaluate(int index, float age, Vector3 origin, Quaternion orientation, float scale, out Particle particle)
     {
         var p = _preset;
         var h = ParticleNoise.Hash(_seed, (ulong)index);
-        var life = p.lifetime * (0.8f + (0.4f * ParticleNoise.Unit(h, 0)));
+        var life = Lerp(p.minLife, p.maxLife, ParticleNoise.Unit(h, 0));
         if (age < 0f || age >= life)
         {
             particle = default;
             return false;
         }
 
-        // A direction in the cone around straight up, spread evenly over its cap.
-        var cosSpread = MathF.Cos(p.spreadDegrees * MathF.PI / 180f);
-        var cosTheta = 1f - (ParticleNoise.Unit(h, 1) * (1f - cosSpread));
-        var sinTheta = MathF.Sqrt(Math.Max(0f, 1f - (cosTheta * cosTheta)));
-        var phi = 2f * MathF.PI * ParticleNoise.Unit(h, 2);
-        var direction = new Vector3(sinTheta * MathF.Cos(phi), cosTheta, sinTheta * MathF.Sin(phi));
-        var speed = p.speed * (0.7f + (0.6f * ParticleNoise.Unit(h, 3)));
+        // Launch: a direction spread evenly over the cone's cap around the object's up.
+        var launch = Vector3.Transform(InCone(p.spreadDegrees * MathF.PI / 180f, ParticleNoise.Unit(h, 1), ParticleNoise.Unit(h, 2)), orientation);
+        var velocity = launch * Lerp(p.minSpeed, p.maxSpeed, ParticleNoise.Unit(h, 3));
 
-        // Drag slows the launch; gravity acts undamped.
-        var travelled = p.drag > 0f ? (1f - MathF.Exp(-p.drag * age)) / p.drag : age;
-        var offset = (direction * (speed * travelled)) + new Vector3(0f, 0.5f * p.gravity * age * age, 0f);
-
-        var t = age / life;
-        var startColor = p.startColor;
-        var endColor = p.endColor;
-        if (p.palette.Count > 0)
+        // dv/dt = g - drag v, solved exactly: speed dies away towards a drift of g / drag.
+        var gravity = new Vector3(0f, p.gravity, 0f);
+        Vector3 offset;
+        if (p.drag > 0f)
         {
-            var pick = p.palette[Math.Min(p.palette.Count - 1, (int)(ParticleNoise.Unit(h, 4) * p.palette.Count))];
-            startColor = pick.WithAlpha(startColor.a);
-            endColor = pick.WithAlpha(endColor.a);
+            var drift = gravity / p.drag;
+            offset = (drift * age) + ((velocity - drift) * ((1f - MathF.Exp(-p.drag * age)) / p.drag));
+        }
+        else
+        {
+            offset = (velocity * age) + (gravity * (0.5f * age * age));
         }
 
-        var spinSign = (ParticleNoise.Unit(h, 5) * 2f) - 1f;
-        var rotation = (ParticleNoise.Unit(h, 6) * 360f) + (spinSign * p.spin * 360f * age);
-        var size = p.startSize + ((p.endSize - p.startSize) * t);
-        particle = new Particle(origin + (offset * scale), size * scale, Color.Lerp(startColor, endColor, t) * tint, rotation);
+        // Pieces shrink away over the last part of their life; dust swells to full size first.
+        var t = age / life;
+        var grow = p.swellsFirst ? MathF.Min(1f, 0.4f + (t * 3f)) : 1f;
+        var fade = t < 0.6f ? 1f : 1f - ((t - 0.6f) / 0.4f);
+        var size = Lerp(p.minSize, p.maxSize, ParticleNoise.Unit(h, 4)) * scale * grow * fade;
+
+        var axis = InCone(MathF.PI, ParticleNoise.Unit(h, 5), ParticleNoise.Unit(h, 6));
+        var spin = ((ParticleNoise.Unit(h, 7) * 2f) - 1f) * p.maxSpin;
+        var angle = (ParticleNoise.Unit(h, 8) * MathF.Tau) + (spin * age);
+        var color = p.palette[Math.Min(p.palette.Count - 1, (int)(ParticleNoise.Unit(h, 9) * p.palette.Count))];
+
+        particle = new Particle(
+            origin + (offset * scale),
+            new Vector3(size, size * p.flatness, size),
+            Quaternion.CreateFromAxisAngle(axis, angle),
+            color * tint);
         return true;
     }
+
+    /// <summary>A unit vector within the half-angle of +y, from two uniform numbers.</summary>
+    private static Vector3 InCone(float halfAngle, float u, float v)
+    {
+        var cosTheta = 1f - (u * (1f - MathF.Cos(halfAngle)));
+        var sinTheta = MathF.Sqrt(Math.Max(0f, 1f - (cosTheta * cosTheta)));
+        var phi = MathF.Tau * v;
+        return new Vector3(sinTheta * MathF.Cos(phi), cosTheta, sinTheta * MathF.Sin(phi));
+    }
+
+    private static float Lerp(float from, float to, float t) => from + ((to - from) * t);
 }

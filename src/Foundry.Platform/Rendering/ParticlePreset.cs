@@ -1,38 +1,45 @@
 namespace Foundry.Platform.Rendering;
 
 /// <summary>
-/// The recipe of a named effect. Every number is for an object of scale 1; the effect grows with
-/// the object's scale.
+/// The recipe of a named effect: how many pieces, how they fly and for how long. Pieces are small
+/// lit shapes that shrink away at the end of their life instead of fading, so they never need
+/// sorting. Numbers are for an object of scale 1; the effect grows and throws further with scale.
 /// </summary>
 /// <param name="name">The effect's name, as templates write it.</param>
-/// <param name="count">Particles of a one-shot effect; for a looping one, particles per second.</param>
+/// <param name="mesh">The shape of every piece, one of <see cref="MeshNames"/>.</param>
+/// <param name="count">Pieces of a one-shot effect; for a looping one, pieces per second.</param>
 /// <param name="loop">Keeps emitting until stopped.</param>
-/// <param name="lifetime">Seconds a particle lives (each varies by ±20 %).</param>
-/// <param name="speed">Start speed in units per second (each varies by ±30 %).</param>
-/// <param name="spreadDegrees">Half-angle of the cone around straight up the particles leave in; 180 is every way.</param>
-/// <param name="gravity">Acceleration along y; negative falls.</param>
-/// <param name="drag">How fast the speed dies away, per second.</param>
-/// <param name="startSize">Size at birth.</param>
-/// <param name="endSize">Size at death.</param>
-/// <param name="startColor">Colour at birth.</param>
-/// <param name="endColor">Colour at death (fades through alpha).</param>
-/// <param name="palette">When not empty, each particle takes one of these colours instead (keeps its fade).</param>
-/// <param name="spin">Turns per second each particle may spin, either way.</param>
+/// <param name="minLife">Shortest life of a piece, in seconds.</param>
+/// <param name="maxLife">Longest life.</param>
+/// <param name="minSpeed">Slowest start speed, in units per second.</param>
+/// <param name="maxSpeed">Fastest start speed.</param>
+/// <param name="spreadDegrees">Half-angle of the cone around the object's up the pieces leave in; 180 is every way.</param>
+/// <param name="gravity">Acceleration along world y; negative falls, positive rises (warm air).</param>
+/// <param name="drag">How fast motion dies away, per second; with gravity it gives a drifting fall.</param>
+/// <param name="minSize">Smallest piece.</param>
+/// <param name="maxSize">Largest piece.</param>
+/// <param name="flatness">Height of a piece against its width (paper flakes are thin).</param>
+/// <param name="maxSpin">Fastest tumble, in radians per second, either way.</param>
+/// <param name="swellsFirst">Pieces start small and swell, as dust does.</param>
+/// <param name="palette">Each piece takes one of these colours.</param>
 public sealed record ParticlePreset(
     string name,
+    string mesh,
     int count,
     bool loop,
-    float lifetime,
-    float speed,
+    float minLife,
+    float maxLife,
+    float minSpeed,
+    float maxSpeed,
     float spreadDegrees,
     float gravity,
     float drag,
-    float startSize,
-    float endSize,
-    Color startColor,
-    Color endColor,
-    IReadOnlyList<Color> palette,
-    float spin)
+    float minSize,
+    float maxSize,
+    float flatness,
+    float maxSpin,
+    bool swellsFirst,
+    IReadOnlyList<Color> palette)
 {
     public const string Burst = "burst";
     public const string Puff = "puff";
@@ -41,23 +48,21 @@ public sealed record ParticlePreset(
 
     public static IReadOnlyList<ParticlePreset> All { get; } =
     [
-        // A quick spray of sparks, for unlocks, upgrades and belts landing.
-        new(Burst, 28, false, 0.7f, 6f, 180f, -9f, 1.5f, 0.28f, 0.02f,
-            new Color(1f, 0.86f, 0.35f), new Color(1f, 0.35f, 0.05f, 0f), [], 0f),
+        // Sparks thrown out every way, falling as they burn out: unlocks, upgrades, belts landing.
+        new(Burst, MeshNames.Cube, 26, false, 0.45f, 0.85f, 3f, 6.5f, 110f, -9f, 1.2f, 0.08f, 0.16f, 1f, 10f, false,
+            [Color.FromBytes(255, 214, 90), Color.FromBytes(255, 160, 40), Color.FromBytes(255, 245, 200), Color.FromBytes(235, 110, 40)]),
 
-        // A soft grey cloud that swells and fades, for a shot or a landing.
-        new(Puff, 12, false, 1.1f, 1.6f, 70f, 0.6f, 2.5f, 0.45f, 1.3f,
-            new Color(0.85f, 0.85f, 0.82f, 0.9f), new Color(0.7f, 0.7f, 0.68f, 0f), [], 0.3f),
+        // Soft dust balls that swell, drift up and thin out: shots and landings.
+        new(Puff, MeshNames.Sphere, 10, false, 0.8f, 1.3f, 0.6f, 1.6f, 100f, 0.6f, 2.5f, 0.35f, 0.7f, 1f, 0f, true,
+            [Color.FromBytes(236, 232, 222), Color.FromBytes(210, 204, 192), Color.FromBytes(190, 184, 172)]),
 
-        // Paper squares thrown up that flutter down, for a won level.
-        new(Confetti, 90, false, 2.6f, 9f, 35f, -7f, 1.2f, 0.22f, 0.18f,
-            Color.white, new Color(1f, 1f, 1f, 0.6f),
-            [new(0.95f, 0.26f, 0.21f), new(0.13f, 0.59f, 0.95f), new(1f, 0.76f, 0.03f), new(0.3f, 0.69f, 0.31f), new(0.61f, 0.15f, 0.69f)],
-            1.5f),
+        // Paper flakes shot upward that tumble down slowly: a won level.
+        new(Confetti, MeshNames.Cube, 48, false, 1.6f, 2.4f, 4.5f, 7.5f, 35f, -5.5f, 1.6f, 0.1f, 0.16f, 0.15f, 14f, false,
+            [Color.FromBytes(230, 60, 70), Color.FromBytes(250, 200, 50), Color.FromBytes(60, 170, 90), Color.FromBytes(60, 130, 220), Color.FromBytes(240, 240, 240), Color.FromBytes(200, 90, 200)]),
 
-        // A steady plume from chimneys and the battlefield, until stopped.
-        new(Smoke, 5, true, 3f, 1.4f, 12f, 0.35f, 0.4f, 0.5f, 1.8f,
-            new Color(0.35f, 0.34f, 0.33f, 0.7f), new Color(0.55f, 0.55f, 0.55f, 0f), [], 0.1f),
+        // A steady dark plume until stopped: chimneys and the battlefield.
+        new(Smoke, MeshNames.Sphere, 6, true, 2.2f, 3f, 0.8f, 1.4f, 15f, 0.5f, 0.6f, 0.4f, 0.8f, 1f, 0.4f, true,
+            [Color.FromBytes(90, 88, 86), Color.FromBytes(120, 118, 114), Color.FromBytes(70, 70, 72)]),
     ];
 
     public static ParticlePreset? Find(string? name)
@@ -73,9 +78,9 @@ public sealed record ParticlePreset(
         return null;
     }
 
-    /// <summary>The most particles alive at once.</summary>
-    public int MaxAlive => loop ? (int)Math.Ceiling(count * lifetime * 1.2f) + 1 : count;
+    /// <summary>The most pieces alive at once.</summary>
+    public int MaxAlive => loop ? (int)Math.Ceiling(count * maxLife) + 1 : count;
 
-    /// <summary>Seconds from play until the last particle of a one-shot effect has died.</summary>
-    public float Duration => lifetime * 1.2f;
+    /// <summary>Seconds from play until the last piece of a one-shot effect has gone.</summary>
+    public float Duration => maxLife;
 }

@@ -15,6 +15,9 @@ public sealed class RenderRegistry
     /// <summary>Sky, fog, ambient light and the sun.</summary>
     public RenderSettings settings { get; } = new();
 
+    /// <summary>The camera found last by <see cref="Camera.Main"/>; draw through that lookup, which keeps this current.</summary>
+    public Camera? mainCamera { get; internal set; }
+
     public IReadOnlyList<MeshRenderer> meshRenderers => _meshes.Items;
 
     public IReadOnlyList<LineRenderer> lineRenderers => _lines.Items;
@@ -35,7 +38,4 @@ public sealed class RenderRegistry
 
     /// <summary>A fresh seed for each play, the same sequence in every run of the same game.</summary>
     internal ulong NextParticleSeed() => ParticleNoise.Hash(0x5EED_F0A1_D2E3UL, _particleSerial++);
-
-    /// <summary>The camera found last by <see cref="Camera.Main"/>; draw through that lookup, which keeps this current.</summary>
-    public Camera? MainCamera { get; internal set; }
 }

@@ -117,7 +117,7 @@ public abstract class Tween
     internal virtual bool Animates(Transform node) => Target == node;
 
     /// <summary>False once a node this tween moves is destroyed.</summary>
-    private protected virtual bool TargetsAlive() => Target.IsAlive();
+    internal virtual bool TargetsAlive() => Target.IsAlive();
 
     /// <summary>Reads the start value, on the first step.</summary>
     private protected virtual void Begin()

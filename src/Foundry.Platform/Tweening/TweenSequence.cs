@@ -64,11 +64,11 @@ public sealed class TweenSequence : Tween
         return false;
     }
 
-    private protected override bool TargetsAlive()
+    internal override bool TargetsAlive()
     {
         foreach (var part in _parts)
         {
-            if (part.Tween is { IsPlaying: true } tween && tween.Target is not null && !tween.Target.IsAlive())
+            if (part.Tween is { IsPlaying: true } tween && !tween.TargetsAlive())
             {
                 return false;
             }

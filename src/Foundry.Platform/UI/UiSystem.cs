@@ -17,6 +17,7 @@ public sealed class UiSystem(World world)
 
     private readonly List<Canvas> _canvases = [];
     private readonly List<Widget> _drawOrder = [];
+    private readonly List<Widget> _hitOrder = [];
     private bool _canvasesSorted = true;
     private long _handledFrame = -1;
     private Button? _pressed;
@@ -35,19 +36,10 @@ public sealed class UiSystem(World world)
     }
 
     /// <summary>
-    /// Every widget to draw now, beneath first. The list is reused: read it before the next call.
+    /// Every widget to draw now, beneath first. The list is reused by the next call (pointer tests
+    /// keep a list of their own), so drawing allocates nothing.
     /// </summary>
-    public IReadOnlyList<Widget> GetWidgetsInDrawOrder()
-    {
-        SortCanvases();
-        _drawOrder.Clear();
-        foreach (var canvas in _canvases)
-        {
-            Collect(canvas.gameObject, canvas);
-        }
-
-        return _drawOrder;
-    }
+    public IReadOnlyList<Widget> GetWidgetsInDrawOrder() => Fill(_drawOrder);
 
     /// <summary>Whether the primary pointer is over an active widget that takes the pointer.</summary>
     public bool IsPointerOverWidget() => IsPointerOverWidget(World.Input.pointerPosition);
@@ -57,7 +49,7 @@ public sealed class UiSystem(World world)
     /// <summary>The topmost widget that takes the pointer at the point, if any.</summary>
     public Widget? WidgetAt(Vector2 screenPoint)
     {
-        var widgets = GetWidgetsInDrawOrder();
+        var widgets = Fill(_hitOrder);
         for (var i = widgets.Count - 1; i >= 0; i--)
         {
             var widget = widgets[i];
@@ -158,7 +150,19 @@ public sealed class UiSystem(World world)
         return hit?.gameObject.GetComponentInParent<Button>() is { } button && button.isActiveAndEnabled ? button : null;
     }
 
-    private void Collect(GameObject obj, Canvas canvas)
+    private List<Widget> Fill(List<Widget> into)
+    {
+        SortCanvases();
+        into.Clear();
+        foreach (var canvas in _canvases)
+        {
+            Collect(canvas.gameObject, canvas, into);
+        }
+
+        return into;
+    }
+
+    private static void Collect(GameObject obj, Canvas canvas, List<Widget> into)
     {
         if (!obj.activeSelf || obj.IsDestroyed)
         {
@@ -176,14 +180,14 @@ public sealed class UiSystem(World world)
         {
             if (components[i] is Widget { enabled: true, IsDestroyed: false } widget)
             {
-                _drawOrder.Add(widget);
+                into.Add(widget);
             }
         }
 
         var children = obj.transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i].gameObject, canvas);
+            Collect(children[i].gameObject, canvas, into);
         }
     }
 

@@ -117,6 +117,21 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void Haptic_presets_play_only_while_the_haptic_switch_is_on()
+    {
+        var game = BuildManagers();
+        var haptics = (HapticsService)_game.Host.Services.Haptics;
+
+        game.HapticFeedback(HapticPreset.Selection);
+        game.IsHapticOn = false;
+        game.HapticFeedback(HapticPreset.MediumImpact);
+        game.IsHapticOn = true;
+        game.HapticFeedback(HapticPreset.SoftImpact);
+
+        Assert.Equal([HapticPreset.Selection, HapticPreset.SoftImpact], haptics.Played);
+    }
+
+    [Fact]
     public void Switches_without_two_toggles_still_switch()
     {
         var game = BuildManagers(configure: g => g.soundToggles = [null]);

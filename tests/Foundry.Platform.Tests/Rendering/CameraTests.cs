@@ -92,7 +92,7 @@ public class CameraTests
         var second = _host.World.CreateObject("second").AddComponent<Camera>();
         first.gameObject.tag = second.gameObject.tag = Camera.MainCameraTag;
         Assert.Same(first, Camera.Main(_host.World));
-        Assert.Same(first, _host.World.Graphics.MainCamera);
+        Assert.Same(first, _host.World.Graphics.mainCamera);
 
         first.gameObject.SetActive(false);
         Assert.Same(second, Camera.Main(_host.World));

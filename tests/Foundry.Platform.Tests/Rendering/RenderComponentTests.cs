@@ -156,25 +156,30 @@ public class RenderComponentTests
     }
 
     [Fact]
-    public void A_burst_plays_out_the_same_in_two_runs_and_then_stops()
+    public void A_burst_plays_out_the_same_in_two_runs_grows_with_its_objects_scale_and_then_stops()
     {
-        static List<Particle> Run(HeadlessHost host, float seconds)
+        static List<Particle> Run(float scale, float seconds)
         {
+            var host = new HeadlessHost();
             var effect = host.World.CreateObject("vfx").AddComponent<ParticleEffect>();
             effect.effect = ParticlePreset.Burst;
-            effect.transform.localScale = new Vector3(2, 2, 2);
+            effect.transform.position = new Vector3(10, 0, 0);
+            effect.transform.localScale = new Vector3(scale);
             host.RunSeconds(seconds);
             var buffer = new Particle[effect.maxParticles];
             return [.. buffer.AsSpan(0, effect.GetParticles(buffer)).ToArray()];
         }
 
-        var first = Run(new HeadlessHost(seed: 1), 0.3f);
-        var second = Run(new HeadlessHost(seed: 1), 0.3f);
+        var first = Run(1f, 0.3f);
+        var second = Run(1f, 0.3f);
+        var doubled = Run(2f, 0.3f);
 
         Assert.NotEmpty(first);
         Assert.Equal(first, second);
-        Assert.Empty(Run(new HeadlessHost(), 1f));
-        Assert.True(first.Distinct().Count() > 1);
+        Assert.True(first.Select(p => p.position).Distinct().Count() > 1);
+        Assert.Equal(2f * (first[0].position.X - 10f), doubled[0].position.X - 10f, 3);
+        Assert.Equal(2f * first[0].scale.X, doubled[0].scale.X, 4);
+        Assert.Empty(Run(1f, 1f));
     }
 
     [Fact]

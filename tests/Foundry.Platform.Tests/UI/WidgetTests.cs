@@ -46,6 +46,30 @@ public class WidgetTests
         Assert.Equal("newer", _host.World.Ui.WidgetAt(new Vector2(100, 100))?.name);
     }
 
+    [Fact]
+    public void Walking_the_widgets_and_testing_the_pointer_allocate_nothing_once_warm()
+    {
+        var panel = Add<Image>("panel", _hud.transform);
+        for (var i = 0; i < 50; i++)
+        {
+            Add<Button>($"button {i}", panel.transform);
+        }
+
+        var ui = _host.World.Ui;
+        _host.RunFrame();
+        _ = ui.GetWidgetsInDrawOrder();
+        _ = ui.IsPointerOverWidget(new Vector2(5, 5));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var drawn = ui.GetWidgetsInDrawOrder().Count;
+        var over = ui.IsPointerOverWidget(new Vector2(100, 100));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(51, drawn);
+        Assert.True(over);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(Gesture.TapOnButton, 1)]
     [InlineData(Gesture.TapWhileNotInteractable, 0)]
