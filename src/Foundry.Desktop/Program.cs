@@ -1,4 +1,5 @@
 using Foundry.Desktop.Cli;
+using Foundry.Desktop.Window;
 using Foundry.Game.Content;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Services;
@@ -72,9 +73,19 @@ internal static class Program
 
     private static int RunWindow(CommandLineOptions options, GameContent content, TextWriter error)
     {
-        _ = options;
-        _ = content;
-        error.WriteLine("error: this build has no window yet; run with --headless");
-        return ExitCodes.Failure;
+        DesktopApp? app = null;
+        var desktop = new DesktopOptions
+        {
+            Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
+            ScreenshotPath = options.ScreenshotPath,
+            FixedStep = options.ScreenshotPath is null ? null : options.FixedDt,
+        };
+        using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), services => (app = new DesktopApp(services, desktop)).Host);
+        using (app)
+        {
+            app!.Run();
+        }
+
+        return session.Finish(error);
     }
 }

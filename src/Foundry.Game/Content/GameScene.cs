@@ -1,5 +1,7 @@
 using System.Numerics;
 using Foundry.Game.Core;
+using Foundry.Game.Presentation;
+using Foundry.Game.Production;
 using Foundry.Game.Production.Templates;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Rendering;
@@ -33,6 +35,9 @@ public static class GameScene
         var kit = ProductionScene.AddManagers(world, AddPlayer(world), scene.Production);
         var ground = world.CreateObject("StartingGround");
         Shapes.Part(ground, "sand", MeshNames.Plane, palette.Sand, new(0, 0, 15), new(80, 1, 160));
+        PresentationScene.AddLook(world, scene.Look, ground, palette, new(-40, -30), new(40, 70));
+        PresentationScene.AddCameraRig(world, scene.CameraHolder);
+        PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>()?.popUpCanvas);
         AddLevelManager(world, content, ground, palette, kit);
     }
 

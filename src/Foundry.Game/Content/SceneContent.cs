@@ -11,6 +11,12 @@ public sealed class SceneContent
 
     public required ProductionContent Production { get; init; }
 
+    public required CameraHolderContent CameraHolder { get; init; }
+
+    public HudContent Hud { get; init; } = new();
+
+    public LookContent Look { get; init; } = new();
+
     public void Validate(ContentCheck check, Func<string, bool> isDecoration)
     {
         // The level list first: the game manager's starting level is checked against it.
@@ -18,5 +24,8 @@ public sealed class SceneContent
         GameManager.Validate(check.At("gameManager"), LevelManager.Levels.Count);
         SaveManager.Validate(check.At("saveManager"));
         Production.Validate(check.At("production"));
+        CameraHolder.Validate(check.At("cameraHolder"));
+        Hud.Validate(check.At("hud"));
+        Look.Validate(check.At("look"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Game.Army;
 using Foundry.Game.Core;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -11,7 +12,7 @@ namespace Foundry.Game.Presentation;
 /// easing towards the pose of the play state's current step. It moves in physics ticks, so it
 /// follows the game speed and stands still at speed 0.
 /// </summary>
-public sealed class CameraHolder : Behaviour
+public sealed class CameraHolder : Behaviour, ICameraViewSteps
 {
     /// <summary>The poses of one play state, one entry per step in each list.</summary>
     public sealed class CameraTransformStates
@@ -45,6 +46,13 @@ public sealed class CameraHolder : Behaviour
     public bool isLosingAvailable;
     public CameraTransformStates losingTransformState = new();
     public ParticleEffect? windSpeed;
+
+    /// <summary>The view buttons switch the playing state's step: the base or the battlefield.</summary>
+    int ICameraViewSteps.stepCount
+    {
+        get => playingTransformState.stepCount;
+        set => playingTransformState.stepCount = value;
+    }
 
     /// <summary>The way from angle a to angle b in degrees, the short way round: -180 to 180.</summary>
     public static float ShortWay(float a, float b)

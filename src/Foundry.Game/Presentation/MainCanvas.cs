@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using Foundry.Game.Core;
+using Foundry.Game.Production;
+using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Timing;
@@ -36,6 +39,7 @@ public sealed class MainCanvas : Behaviour
     public IUpgradeButtons? upgradeButtons;
 
     private GameManager? _listenedTo;
+    private ProductionManager? _production;
 
     /// <summary>The money as the label shows it: the short text, with "$" in front for cash.</summary>
     public static string CurrencyText(float money, CurrencyType type) =>
@@ -71,6 +75,14 @@ public sealed class MainCanvas : Behaviour
         ShowMoney();
     }
 
+    /// <summary>A product pop-up on the floating layer at a point of that layer's space.</summary>
+    public PopUpController CreatePopUp(Vector3 pos)
+    {
+        var popUp = Instantiate(PopUpPrefab!, popUpCanvas!.transform);
+        popUp.transform.position = pos;
+        return popUp.GetComponent<PopUpController>()!;
+    }
+
     public void RestartLevel() => GameManager.instance?.RestartFunction();
 
     protected override void Awake() => instance = this;
@@ -78,10 +90,23 @@ public sealed class MainCanvas : Behaviour
     protected override void Start()
     {
         Listen(GameManager.instance);
+        _production = ProductionManager.instance;
+        if (_production is not null)
+        {
+            _production.CurrencyChanged += UpdateCurrencyText;
+        }
+
         StartSequence(SetStartingCanvas());
     }
 
-    protected override void OnDestroy() => Listen(null);
+    protected override void OnDestroy()
+    {
+        Listen(null);
+        if (_production is not null)
+        {
+            _production.CurrencyChanged -= UpdateCurrencyText;
+        }
+    }
 
     private IEnumerator SetStartingCanvas()
     {

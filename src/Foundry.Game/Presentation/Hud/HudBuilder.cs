@@ -29,10 +29,14 @@ public static class HudBuilder
     private static readonly Vector2 BottomCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 1f);
 
-    public static HudParts Build(World world, HudSettings settings)
+    /// <param name="popUpLayer">A layer of floating widgets made already, adopted instead of a new one.</param>
+    public static HudParts Build(World world, HudSettings settings, GameObject? popUpLayer = null)
     {
-        var popUps = world.CreateObject("HUD pop-ups");
-        popUps.AddComponent<Canvas>().sortOrder = PopUpOrder;
+        var popUps = popUpLayer ?? world.CreateObject("HUD pop-ups");
+        if (popUps.GetComponent<Canvas>() is null)
+        {
+            popUps.AddComponent<Canvas>().sortOrder = PopUpOrder;
+        }
 
         // Floating widgets set their screen point themselves; the layer only scales them with the window.
         popUps.AddComponent<HudAnchor>();

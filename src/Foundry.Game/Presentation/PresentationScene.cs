@@ -1,0 +1,72 @@
+using System.Numerics;
+using Foundry.Game.Content;
+using Foundry.Game.Presentation.Hud;
+using Foundry.Game.Presentation.Look;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Presentation;
+
+/// <summary>Puts the presentation into a scene build: the camera rig, the HUD and the look of the field.</summary>
+public static class PresentationScene
+{
+    /// <summary>The rig at the origin with the main camera inside it, already in the pose of its current playing step.</summary>
+    public static CameraHolder AddCameraRig(World world, CameraHolderContent values)
+    {
+        var holder = world.CreateObject("CameraHolder");
+        var cameraObject = holder.AddChild("Main Camera");
+        cameraObject.tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.nearClipPlane = values.NearClipPlane;
+        camera.farClipPlane = values.FarClipPlane;
+
+        var rig = holder.AddComponent<CameraHolder>();
+        rig.mainCamera = camera;
+        rig.isFollowing = values.IsFollowing;
+        rig.followingSmoothTime = values.FollowingSmoothTime;
+        rig.playingTransformState = States(values.PlayingTransformState);
+        rig.eolTransformState = States(values.EolTransformState);
+        rig.winningTransformState = States(values.WinningTransformState);
+        rig.losingTransformState = States(values.LosingTransformState);
+
+        // Before the first move the rig holds still, so the camera starts where the play begins.
+        var start = rig.playingTransformState;
+        var step = start.stepCount;
+        cameraObject.transform.localPosition = start.positionSteps[step];
+        cameraObject.transform.localEulerAngles = start.rotationSteps[step];
+        camera.fieldOfView = start.fieldOfViewSteps[step];
+        return rig;
+    }
+
+    /// <param name="popUpLayer">The layer the floating widgets already use, which the HUD adopts.</param>
+    public static HudParts AddHud(World world, HudContent values, GameObject? popUpLayer) =>
+        HudBuilder.Build(world, new HudSettings
+        {
+            speed = values.Speed,
+            levelMarkers = values.LevelMarkers,
+            prestartHint = values.PrestartHint,
+            shakeDuration = values.ShakeDuration,
+            shakeIntensity = values.ShakeIntensity,
+            flashAlpha = values.FlashAlpha,
+            flashDuration = values.FlashDuration,
+        }, popUpLayer);
+
+    /// <summary>The fog's reach and the dressing of the ground; the level's theme brings the colours.</summary>
+    public static void AddLook(World world, LookContent values, GameObject ground, Palette palette, Vector2 min, Vector2 max)
+    {
+        var settings = world.Graphics.settings;
+        settings.fogStartDistance = values.FogStartDistance;
+        settings.fogEndDistance = values.FogEndDistance;
+        GroundDressing.Add(ground, palette, min, max, values.GroundPatches, values.GrassTufts);
+    }
+
+    private static CameraHolder.CameraTransformStates States(CameraStateContent values) => new()
+    {
+        cameraState = values.CameraState,
+        stepCount = values.StepCount,
+        positionSteps = [.. values.PositionSteps],
+        rotationSteps = [.. values.RotationSteps],
+        fieldOfViewSteps = [.. values.FieldOfViewSteps],
+        smoothTimes = [.. values.SmoothTimes],
+    };
+}
