@@ -20,6 +20,9 @@ public sealed class ArmyScene
     public const float ViewButtonWidth = 190;
     public const float ViewButtonHeight = 72;
 
+    /// <summary>How far out from the door's wall a line stands.</summary>
+    public const float LineStepOut = 1;
+
     private readonly ArmyContent _content;
 
     public ArmyScene(ArmyContent content)
@@ -45,6 +48,7 @@ public sealed class ArmyScene
 
         var field = _content.Battlefield;
         var root = world.CreateObject("Battlefield");
+        Shapes.Part(root, "Ground", MeshNames.Plane, Palette.BattleGround, field.Ground.Position + new Vector3(0, 0.02f, 0), field.Ground.Size);
         var positions = root.AddComponent<BattlePositions>();
         positions.mainPoint = Node(world, "MainPoint", root.transform, field.MainPoint, 0).transform;
         root.AddComponent<BattleManager>().pos = positions.mainPoint;
@@ -96,8 +100,11 @@ public sealed class ArmyScene
     }
 
     /// <summary>
-    /// Gives the factory its line: four spots standing out from the building through its door, the
-    /// front one <see cref="ArmyContent.LineFront"/> beyond the door, each soldier facing the door.
+    /// Gives the factory its line, queued along the building's front: the spots stand a step out
+    /// from its door and run sideways, away from the level's centre, the front one
+    /// <see cref="ArmyContent.LineFront"/> from the door; each soldier faces along the line to the door.
+    /// Neighbouring factories stand close in front of one another, so a line straight out of a
+    /// door would run into the next building.
     /// </summary>
     public WaitingLineController AddWaitingLine(ProductionController factory)
     {
@@ -105,13 +112,21 @@ public sealed class ArmyScene
         var line = factory.gameObject.AddChild("WaitingLine").AddComponent<WaitingLineController>();
         line.productionController = factory;
         line.tank = factory.productoinType == ProductoinType.Tank && !_content.TankFactoryLineRecruits;
+
         var outward = (door - factory.transform.position) with { Y = 0 };
         outward = outward.LengthSquared() > 1e-6f ? Vector3.Normalize(outward) : -Vector3.UnitZ;
-        var facing = Transform.LookRotation(-outward, Vector3.UnitY);
+        var side = new Vector3(-outward.Z, 0, outward.X);
+        var centre = factory.transform.parent?.position ?? Vector3.Zero;
+        if (Vector3.Dot(side, door - centre) < 0)
+        {
+            side = -side;
+        }
+
+        var facing = Transform.LookRotation(-side, Vector3.UnitY);
         for (var i = 0; i < WaitingLineController.Capacity; i++)
         {
             var spot = line.gameObject.AddChild($"LineSpot{i}").transform;
-            spot.SetPositionAndRotation(door + (outward * (_content.LineFront + (i * _content.LineSpacing))), facing);
+            spot.SetPositionAndRotation(door + (outward * LineStepOut) + (side * (_content.LineFront + (i * _content.LineSpacing))), facing);
             line.spots.Add(spot);
         }
 
@@ -143,7 +158,7 @@ public sealed class ArmyScene
         soldier.Enemy = enemy;
     }
 
-    private static void EndOfLevel(World world, GameObject root, EndOfLevelContent zone)
+    private static void EndOfLevel(World world, GameObject root, AreaContent zone)
     {
         var end = Node(world, "EndOfLevel", root.transform, zone.Position, 0);
         var trigger = end.AddComponent<BoxCollider>();

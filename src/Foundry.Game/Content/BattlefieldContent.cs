@@ -9,6 +9,9 @@ namespace Foundry.Game.Content;
 /// </summary>
 public sealed class BattlefieldContent
 {
+    /// <summary>The trodden ground the battle is fought on.</summary>
+    public required AreaContent Ground { get; init; }
+
     public required Vector3 MainPoint { get; init; }
 
     /// <summary>"PlayerPos" spots; with n of them at most n - 2 soldiers stay, the later ones vanish on arrival.</summary>
@@ -23,7 +26,8 @@ public sealed class BattlefieldContent
 
     public List<BattlefieldPlaceContent> EnemyTanks { get; init; } = [];
 
-    public required EndOfLevelContent EndOfLevel { get; init; }
+    /// <summary>The zone whose first entry by the player sets off the confetti.</summary>
+    public required AreaContent EndOfLevel { get; init; }
 
     public List<BattlefieldPropContent> Props { get; init; } = [];
 
@@ -37,6 +41,7 @@ public sealed class BattlefieldContent
         Places(check, "friendlySoldiers", FriendlySoldiers);
         Places(check, "enemySoldiers", EnemySoldiers);
         Places(check, "enemyTanks", EnemyTanks);
+        Ground.Validate(check.At("ground"));
         EndOfLevel.Validate(check.At("endOfLevel"));
         for (var i = 0; i < Props.Count; i++)
         {

@@ -38,7 +38,9 @@ public static class GameScene
         PresentationScene.AddLook(world, scene.Look, ground, palette, new(-40, -30), new(40, 70));
         PresentationScene.AddCameraRig(world, scene.CameraHolder);
         PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>()?.popUpCanvas);
-        AddLevelManager(world, content, ground, palette, kit);
+        var army = new ArmyScene(scene.Army);
+        army.Build(world, new DecorationTemplates(palette));
+        AddLevelManager(world, content, ground, palette, kit, army);
     }
 
     private static void AddGameManager(World world, GameManagerContent values, bool testing) =>
@@ -73,11 +75,11 @@ public static class GameScene
         });
     }
 
-    private static void AddLevelManager(World world, GameContent content, GameObject ground, Palette palette, ProductionKit kit)
+    private static void AddLevelManager(World world, GameContent content, GameObject ground, Palette palette, ProductionKit kit, ArmyScene army)
     {
         var values = content.Scene.LevelManager;
         var decorations = new DecorationTemplates(palette);
-        var templates = content.Levels.ToDictionary(pair => pair.Key, pair => LevelTemplate(pair.Key, pair.Value, palette, kit), StringComparer.Ordinal);
+        var templates = content.Levels.ToDictionary(pair => pair.Key, pair => LevelTemplate(pair.Key, pair.Value, palette, kit, army), StringComparer.Ordinal);
         var manager = world.CreateObject("LevelManager");
         manager.AddComponent(new LevelManager
         {
@@ -116,11 +118,12 @@ public static class GameScene
         });
     }
 
-    /// <summary>A level's root: its controller, the trodden field the base stands on, and the base's buildings.</summary>
-    private static ObjectTemplate LevelTemplate(string name, LevelContent level, Palette palette, ProductionKit kit) => new(name, root =>
+    /// <summary>A level's root: its controller, the trodden field the base stands on, and the base's buildings with the factories' lines.</summary>
+    private static ObjectTemplate LevelTemplate(string name, LevelContent level, Palette palette, ProductionKit kit, ArmyScene army) => new(name, root =>
     {
         root.AddComponent<LevelController>();
         Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(28, 1, 30));
         ProductionScene.AddBuildings(root, level, kit);
+        army.EquipFactories(root);
     });
 }

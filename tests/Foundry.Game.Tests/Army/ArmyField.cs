@@ -3,6 +3,7 @@ using Foundry.Game.Army;
 using Foundry.Game.Army.Templates;
 using Foundry.Game.Core;
 using Foundry.Game.Production;
+using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Services;
@@ -14,24 +15,29 @@ namespace Foundry.Game.Tests.Army;
 /// soldiers' creation point, soldier and tank spots in a row away from the main point, and the
 /// managers the army reaches through their instances.
 /// </summary>
-internal sealed class ArmyField
+internal sealed class ArmyField : IDisposable
 {
+    private readonly TempFolder _data = new();
+
     public static readonly Vector3 CreationPoint = new(-10, 0, 0);
     public static readonly Vector3 DoorPosition = new(0, 0, 10);
 
     public ArmyField(int soldierSpots = 4, int tankSpots = 3, IRandomService? random = null)
     {
         GameManager.instance = null;
+        SaveManager.instance = null;
+        PlayerController.instance = null;
         BattlePositions.instance = null;
         SolidersManager.instance = null;
-        Host = random is null
-            ? new HeadlessHost()
-            : new HeadlessHost(new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new AppDataFolder(Path.GetTempPath()), random, new ScreenService(720, 1280)));
+        PistolFactory.instance = null;
+        TankFactory.instance = null;
+        Host = new HeadlessHost(new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new AppDataFolder(_data.Path), random ?? new SeededRandom(1), new ScreenService(720, 1280)));
         Palette = new ArmyPalette();
         SoldierPrefab = SoldierTemplate.Create(Palette, walkingSpeed: 5, runningSpeed: 10);
         TankPrefab = TankTemplate.Create(Palette, firingIntervalMin: 2, firingIntervalMax: 5);
 
         Game = World.CreateObject("game").AddComponent<GameManager>();
+        World.CreateObject("save").AddComponent<SaveManager>();
         var holder = World.CreateObject("player").AddComponent<PlayerController>();
         holder.SolidersParent = World.CreateObject("soldiers");
 
@@ -42,9 +48,13 @@ internal sealed class ArmyField
         var factoryObject = World.CreateObject("pistol factory");
         Factory = factoryObject.AddComponent<ProductionController>();
         Factory.productoinType = ProductoinType.Pistol;
+        Factory.type = BuildingType.Production;
         Factory.ProductPrice = 10;
         Factory.Door = Node("door", DoorPosition);
-        factoryObject.AddComponent<PistolFactory>().productionController = Factory;
+
+        // Unlocked in the scene: its line starts recruiting before its first frame tick.
+        Factory.Unlocked = true;
+        factoryObject.AddComponent<PistolFactory>();
         Line = World.CreateObject("line").AddComponent<WaitingLineController>();
         Line.productionController = Factory;
         Factory.waitingLineController = Line;
@@ -62,6 +72,9 @@ internal sealed class ArmyField
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Money in the game manager's float.</summary>
+    public float Money => Game.currency;
 
     public World World => Host.World;
 
@@ -106,6 +119,13 @@ internal sealed class ArmyField
         }
 
         Assert.True(condition(), $"not reached within {seconds} s");
+    }
+
+    /// <summary>Every hook and sequence ran without an exception (the engine catches and logs them).</summary>
+    public void Dispose()
+    {
+        _data.Dispose();
+        Assert.Empty(Host.RecordedLog!.Errors);
     }
 
     public Transform Node(string name, Vector3 position)

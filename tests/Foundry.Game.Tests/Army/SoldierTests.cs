@@ -13,7 +13,7 @@ public class SoldierTests
     [Fact]
     public void A_sent_soldier_stops_short_of_the_door_takes_its_pistol_and_the_nearest_spot_then_fires()
     {
-        var field = new ArmyField();
+        using var field = new ArmyField();
         var soldier = field.SendSoldier(ArmyField.DoorPosition + new Vector3(0, 0, -9));
         var animator = soldier.animator!;
         field.Host.RunFrame();
@@ -44,7 +44,7 @@ public class SoldierTests
     [InlineData(5)]
     public void With_n_spots_the_soldier_that_leaves_one_spot_and_all_after_it_are_fake(int n)
     {
-        var field = new ArmyField(soldierSpots: n);
+        using var field = new ArmyField(soldierSpots: n);
         field.Host.RunFrame();
         var soldiers = new List<SoldierController>();
         for (var i = 0; i < n + 2; i++)
@@ -72,7 +72,7 @@ public class SoldierTests
     [Fact]
     public void A_soldier_of_the_tank_factory_stays_by_the_door_without_its_controller()
     {
-        var field = new ArmyField();
+        using var field = new ArmyField();
         field.Factory.gameObject.AddComponent<TankFactory>().productionController = field.Factory;
         var soldier = field.SendSoldier(ArmyField.DoorPosition + new Vector3(0, 0, -6));
         soldier.productoinType = ProductoinType.Tank;
@@ -90,7 +90,7 @@ public class SoldierTests
     [InlineData(true)]
     public void A_placed_soldier_fires_its_rifle_after_zero_or_one_second_in_red_if_an_enemy(bool enemy)
     {
-        var field = new ArmyField();
+        using var field = new ArmyField();
         var soldier = field.World.Instantiate(field.SoldierPrefab, new Vector3(60, 0, 0), Quaternion.Identity).GetComponent<SoldierController>()!;
         soldier.state = SoldierController.State.Idle;
         soldier.Enemy = enemy;

@@ -12,7 +12,7 @@ public class TankTests
     [Fact]
     public void Tanks_made_together_take_different_spots_before_their_first_tick_and_drive_there()
     {
-        var field = new ArmyField(tankSpots: 3);
+        using var field = new ArmyField(tankSpots: 3);
         field.Host.RunFrame();
         var made = new Vector3(0, 0, 7);
         var first = MakeTank(field, made);
@@ -42,7 +42,7 @@ public class TankTests
     public void An_enemy_tank_turns_red_and_runs_one_firing_sequence_per_renderer(int renderers, float[] expected)
     {
         var random = new ScriptedRandom(2, 4, 3);
-        var field = new ArmyField(random: random);
+        using var field = new ArmyField(random: random);
         var tank = MakeTank(field, new Vector3(80, 0, 0));
         tank.Enemy = true;
         tank.renderes = tank.renderes.Take(renderers).ToList();

@@ -6,17 +6,18 @@ using Foundry.Platform.Scene;
 namespace Foundry.Game.Tests.Army;
 
 [Collection(SceneCollection.Name)]
-public class WaitingLineTests
+public sealed class WaitingLineTests : IDisposable
 {
     private readonly ArmyField _field = new();
+
+    public void Dispose() => _field.Dispose();
 
     [Fact]
     public void A_line_fills_to_four_in_two_seconds_and_moves_up_when_the_front_leaves()
     {
         var line = _field.Line;
-        _field.Host.RunFrame();
-        line.CreateNewSolder();
 
+        // The factory, unlocked in the scene, starts its line at its first frame.
         _field.Host.RunSeconds(0.45f);
         Assert.Empty(line.soldierControllers);
         _field.Host.RunSeconds(0.1f);
@@ -34,7 +35,7 @@ public class WaitingLineTests
         Assert.Equal(SoldierController.State.CollectingResource, before[0].state);
         Assert.Equal(before.Skip(1), line.soldierControllers);
         Assert.Equal(0, _field.Factory.Product);
-        Assert.Equal(10, _field.Game.currency);
+        Assert.Equal(10, _field.Money);
         Assert.Equal(1, _field.Game.statistics.soldiersSent);
 
         _field.Host.RunSeconds(0.45f);
@@ -49,13 +50,11 @@ public class WaitingLineTests
     [Fact]
     public void A_production_with_an_empty_line_sends_nobody_and_the_product_waits()
     {
-        _field.Host.RunFrame();
         _field.Factory.Product = 1;
         _field.Line.CheckNeeds();
         Assert.Equal(1, _field.Factory.Product);
-        Assert.Equal(0, _field.Game.currency);
+        Assert.Equal(0, _field.Money);
 
-        _field.Line.CreateNewSolder();
         _field.Host.RunSeconds(2.1f);
         _field.Factory.Product += 1;
         _field.Line.CheckNeeds();
@@ -63,21 +62,19 @@ public class WaitingLineTests
         // One soldier per production: the older product still waits for the next one.
         Assert.Equal(1, _field.Factory.Product);
         Assert.Equal(3, _field.Line.soldierControllers.Count);
-        Assert.Equal(10, _field.Game.currency);
+        Assert.Equal(10, _field.Money);
     }
 
     [Fact]
     public void A_line_that_never_recruits_stays_empty_and_its_factory_earns_nothing()
     {
         _field.Line.tank = true;
-        _field.Host.RunFrame();
-        _field.Line.CreateNewSolder();
         _field.Host.RunSeconds(3);
         _field.Factory.Product = 1;
         _field.Line.CheckNeeds();
 
         Assert.Empty(_field.Line.soldierControllers);
-        Assert.Equal(0, _field.Game.currency);
+        Assert.Equal(0, _field.Money);
     }
 
     [Theory]
@@ -86,9 +83,7 @@ public class WaitingLineTests
     public void New_soldiers_appear_at_the_creation_point_or_during_the_tutorial_on_the_back_spot(bool tutorial)
     {
         _field.World.CreateObject("tutorial").AddComponent<FakeTutorial>().FirstTime = tutorial;
-        _field.Host.RunFrame();
-        _field.Line.CreateNewSolder();
-        _field.Host.RunSeconds(0.5f);
+        _field.Host.RunSeconds(0.55f);
 
         var expected = tutorial ? _field.Line.spots[^1].position : ArmyField.CreationPoint;
         var soldier = Assert.Single(_field.Line.soldierControllers);

@@ -29,6 +29,6 @@ public sealed class ArmyPalette
 
     public Material Flash { get; } = new("army/muzzle-flash", Color.FromBytes(255, 214, 92)) { unlit = true };
 
-    /// <summary>The battle spot markers, hidden once the battlefield has gathered them.</summary>
-    public Material Marker { get; } = new("army/marker", Color.FromBytes(240, 240, 230, 160)) { unlit = true };
+    /// <summary>The battlefield's trodden earth.</summary>
+    public Material BattleGround { get; } = new("army/battle-ground", Color.FromBytes(150, 128, 92));
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Foundry.Game.Content;
 
-/// <summary>The zone whose first entry by the player sets off the confetti.</summary>
-public sealed class EndOfLevelContent
+/// <summary>A box on the battlefield standing on its base centre: the ground's patch or the end-of-level zone.</summary>
+public sealed class AreaContent
 {
     public required Vector3 Position { get; init; }
 
