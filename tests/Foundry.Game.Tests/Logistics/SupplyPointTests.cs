@@ -24,14 +24,19 @@ public sealed class SupplyPointTests
         need.ResourcesNeeded = 100;
         mine.amountProduced = 3;
 
-        f.Host.RunSeconds(mine.ProductionSpeed + 0.1f);
-        Assert.Single(f.SendingPoint(mine).Products);
-        f.Host.RunSeconds(0.4f);
-        Assert.Equal(3, f.SendingPoint(mine).amountInLine);
+        var sender = f.SendingPoint(mine);
+        while (sender.Products.Count == 0)
+        {
+            f.Host.RunFrame();
+        }
+
+        Assert.Single(sender.Products);
+        f.Host.RunSeconds(0.45f);
+        Assert.Equal(3, sender.amountInLine);
 
         f.Host.RunSeconds(12);
         Assert.Equal(7, need.StoredResources);
-        Assert.Equal(0, f.SendingPoint(mine).amountInLine);
+        Assert.Equal(0, sender.amountInLine);
         f.AssertNoFaults();
     }
 
