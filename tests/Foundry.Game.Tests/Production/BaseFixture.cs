@@ -100,7 +100,10 @@ internal sealed class BaseFixture : IDisposable
         Host.RunFrame();
     }
 
-    /// <summary>Press on one building, drag over to the other in a few steps, release there.</summary>
+    /// <summary>
+    /// Press on one building, drag over to the other in a few steps, release there, and wait out
+    /// the boost window, so that the next press on the same building is not a boost.
+    /// </summary>
     public void Drag(ProductionController from, ProductionController to)
     {
         var start = ScreenOf(from);
@@ -112,6 +115,7 @@ internal sealed class BaseFixture : IDisposable
         }
 
         Release();
+        Host.RunSeconds(objectClicker.BoostWindow + 0.05f);
     }
 
     /// <summary>A press and release on the same spot.</summary>
