@@ -38,7 +38,10 @@ public static class GameScene
         var kit = ProductionScene.AddManagers(world, AddPlayer(world), scene.Production);
         var ground = world.CreateObject("StartingGround");
         Shapes.Part(ground, "sand", MeshNames.Plane, palette.Sand, new(0, 0, 15), new(80, 1, 160));
-        PresentationScene.AddLook(world, scene.Look, ground, palette, (new(-40, -30), new(40, 70)), (-FieldSize / 2, FieldSize / 2));
+        var battleGround = scene.Army.Battlefield.Ground;
+        var battleCentre = new Vector2(battleGround.Position.X, battleGround.Position.Z);
+        var battleHalf = new Vector2(battleGround.Size.X, battleGround.Size.Z) / 2;
+        PresentationScene.AddLook(world, scene.Look, ground, palette, (new(-40, -30), new(50, 70)), (-FieldSize / 2, FieldSize / 2), (battleCentre - battleHalf, battleCentre + battleHalf));
         PresentationScene.AddCameraRig(world, scene.CameraHolder);
         var hud = PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>()?.popUpCanvas);
         PresentationScene.AddViewSwitches(hud);

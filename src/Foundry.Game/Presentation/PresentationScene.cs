@@ -66,12 +66,13 @@ public static class PresentationScene
     /// <summary>The fog's reach and the dressing of the ground; the level's theme brings the colours.</summary>
     /// <param name="area">The ground to dress, x and z from min to max.</param>
     /// <param name="field">The base's trodden field inside it.</param>
-    public static void AddLook(World world, LookContent values, GameObject ground, Palette palette, (Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) field)
+    /// <param name="battlefield">The battlefield's ground inside it.</param>
+    public static void AddLook(World world, LookContent values, GameObject ground, Palette palette, (Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) field, (Vector2 Min, Vector2 Max) battlefield)
     {
         var settings = world.Graphics.settings;
         settings.fogStartDistance = values.FogStartDistance;
         settings.fogEndDistance = values.FogEndDistance;
-        GroundDressing.Add(ground, palette, area, field, values.GroundPatches, values.GrassTufts);
+        GroundDressing.Add(ground, palette, area, field, battlefield, values.GroundPatches, values.GrassTufts);
     }
 
     private static CameraHolder.CameraTransformStates States(CameraStateContent values) => new()

@@ -13,7 +13,7 @@ namespace Foundry.Game.Presentation.Look;
 public static class BlobShadow
 {
     /// <summary>Just above the ground and its patches, below everything that stands on it.</summary>
-    public const float Height = 0.07f;
+    public const float Height = 0.08f;
 
     // Every shadow in every scene wears these; they are never tinted, so sharing them is safe
     // and keeps all shadows in three draws.

@@ -8,8 +8,8 @@ namespace Foundry.Game.Presentation.Look;
 
 /// <summary>
 /// Breaks up the plain ground: low patches of grass and dirt over the sand, darker and lighter
-/// olive over the base's field, a ragged rim of grass that hides the field's straight edge, and
-/// tufts of grass. Strewn the same way every time from a seed of their own, so the ground never
+/// olive over the base's field, a ragged rim of grass that hides the field's straight edge, shell
+/// craters over the battlefield, and tufts of grass. Strewn the same way every time from a seed of their own, so the ground never
 /// draws on the game's random numbers.
 /// </summary>
 public static class GroundDressing
@@ -18,7 +18,8 @@ public static class GroundDressing
 
     /// <param name="area">The ground to dress, x and z from min to max.</param>
     /// <param name="field">The base's trodden field inside it.</param>
-    public static GameObject Add(GameObject ground, Palette palette, (Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) field, int patches, int tufts)
+    /// <param name="battlefield">The battlefield's ground, which gets craters instead of patches.</param>
+    public static GameObject Add(GameObject ground, Palette palette, (Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) field, (Vector2 Min, Vector2 Max) battlefield, int patches, int tufts)
     {
         var random = new SeededRandom(Seed);
         var dressing = ground.AddChild("dressing");
@@ -26,6 +27,12 @@ public static class GroundDressing
         for (var i = 0; i < patches; i++)
         {
             var at = Point(random, area.Min, area.Max);
+            if (Inside(at, battlefield))
+            {
+                Crater(dressing, random, palette, at);
+                continue;
+            }
+
             var onField = Inside(at, field);
             var colour = onField
                 ? (i % 2 == 0 ? palette.OliveDark : palette.Grass)
@@ -52,10 +59,19 @@ public static class GroundDressing
         return dressing;
     }
 
+    /// <summary>A pale ring of thrown-up earth round a scorched middle.</summary>
+    private static void Crater(GameObject dressing, IRandomService random, Palette palette, Vector2 at)
+    {
+        // Above the battlefield's own ground, which lies a little over the field.
+        var width = random.Range(1.4f, 3f);
+        Shapes.Part(dressing, "crater rim", MeshNames.Cylinder, palette.Dirt, new Vector3(at.X, 0.035f, at.Y), new Vector3(width, 0.01f, width * random.Range(0.8f, 1.2f)));
+        Shapes.Part(dressing, "crater", MeshNames.Cylinder, palette.Scorch, new Vector3(at.X, 0.045f, at.Y), new Vector3(width * 0.6f, 0.01f, width * 0.55f));
+    }
+
     private static void Patch(GameObject dressing, IRandomService random, Material colour, Vector2 at, float width, ref int layer)
     {
-        // Each patch lies a hair above the last, so none flickers where two overlap.
-        var lift = 0.015f + (0.0003f * layer++);
+        // Patches lie at forty heights in turn, so two that overlap seldom share one and flicker.
+        var lift = 0.012f + (0.0014f * (layer++ % 40));
         var length = width * random.Range(0.6f, 1.4f);
         Shapes.Part(dressing, "patch", MeshNames.Cylinder, colour, new Vector3(at.X, lift, at.Y), new Vector3(width, 0.01f, length), new Vector3(0, random.Range(0f, 180f), 0));
     }
