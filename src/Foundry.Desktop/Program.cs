@@ -73,17 +73,29 @@ internal static class Program
 
     private static int RunWindow(CommandLineOptions options, GameContent content, TextWriter error)
     {
+        // A counted run is a recording: it neither uses nor changes the size the player left the window at.
+        var counted = options.Frames is not null || options.Seconds is not null || options.ScreenshotPath is not null;
         DesktopApp? app = null;
-        var desktop = new DesktopOptions
+        string? dataFolder = null;
+        using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), services =>
         {
-            Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
-            ScreenshotPath = options.ScreenshotPath,
-            FixedStep = options.ScreenshotPath is null ? null : options.FixedDt,
-        };
-        using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), services => (app = new DesktopApp(services, desktop)).Host);
+            dataFolder = services.AppData.DataFolder;
+            app = new DesktopApp(services, new DesktopOptions
+            {
+                WindowSize = counted ? null : WindowSettings.Load(dataFolder),
+                Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
+                ScreenshotPath = options.ScreenshotPath,
+                FixedStep = options.ScreenshotPath is null ? null : options.FixedDt,
+            });
+            return app.Host;
+        });
         using (app)
         {
             app!.Run();
+            if (!counted && !app.Window.IsFullscreen)
+            {
+                WindowSettings.Save(dataFolder!, app.Window.Width, app.Window.Height);
+            }
         }
 
         return session.Finish(error);
