@@ -72,7 +72,7 @@ internal static class RendererBench
                 app.Window.BeginFrame();
                 Raylib.ClearBackground(RaylibColor.From(world.Graphics.settings.skyHorizonColor));
                 ViewPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
-                shader.SetLighting(SceneLighting.Default, camera.transform.position);
+                shader.SetLighting(SceneLighting.From(world.Graphics.settings), camera.transform.position);
                 draw();
                 ViewPass.End();
                 app.Window.EndFrame();

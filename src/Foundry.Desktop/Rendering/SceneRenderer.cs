@@ -46,7 +46,7 @@ internal sealed class SceneRenderer : IDisposable
             SkyPainter.Draw(width, height, view * projection, RaylibColor.From(settings.skyTopColor), horizon, below);
             ViewPass.Begin(view, projection);
             var eye = camera.transform.position;
-            _shader.SetLighting(LightingOf(settings), eye);
+            _shader.SetLighting(SceneLighting.From(settings), eye);
             DrawMeshes(world.Graphics.meshRenderers, world.Graphics.particleEffects);
             DrawLines(world.Graphics.lineRenderers, eye);
             ViewPass.End();
@@ -60,20 +60,6 @@ internal sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
-    }
-
-    private static SceneLighting LightingOf(RenderSettings settings)
-    {
-        // Without fog the fog simply starts beyond anything the camera can see.
-        var fogStart = settings.fog ? settings.fogStartDistance : float.MaxValue / 4f;
-        var fogEnd = settings.fog ? Math.Max(settings.fogEndDistance, fogStart + 0.01f) : float.MaxValue / 2f;
-        return new SceneLighting(
-            Ambient: RaylibColor.Rgb(settings.ambientColor),
-            LightDirection: settings.sunDirection,
-            LightColor: RaylibColor.Rgb(settings.sunColor) * settings.sunIntensity,
-            FogColor: RaylibColor.Rgb(settings.fogColor),
-            FogStart: fogStart,
-            FogEnd: fogEnd);
     }
 
     /// <summary>Mesh renderers and particle pieces share the batches: a piece is just a small lit shape.</summary>
