@@ -1,52 +1,87 @@
-using Foundry.Desktop.Rendering;
+using Foundry.Desktop.Cli;
 using Foundry.Desktop.Window;
+using Foundry.Game.Content;
+using Foundry.Platform.Hosting;
 using Foundry.Platform.Services;
 
 namespace Foundry.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    // A portrait phone screen, as the window opens by default.
+    private const int HeadlessWidth = 720;
+    private const int HeadlessHeight = 1280;
+
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error, ContentLoader.DefaultFolder);
+
+    /// <summary>The whole executable: options, content, then a headless or windowed run. Returns the exit code.</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, string contentFolder)
     {
-        // Until the full command line arrives, the window knows two options and shows the demo scene.
-        string? screenshot = null;
-        int? frames = null;
-        for (var i = 0; i < args.Length; i++)
+        CommandLineOptions options;
+        try
         {
-            var value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--screenshot" when value is not null:
-                    screenshot = value;
-                    i++;
-                    break;
-                case "--frames" when int.TryParse(value, out var n) && n > 0:
-                    frames = n;
-                    i++;
-                    break;
-                default:
-                    Console.Error.WriteLine($"Unknown or incomplete option: {args[i]}. Usage: Foundry.Desktop [--screenshot FILE.png] [--frames N]");
-                    return 2;
-            }
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            error.WriteLine($"error: {e.Message}");
+            return ExitCodes.BadCommandLine;
         }
 
-        var services = new HostServices(
-            new StreamLogService(Console.Error),
-            new HapticsService(),
-            new RecordingAnalyticsService(),
-            new AppDataFolder(AppDataFolder.DefaultFolder()),
-            new SeededRandom(1),
-            new ScreenService(720, 1280));
-        var options = new DesktopOptions
+        if (options.Help)
         {
-            Frames = frames ?? (screenshot is null ? null : 60),
-            ScreenshotPath = screenshot,
-            FixedStep = screenshot is null ? null : 1.0 / 60.0,
-        };
-        using var app = new DesktopApp(services, options);
-        app.Host.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        app.Host.Scenes.LoadNow(DemoScene.Name);
-        app.Run();
-        return 0;
+            output.Write(CommandLineParser.HelpText);
+            return ExitCodes.Success;
+        }
+
+        GameContent content;
+        try
+        {
+            content = ContentLoader.Load(contentFolder, DecorationTemplates.Names.Contains);
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine($"error: {e.Message}");
+            return ExitCodes.BadContent;
+        }
+
+        try
+        {
+            return options.Headless ? RunHeadless(options, content, error) : RunWindow(options, content, error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"error: {e.Message}");
+            return ExitCodes.Failure;
+        }
+    }
+
+    private static int RunHeadless(CommandLineOptions options, GameContent content, TextWriter error)
+    {
+        using var session = GameSession.Open(
+            options,
+            content,
+            new ScreenService(HeadlessWidth, HeadlessHeight),
+            services => new HeadlessHost(services, options.FixedDt));
+        while (!session.IsOver)
+        {
+            session.RunFrame(options.FixedDt);
+        }
+
+        return session.Finish(error);
+    }
+
+    private static int RunWindow(CommandLineOptions options, GameContent content, TextWriter error)
+    {
+        // A run of counted frames or seconds is a recording: fixed steps make it repeatable.
+        var bounded = options.Frames is not null || options.Seconds is not null;
+        using var window = new DesktopApp(new DesktopOptions
+        {
+            ScreenshotPath = options.ScreenshotPath,
+            FixedStep = bounded ? options.FixedDt : null,
+        });
+        using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), window.CreateHost);
+        window.Run(session.RunFrame, () => session.IsOver);
+        return session.Finish(error);
     }
 }

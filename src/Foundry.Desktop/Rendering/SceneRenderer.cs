@@ -2,7 +2,6 @@ using System.Numerics;
 using Foundry.Desktop.Ui;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
-using Foundry.Platform.Services;
 using Raylib_cs;
 
 namespace Foundry.Desktop.Rendering;
@@ -22,11 +21,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WidgetPainter _widgets;
     private Vector3[] _linePoints = new Vector3[16];
 
-    public SceneRenderer(string assetsFolder, ILogService log)
+    public SceneRenderer(string assetsFolder)
     {
         _shader = new LitShader(Path.Combine(assetsFolder, "Shaders"));
         _fonts = new FontCache(Path.Combine(assetsFolder, "Fonts"));
-        _widgets = new WidgetPainter(_fonts, new SpritePainter(log.Error));
+        _widgets = new WidgetPainter(_fonts, new SpritePainter());
     }
 
     /// <summary>Draw calls of the last frame's lit objects (for the bench).</summary>
@@ -52,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
             ViewPass.End();
         }
 
-        _widgets.Draw(world.Ui.GetWidgetsInDrawOrder());
+        _widgets.Draw(world.Ui.GetWidgetsInDrawOrder(), world.Services.Log);
     }
 
     public void Dispose()

@@ -21,6 +21,7 @@ public class Host
         Input = new TouchService { Source = input };
         World = new World(Time, Input, services);
         Scenes = new SceneManager(World);
+        World.Scenes = Scenes;
     }
 
     public HostServices Services { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Platform.Hosting;
 using Foundry.Platform.Input;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Rendering;
@@ -60,6 +61,9 @@ public sealed class World
     public PhysicsWorld Physics { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>The host's named scenes, so that a component can reload its own.</summary>
+    public SceneManager Scenes { get; internal set; } = null!;
 
     /// <summary>What the Desktop draws: renderers, lights, sky and fog, the main camera.</summary>
     public RenderRegistry Graphics { get; }

@@ -27,14 +27,15 @@ public class DemoWindowTests
             new AppDataFolder(Path.GetTempPath()),
             new SeededRandom(1),
             new ScreenService(Width, Height));
-        using (var app = new DesktopApp(services, new DesktopOptions { WindowSize = (Width, Height), Frames = 5, ScreenshotPath = path, FixedStep = 1 / 60.0 }))
+        using (var app = new DesktopApp(new DesktopOptions { WindowSize = (Width, Height), ScreenshotPath = path, FixedStep = 1 / 60.0 }))
         {
-            app.Host.Scenes.Register(DemoScene.Name, DemoScene.Build);
-            app.Host.Scenes.LoadNow(DemoScene.Name);
-            app.Run();
+            var host = app.CreateHost(services);
+            host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+            host.Scenes.LoadNow(DemoScene.Name);
+            app.Run(host.Frame, () => host.Time.frameCount >= 5);
 
-            var camera = Camera.Main(app.Host.World)!;
-            var marker = app.Host.World.Find(DemoScene.MarkerName)!.transform.position;
+            var camera = Camera.Main(host.World)!;
+            var marker = host.World.Find(DemoScene.MarkerName)!.transform.position;
             projected = camera.WorldToScreenPoint(marker);
             // The pick ray through that pixel must pass through the marker too.
             var ray = camera.ScreenPointToRay(new Vector2(projected.X, projected.Y));

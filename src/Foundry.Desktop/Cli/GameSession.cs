@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using Foundry.Game.Content;
+using Foundry.Platform.Hosting;
+using Foundry.Platform.Services;
+
+namespace Foundry.Desktop.Cli;
+
+/// <summary>
+/// One run of the game as the command line asked: the data folder with its log and analytics
+/// files, the services, the host with the game's scene loaded, when to stop, the frame times and
+/// the report. The headless loop and the window loop both drive it one frame at a time.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public const string LogFile = "foundry.log";
+    public const string AnalyticsFile = "analytics.jsonl";
+
+    // With the game standing still (time scale 0), game seconds would never come; stop after this many real seconds instead.
+    private const double StandstillFactor = 10;
+    private const double LeastStandstillSeconds = 60;
+
+    private readonly CommandLineOptions _options;
+    private readonly StreamWriter _log;
+    private readonly FrameTimes _frameTimes = new();
+
+    private GameSession(CommandLineOptions options, string dataFolder, StreamWriter log, Host host)
+    {
+        _options = options;
+        DataFolder = dataFolder;
+        _log = log;
+        Host = host;
+    }
+
+    public string DataFolder { get; }
+
+    public Host Host { get; }
+
+    /// <summary>The frames or game seconds asked for have run.</summary>
+    public bool IsOver =>
+        (_options.Frames is { } frames && Host.Time.frameCount >= frames)
+        || (_options.Seconds is { } seconds
+            && (Host.Time.timeAsDouble >= seconds - 1e-6 || Host.Time.unscaledTimeAsDouble >= Math.Max(seconds * StandstillFactor, LeastStandstillSeconds)));
+
+    /// <summary>Opens the data folder, makes the services and the host, and loads the game's scene.</summary>
+    /// <param name="createHost">Makes the host from the services: headless, or one fed by the window.</param>
+    /// <exception cref="IOException">The data folder cannot be made or written.</exception>
+    public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost)
+    {
+        var dataFolder = Path.GetFullPath(options.DataDir ?? AppDataFolder.DefaultFolder());
+        Directory.CreateDirectory(dataFolder);
+        var log = new StreamWriter(Path.Combine(dataFolder, LogFile), append: false) { AutoFlush = true };
+        try
+        {
+            var logService = new StreamLogService(log);
+            var services = new HostServices(
+                logService,
+                new HapticsService(),
+                new JsonLinesAnalyticsService(Path.Combine(dataFolder, AnalyticsFile), TimeProvider.System, logService),
+                new AppDataFolder(dataFolder),
+                new SeededRandom(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue)),
+                screen);
+            var host = createHost(services);
+            GameScene.Register(host.Scenes, content, options.Testing);
+            host.Scenes.LoadNow(GameScene.Name);
+            return new GameSession(options, dataFolder, log, host);
+        }
+        catch
+        {
+            log.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs one frame of the given wall-clock length and keeps how long it took.</summary>
+    public void RunFrame(double seconds)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Host.Frame(seconds);
+        _frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    /// <summary>Ends the run: writes the report if one was asked for.</summary>
+    public int Finish(TextWriter error)
+    {
+        if (_options.ReportPath is not { } path)
+        {
+            return ExitCodes.Success;
+        }
+
+        try
+        {
+            RunReport.Of(Host, _frameTimes).Write(path);
+            return ExitCodes.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"error: the report could not be written to {path} ({e.Message})");
+            return ExitCodes.Failure;
+        }
+    }
+
+    public void Dispose() => _log.Dispose();
+}

@@ -1,0 +1,88 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Foundry.Game.Core;
+using Foundry.Platform.Hosting;
+
+namespace Foundry.Desktop.Cli;
+
+/// <summary>The JSON summary --report writes at the end of a run. Counters of parts a run never used stay 0.</summary>
+internal sealed record RunReport
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    [JsonPropertyName("frames")]
+    public long Frames { get; init; }
+
+    [JsonPropertyName("gameSeconds")]
+    public double GameSeconds { get; init; }
+
+    [JsonPropertyName("levelNo")]
+    public int LevelNo { get; init; }
+
+    [JsonPropertyName("currency")]
+    public float Currency { get; init; }
+
+    [JsonPropertyName("ftueCompleted")]
+    public bool FtueCompleted { get; init; }
+
+    [JsonPropertyName("wins")]
+    public int Wins { get; init; }
+
+    [JsonPropertyName("beltsLaid")]
+    public int BeltsLaid { get; init; }
+
+    [JsonPropertyName("goodsDelivered")]
+    public int GoodsDelivered { get; init; }
+
+    [JsonPropertyName("productsMade")]
+    public int ProductsMade { get; init; }
+
+    [JsonPropertyName("soldiersSent")]
+    public int SoldiersSent { get; init; }
+
+    [JsonPropertyName("exceptions")]
+    public int Exceptions { get; init; }
+
+    [JsonPropertyName("frameMsMedian")]
+    public double FrameMsMedian { get; init; }
+
+    [JsonPropertyName("frameMsP99")]
+    public double FrameMsP99 { get; init; }
+
+    public static RunReport Of(Host host, FrameTimes frames)
+    {
+        var game = GameManager.instance;
+        var statistics = game?.statistics ?? new PlayStatistics();
+        return new RunReport
+        {
+            Frames = host.Time.frameCount,
+            GameSeconds = Math.Round(host.Time.timeAsDouble, 6),
+            LevelNo = game?.levelNo ?? 0,
+            Currency = game?.currency ?? 0,
+            FtueCompleted = SaveManager.instance?.activeSave.playerSaveData?.FTUE_Completed ?? false,
+            Wins = statistics.wins,
+            BeltsLaid = statistics.beltsLaid,
+            GoodsDelivered = statistics.goodsDelivered,
+            ProductsMade = statistics.productsMade,
+            SoldiersSent = statistics.soldiersSent,
+            Exceptions = host.World.ExceptionCount,
+            FrameMsMedian = Math.Round(frames.Median, 3),
+            FrameMsP99 = Math.Round(frames.P99, 3),
+        };
+    }
+
+    public void Write(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllText(path, JsonSerializer.Serialize(this, Json) + "\n");
+    }
+}

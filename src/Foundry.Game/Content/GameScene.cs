@@ -1,0 +1,119 @@
+using System.Numerics;
+using Foundry.Game.Core;
+using Foundry.Platform.Hosting;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Content;
+
+/// <summary>
+/// Builds the game's one scene from the content: the long-lived managers first (so they wake
+/// first), then the player holder, the ground and the level builder with its templates.
+/// A restart runs this again; the kept managers then meet their duplicates, which remove themselves.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <param name="testing">Turns on the developer keys whatever the content says.</param>
+    public static void Register(SceneManager scenes, GameContent content, bool testing) =>
+        scenes.Register(Name, world => Build(world, content, testing));
+
+    public static void Build(World world, GameContent content, bool testing)
+    {
+        var scene = content.Scene;
+        var palette = new Palette();
+        AddGameManager(world, scene.GameManager, testing);
+        world.CreateObject("SaveManager").AddComponent(new SaveManager
+        {
+            activeSave = new SaveData { saveName = scene.SaveManager.SaveName, playerSaveData = new PlayerSaveData() },
+        });
+        world.CreateObject("InputManager").AddComponent<InputManager>();
+        AddPlayer(world);
+        var ground = world.CreateObject("StartingGround");
+        Shapes.Part(ground, "sand", MeshNames.Plane, palette.Sand, new(0, 0, 15), new(80, 1, 160));
+        AddLevelManager(world, content, ground, palette);
+    }
+
+    private static void AddGameManager(World world, GameManagerContent values, bool testing) =>
+        world.CreateObject("GameManager").AddComponent(new GameManager
+        {
+            isTesting = values.IsTesting || testing,
+            saveDisabled = values.SaveDisabled,
+            isShowingFPS = values.IsShowingFPS,
+            targetResolution = values.TargetResolution,
+            targetFps = values.TargetFps,
+            gameCanvasType = values.GameCanvasType,
+            currencyType = values.CurrencyType,
+            gameInputEnabled = values.GameInputEnabled,
+            sensitivity = values.Sensitivity,
+            levelNo = values.LevelNo,
+            levelNoText = values.LevelNoText,
+            finalLevelNo = values.FinalLevelNo,
+            groupLevel = values.GroupLevel,
+            specialLevel = values.SpecialLevel,
+            isSoundOn = values.IsSoundOn,
+            isHapticOn = values.IsHapticOn,
+        });
+
+    private static void AddPlayer(World world)
+    {
+        var player = world.CreateObject("Player");
+        player.AddComponent(new PlayerController
+        {
+            SolidersParent = world.CreateObject("Soldiers"),
+            ResourcesParent = world.CreateObject("Goods"),
+            BeltsParent = world.CreateObject("Belts"),
+        });
+    }
+
+    private static void AddLevelManager(World world, GameContent content, GameObject ground, Palette palette)
+    {
+        var values = content.Scene.LevelManager;
+        var decorations = new DecorationTemplates(palette);
+        var templates = content.Levels.ToDictionary(pair => pair.Key, pair => LevelTemplate(pair.Key, palette), StringComparer.Ordinal);
+        var manager = world.CreateObject("LevelManager");
+        manager.AddComponent(new LevelManager
+        {
+            levels = values.Levels.Select(name => templates[name]).ToList(),
+            level0 = templates[values.Level0],
+            isLevelSpawned = values.IsLevelSpawned,
+            isLevelPicked = values.IsLevelPicked,
+            levelNumber = values.LevelNumber,
+            startingGround = ground,
+            isStartingGroundOn = values.IsStartingGroundOn,
+            levelTheme = values.LevelTheme.Select(theme => new LevelTheme
+            {
+                themeName = theme.ThemeName,
+                skyboxMaterial = new SkyboxMaterial
+                {
+                    name = theme.SkyboxMaterial.Name,
+                    topColor = theme.SkyboxMaterial.TopColor,
+                    horizonColor = theme.SkyboxMaterial.HorizonColor,
+                },
+                fogColor = theme.FogColor,
+            }).ToList(),
+            isThemeRandom = values.IsThemeRandom,
+            themeNumber = values.ThemeNumber,
+            isEnvironmentSpawned = values.IsEnvironmentSpawned,
+            environmentHolder = world.CreateObject("Environment"),
+            environments = values.Environments.Select(set => new Environments
+            {
+                environmentName = set.EnvironmentName,
+                spawnableItems = set.SpawnableItems.Select(name => decorations[name]).ToList(),
+                spawnableItemsAmount = set.SpawnableItemsAmount,
+                minSpawnableItemsPosition = set.MinSpawnableItemsPosition,
+                maxSpawnableItemsPosition = set.MaxSpawnableItemsPosition,
+            }).ToList(),
+            isEnvironmentRandom = values.IsEnvironmentRandom,
+            environmentNumber = values.EnvironmentNumber,
+        });
+    }
+
+    /// <summary>A level's root: its controller and the trodden field the base stands on.</summary>
+    private static ObjectTemplate LevelTemplate(string name, Palette palette) => new(name, root =>
+    {
+        root.AddComponent<LevelController>();
+        Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(28, 1, 30));
+    });
+}

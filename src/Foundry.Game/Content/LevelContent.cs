@@ -1,0 +1,25 @@
+namespace Foundry.Game.Content;
+
+/// <summary>content/levels/NAME.json: one level's field.</summary>
+public sealed class LevelContent
+{
+    /// <summary>A label for content authors; the HUD shows level numbers.</summary>
+    public required string Title { get; init; }
+
+    public List<BuildingContent> Buildings { get; init; } = [];
+
+    public void Validate(ContentCheck check)
+    {
+        check.NotBlank("title", Title);
+        for (var i = 0; i < Buildings.Count; i++)
+        {
+            var building = Buildings[i];
+            var at = check.At("buildings", i);
+            building.Validate(at);
+            var first = Buildings.FindIndex(b => b.Kind == building.Kind);
+            at.Member("kind", first == i, $"a level holds one {building.Kind}, and buildings[{first}] is one already");
+            var overlap = Buildings.FindIndex(b => b.Position == building.Position);
+            at.Member("position", overlap == i, $"stands on buildings[{overlap}]");
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Foundry.Game.Content;
+
+/// <summary>content/scene.json: the editor-set values of the scene's managers.</summary>
+public sealed class SceneContent
+{
+    public GameManagerContent GameManager { get; init; } = new();
+
+    public SaveManagerContent SaveManager { get; init; } = new();
+
+    public required LevelManagerContent LevelManager { get; init; }
+
+    public void Validate(ContentCheck check, Func<string, bool> isDecoration)
+    {
+        // The level list first: the game manager's starting level is checked against it.
+        LevelManager.Validate(check.At("levelManager"), isDecoration);
+        GameManager.Validate(check.At("gameManager"), LevelManager.Levels.Count);
+        SaveManager.Validate(check.At("saveManager"));
+    }
+}

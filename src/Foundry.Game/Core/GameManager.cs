@@ -1,0 +1,363 @@
+using System.Globalization;
+using System.Numerics;
+using Foundry.Platform.Input;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
+using static Foundry.Game.Core.VariablesExtensions;
+
+namespace Foundry.Game.Core;
+
+/// <summary>
+/// The state of a play: play state, money, level counters, input and the sound and haptic
+/// switches. Lives from the first scene to the end of the game; a duplicate brought by a
+/// reloaded scene removes itself. Also sets the screen resolution, and carries the developer
+/// test keys and the frame-time readout.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public enum PlayingState
+    {
+        Idle = 0,
+        Playing = 1,
+        Eol = 2,
+        Winning = 3,
+        Losing = 4,
+        Battling = 5,
+        Fighting = 6,
+    }
+
+    /// <summary>The money the M test key adds: the float nearest to 10^12.</summary>
+    public const float TestMoney = 1e12f;
+
+    public static GameManager? instance;
+
+    public bool isTesting;
+    public bool saveDisabled;
+    public bool isShowingFPS;
+    public int targetResolution = 720;
+    public int targetFps = 60;
+    public PlayingState playingState;
+    public GameCanvasType gameCanvasType = GameCanvasType.GroupLevel;
+    public CurrencyType currencyType = CurrencyType.Coins;
+    public bool gameInputEnabled;
+    public Vector2 swipe;
+    public float sensitivity;
+    public int levelNo = 1;
+    public int levelNoText = 1;
+    public int finalLevelNo;
+    public int groupLevel;
+    public int specialLevel;
+    public float currency;
+    public bool hasStarted;
+    public bool isEoL;
+    public bool hasWon;
+    public bool hasLost;
+    public bool isSoundOn = true;
+    public List<GameObject?> soundToggles = [];
+    public bool isHapticOn = true;
+    public List<GameObject?> hapticsToggles = [];
+
+    /// <summary>Smoothed unscaled frame time in seconds, for the readout.</summary>
+    public float deltaTime;
+
+    public PlayStatistics statistics = new();
+
+    private Text? _frameTimeLabel;
+
+    /// <summary>The play state just entered; the HUD shows the panels of it.</summary>
+    public event Action<PlayingState>? PlayingStateShown;
+
+    /// <summary>Money changed by a developer key; the HUD refreshes its money label.</summary>
+    public event Action? CurrencyTextOutdated;
+
+    public float Currency
+    {
+        get => currency;
+        set => currency = value;
+    }
+
+    public bool HasStarted
+    {
+        get => hasStarted;
+        set
+        {
+            hasStarted = value;
+            if (value)
+            {
+                playingState = PlayingState.Playing;
+                PlayingStateShown?.Invoke(PlayingState.Playing);
+            }
+        }
+    }
+
+    public bool IsEoL
+    {
+        get => isEoL;
+        set
+        {
+            isEoL = value;
+            playingState = PlayingState.Eol;
+        }
+    }
+
+    /// <summary>Setting it true wins the level: state, counters, save and the level-completed event.</summary>
+    public bool HasWon
+    {
+        get => hasWon;
+        set
+        {
+            hasWon = value;
+            if (!value)
+            {
+                return;
+            }
+
+            playingState = PlayingState.Winning;
+            PlayingStateShown?.Invoke(PlayingState.Winning);
+            AdvanceLevelCounters();
+            statistics.wins++;
+            SaveManager.instance?.Save();
+            Services.Analytics.LevelCompleted();
+        }
+    }
+
+    public bool HasLost
+    {
+        get => hasLost;
+        set
+        {
+            hasLost = value;
+            if (value)
+            {
+                playingState = PlayingState.Losing;
+                PlayingStateShown?.Invoke(PlayingState.Losing);
+            }
+
+            SaveManager.instance?.Save();
+        }
+    }
+
+    public bool IsSoundOn
+    {
+        get => isSoundOn;
+        set
+        {
+            isSoundOn = value;
+            ShowToggle(soundToggles, value);
+        }
+    }
+
+    public bool IsHapticOn
+    {
+        get => isHapticOn;
+        set
+        {
+            isHapticOn = value;
+            ShowToggle(hapticsToggles, value);
+            Services.Haptics.HapticsEnabled = value;
+        }
+    }
+
+    /// <summary>The frame-time readout, e.g. "16.7 ms (60 fps )".</summary>
+    public string FrameTimeText =>
+        string.Format(CultureInfo.CurrentCulture, "{0:0.0} ms ({1:0.} fps )", deltaTime * 1000f, 1f / deltaTime);
+
+    public void SoundButton()
+    {
+        IsSoundOn = !IsSoundOn;
+        SaveManager.instance?.Save();
+    }
+
+    public void HapticButton()
+    {
+        IsHapticOn = !IsHapticOn;
+        SaveManager.instance?.Save();
+    }
+
+    /// <summary>Reduces the render width to at most the given pixels, keeping the screen's shape, and sets the frame rate.</summary>
+    public void SetScreenResolution(int getResolution)
+    {
+        var screen = Services.Screen;
+        if (screen.width > getResolution)
+        {
+            var height = (float)screen.height / screen.width * getResolution;
+            screen.SetResolution(getResolution, (int)MathF.Round(height, MidpointRounding.ToEven), fullScreen: true);
+        }
+
+        screen.targetFrameRate = targetFps;
+    }
+
+    public void RestartFunction()
+    {
+        playingState = PlayingState.Idle;
+        hasStarted = false;
+        HasWon = false;
+        HasLost = false;
+        World.Tweens.KillAll();
+        World.Scenes.ReloadActiveScene();
+    }
+
+    public void PauseFunction()
+    {
+        Time.timeScale = 0f;
+        gameInputEnabled = false;
+    }
+
+    public void ResumeFunction()
+    {
+        Time.timeScale = 1f;
+        gameInputEnabled = true;
+    }
+
+    protected override void Awake()
+    {
+        World.DontDestroyOnLoad(gameObject);
+        if (instance.IsAlive())
+        {
+            // A reloaded scene brings its own manager; the living one keeps the play's state.
+            gameObject.SetActive(false);
+            Destroy(gameObject);
+        }
+        else
+        {
+            instance = this;
+        }
+
+        SetScreenResolution(targetResolution);
+    }
+
+    protected override void Update() => Testing();
+
+    protected override void LateUpdate() => ShowFrameTime();
+
+    private void Testing()
+    {
+        if (!isTesting)
+        {
+            return;
+        }
+
+        deltaTime += (Time.unscaledDeltaTime - deltaTime) * 0.1f;
+        var keys = Input;
+        if (keys.GetKeyDown(Key.Alpha1))
+        {
+            Time.timeScale = 0f;
+        }
+
+        if (keys.GetKeyDown(Key.Alpha2))
+        {
+            Time.timeScale = 0.5f;
+        }
+
+        if (keys.GetKeyDown(Key.Alpha3))
+        {
+            Time.timeScale = 1f;
+        }
+
+        if (keys.GetKeyDown(Key.Alpha4))
+        {
+            Time.timeScale += 1f;
+        }
+
+        if (keys.GetKeyDown(Key.R))
+        {
+            RestartFunction();
+        }
+
+        if (keys.GetKeyDown(Key.Backspace))
+        {
+            SaveManager.instance?.DeleteSaveData();
+        }
+
+        if (keys.GetKeyDown(Key.W) && PlayerController.instance.IsAlive())
+        {
+            PlayerController.instance.PlayerWon();
+        }
+
+        if (keys.GetKeyDown(Key.M))
+        {
+            currency += TestMoney;
+            CurrencyTextOutdated?.Invoke();
+        }
+    }
+
+    /// <summary>The readout: one black label over the whole screen, anchored at the lower left, above every other layer.</summary>
+    private void ShowFrameTime()
+    {
+        var layer = _frameTimeLabel.IsAlive() ? _frameTimeLabel.transform.parent!.gameObject : null;
+        if (!isShowingFPS)
+        {
+            layer?.SetActive(false);
+            return;
+        }
+
+        if (layer is null)
+        {
+            layer = gameObject.AddChild("FrameTime");
+            layer.AddComponent<Canvas>().sortOrder = short.MaxValue;
+            _frameTimeLabel = layer.AddChild("Label").AddComponent<Text>();
+            _frameTimeLabel.pivot = Vector2.Zero;
+            _frameTimeLabel.alignment = TextAlignment.LowerLeft;
+            _frameTimeLabel.color = Color.black;
+        }
+
+        layer.SetActive(true);
+        var screen = Services.Screen;
+        _frameTimeLabel!.size = new Vector2(screen.width, screen.height);
+        _frameTimeLabel.fontSize = 2 * screen.height / 100;
+        _frameTimeLabel.text = FrameTimeText;
+    }
+
+    private void AdvanceLevelCounters()
+    {
+        switch (gameCanvasType)
+        {
+            case GameCanvasType.IndivisualLevel:
+                levelNo = levelNo < finalLevelNo ? levelNo + 1 : 1;
+                levelNoText++;
+                break;
+            case GameCanvasType.GroupLevel:
+                levelNo++;
+                levelNoText++;
+                specialLevel++;
+
+                // At or past 6, so that a hand-edited position outside 1 to 5 still rolls over.
+                if (specialLevel >= 6)
+                {
+                    groupLevel += 5;
+                    specialLevel = 1;
+                }
+
+                break;
+            case GameCanvasType.CustomLevel:
+                levelNo++;
+                break;
+        }
+
+        if (LevelManager.instance.IsAlive() && levelNo > LevelManager.instance.levels.Count)
+        {
+            levelNo = 1;
+        }
+    }
+
+    private static void ShowToggle(List<GameObject?> toggles, bool on)
+    {
+        if (toggles.Count < 2)
+        {
+            return;
+        }
+
+        var shown = on ? toggles[0] : toggles[1];
+        var hidden = on ? toggles[1] : toggles[0];
+        if (shown.IsAlive())
+        {
+            shown.SetActive(true);
+        }
+
+        if (hidden.IsAlive())
+        {
+            hidden.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Core;
+
+/// <summary>
+/// The per-level component on the root of the level that was built. Before the level's first
+/// frame it runs every <see cref="ILevelSetupStep"/> in the scene (the upgrades apply the saved
+/// levels to the buildings there).
+/// </summary>
+public sealed class LevelController : Behaviour
+{
+    public static LevelController? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        foreach (var step in World.FindObjectsOfType<ILevelSetupStep>())
+        {
+            step.SetUpLevel(this);
+        }
+    }
+}

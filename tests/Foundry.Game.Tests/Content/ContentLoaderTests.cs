@@ -1,0 +1,134 @@
+using System.Text.Json.Nodes;
+using Foundry.Game.Content;
+using Foundry.Game.Tests.Fixtures;
+
+namespace Foundry.Game.Tests.Content;
+
+public sealed class ContentLoaderTests : IDisposable
+{
+    private readonly TempFolder _copy = new();
+
+    public ContentLoaderTests()
+    {
+        var content = Path.Combine(_copy.Path, "content");
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        foreach (var file in Directory.GetFiles(RepositoryFolders.Content, "*.json", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(content, Path.GetRelativePath(RepositoryFolders.Content, file)));
+        }
+
+        Folder = content;
+    }
+
+    private string Folder { get; }
+
+    public void Dispose() => _copy.Dispose();
+
+    [Fact]
+    public void The_shipped_content_loads_with_every_level_it_names()
+    {
+        var content = ContentLoader.Load(RepositoryFolders.Content, DecorationTemplates.Names.Contains);
+
+        Assert.Equal("Player1", content.Scene.SaveManager.SaveName);
+        Assert.True(content.Scene.LevelManager.LevelTheme.Count >= 2);
+        Assert.NotEmpty(content.Scene.LevelManager.Environments);
+        Assert.All(content.Scene.LevelManager.Levels.Append("level0"), name => Assert.True(content.Levels.ContainsKey(name)));
+    }
+
+    [Theory]
+    [InlineData("scene.json", "levelManager.themeNumber", "7", "levelManager.themeNumber", "index 7 is outside levelTheme, which has 3 entries")]
+    [InlineData("scene.json", "levelManager.levelTheme", "[]", "levelManager.themeNumber", "levelTheme is empty")]
+    [InlineData("scene.json", "levelManager.environmentNumber", "-1", "levelManager.environmentNumber", "index -1 is outside environments")]
+    [InlineData("scene.json", "levelManager.levelNumber", "6", "levelManager.levelNumber", "index 6 is outside levels")]
+    [InlineData("scene.json", "levelManager.levels[2]", "\"level9\"", "levelManager.levels[2]", "content/levels/level9.json does not exist")]
+    [InlineData("scene.json", "levelManager.levels[0]", "\"../secret\"", "levelManager.levels[0]", "is not a level file name")]
+    [InlineData("scene.json", "levelManager.levels", "[]", "levelManager.levels", "lists no level")]
+    [InlineData("scene.json", "levelManager.levels", "null", "levelManager.levels", "must not be null")]
+    [InlineData("scene.json", "levelManager.level0", null, "levelManager", "missing field \"level0\"")]
+    [InlineData("scene.json", "gameManager.targetFps", "\"fast\"", "gameManager.targetFps", "expected a whole number")]
+    [InlineData("scene.json", "gameManager.isTesting", "1", "gameManager.isTesting", "expected true or false")]
+    [InlineData("scene.json", "gameManager.currencyType", "\"Dollars\"", "gameManager.currencyType", "expected one of Coins, Gems, Cash, None")]
+    [InlineData("scene.json", "gameManager.currencyType", "2", "gameManager.currencyType", "expected one of Coins, Gems, Cash, None")]
+    [InlineData("scene.json", "gameManager.levelNo", "9", "gameManager.levelNo", "level 9 is not in the level list (1 to 6)")]
+    [InlineData("scene.json", "gameManager.specialLevel", "6", "gameManager.specialLevel", "6 is outside 0 to 5")]
+    [InlineData("scene.json", "gameManager.colour", "1", "gameManager.colour", "unknown field \"colour\"")]
+    [InlineData("scene.json", "saveManager.saveName", "\"../../etc/passwd\"", "saveManager.saveName", "is not a plain file name")]
+    [InlineData("scene.json", "levelManager.levelTheme[1].fogColor", "\"#12\"", "levelManager.levelTheme[1].fogColor", "expected a colour written \"#RRGGBB\"")]
+    [InlineData("scene.json", "levelManager.levelTheme[0].themeName", "\" \"", "levelManager.levelTheme[0].themeName", "must not be empty")]
+    [InlineData("scene.json", "levelManager.environments[0].spawnableItems[1]", "\"decor/castle\"", "levelManager.environments[0].spawnableItems[1]", "\"decor/castle\" is not a known decoration")]
+    [InlineData("scene.json", "levelManager.environments[0].spawnableItems", "[]", "levelManager.environments[0].spawnableItems", "is empty, but 16 pieces are to be placed")]
+    [InlineData("scene.json", "levelManager.environments[1].minSpawnableItemsPosition", "[1, 2]", "levelManager.environments[1].minSpawnableItemsPosition", "expected [x, y, z]")]
+    [InlineData("scene.json", "levelManager.environments[1].minSpawnableItemsPosition", "[30, 0, 0]", "levelManager.environments[1].minSpawnableItemsPosition", "lies above the upper corner")]
+    [InlineData("levels/level2.json", "buildings[3].kind", "\"IronMine\"", "buildings[3].kind", "a level holds one IronMine, and buildings[0] is one already")]
+    [InlineData("levels/level2.json", "buildings[0].kind", "\"Castle\"", "buildings[0].kind", "expected one of IronMine, CopperMine")]
+    [InlineData("levels/level2.json", "buildings[1].supplyPoints", "[]", "buildings[1].supplyPoints", "at least one supply point")]
+    [InlineData("levels/level2.json", "buildings[1].supplyPoints[1].position", "[2, 0, 0]", "buildings[1].supplyPoints[1]", "lies on supplyPoints[0]")]
+    [InlineData("levels/level2.json", "buildings[2].position", "[-7, 0, -6]", "buildings[2].position", "stands on buildings[0]")]
+    [InlineData("levels/level2.json", "buildings[0].position", "[0, 0, 1e39]", "buildings[0].position", "expected [x, y, z]")]
+    [InlineData("levels/level0.json", "title", null, "", "missing field \"title\"")]
+    public void A_fault_is_refused_with_the_file_the_place_and_what_is_wrong(string file, string path, string? json, string place, string fault)
+    {
+        Edit(file, path, json);
+
+        var refused = Assert.Throws<ContentException>(Load);
+
+        Assert.Equal("content/" + file, refused.File);
+        Assert.StartsWith(place, refused.Place, StringComparison.Ordinal);
+        Assert.Contains(fault, refused.Fault, StringComparison.Ordinal);
+        Assert.StartsWith($"content/{file}: ", refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Broken_json_is_refused_with_its_line()
+    {
+        var scene = Path.Combine(Folder, "scene.json");
+        File.WriteAllText(scene, File.ReadAllText(scene)[..200]);
+
+        var refused = Assert.Throws<ContentException>(Load);
+
+        Assert.Equal("content/scene.json", refused.File);
+        Assert.Matches(@"line \d+", refused.Place);
+    }
+
+    [Fact]
+    public void A_missing_scene_file_is_refused()
+    {
+        File.Delete(Path.Combine(Folder, "scene.json"));
+
+        var refused = Assert.Throws<ContentException>(Load);
+
+        Assert.Equal("content/scene.json: the file does not exist", refused.Message);
+    }
+
+    private void Load() => ContentLoader.Load(Folder, DecorationTemplates.Names.Contains);
+
+    /// <summary>Sets the value at a dotted path ("a.b[2].c") to the given JSON, or removes it when null.</summary>
+    private void Edit(string file, string path, string? json)
+    {
+        var full = Path.Combine(Folder, file);
+        var root = JsonNode.Parse(File.ReadAllText(full), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var steps = path.Replace("[", ".[", StringComparison.Ordinal).Split('.');
+        var node = root;
+        foreach (var step in steps[..^1])
+        {
+            node = step.StartsWith('[') ? node[int.Parse(step[1..^1], System.Globalization.CultureInfo.InvariantCulture)]! : node[step]!;
+        }
+
+        var last = steps[^1];
+        var value = json is null ? null : JsonNode.Parse(json);
+        if (last.StartsWith('['))
+        {
+            node.AsArray()[int.Parse(last[1..^1], System.Globalization.CultureInfo.InvariantCulture)] = value;
+        }
+        else if (json is null)
+        {
+            node.AsObject().Remove(last);
+        }
+        else
+        {
+            node[last] = value;
+        }
+
+        File.WriteAllText(full, root.ToJsonString());
+    }
+}

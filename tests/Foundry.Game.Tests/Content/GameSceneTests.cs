@@ -1,0 +1,44 @@
+using Foundry.Game.Core;
+using Foundry.Game.Tests.Fixtures;
+
+namespace Foundry.Game.Tests.Content;
+
+[Collection(SceneCollection.Name)]
+public sealed class GameSceneTests : IDisposable
+{
+    private readonly GameWorld _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_shipped_scene_builds_the_tutorial_field_with_a_theme_and_decorations()
+    {
+        _game.LoadGameScene();
+
+        _game.Host.RunFrames(10);
+
+        var level = Assert.Single(LevelManager.instance!.transform.Children);
+        Assert.Equal("level0", level.gameObject.name);
+        var themes = GameWorld.Content.Scene.LevelManager.LevelTheme;
+        Assert.Contains(themes, theme => theme.FogColor == _game.Host.World.Graphics.settings.fogColor);
+        Assert.True(LevelManager.instance.environmentHolder!.transform.childCount >= 12);
+        Assert.NotEmpty(_game.Host.World.Graphics.meshRenderers);
+        Assert.Equal(0, _game.Host.World.ExceptionCount);
+        Assert.Empty(_game.Log.Lines);
+    }
+
+    [Fact]
+    public void A_restart_builds_the_field_again()
+    {
+        _game.LoadGameScene();
+        _game.Host.RunFrames(3);
+        var firstLevel = LevelManager.instance!.transform.GetChild(0).gameObject;
+
+        GameManager.instance!.RestartFunction();
+        _game.Host.RunFrames(3);
+
+        Assert.True(firstLevel.IsDestroyed);
+        Assert.Equal("level0", LevelManager.instance!.transform.GetChild(0).gameObject.name);
+        Assert.Equal(0, _game.Host.World.ExceptionCount);
+    }
+}

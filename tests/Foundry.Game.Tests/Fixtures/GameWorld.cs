@@ -1,0 +1,63 @@
+using Foundry.Game.Content;
+using Foundry.Game.Core;
+using Foundry.Platform.Hosting;
+using Foundry.Platform.Services;
+
+namespace Foundry.Game.Tests.Fixtures;
+
+/// <summary>
+/// A headless host with a fresh data folder and cleared game instances, for one scene test.
+/// Either load the game's real scene from the shipped content, or build objects by hand.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    private static readonly Lazy<GameContent> ShippedContent = new(() => ContentLoader.Load(RepositoryFolders.Content, DecorationTemplates.Names.Contains));
+
+    private readonly TempFolder _data = new();
+
+    public GameWorld(int seed = 7)
+    {
+        GameManager.instance = null;
+        SaveManager.instance = null;
+        PlayerController.instance = null;
+        LevelManager.instance = null;
+        LevelController.instance = null;
+        InputManager.instance = null;
+        Host = new HeadlessHost(seed, dataFolder: _data.Path);
+    }
+
+    public static GameContent Content => ShippedContent.Value;
+
+    public HeadlessHost Host { get; }
+
+    public TempFolder Data => _data;
+
+    public RecordingLogService Log => Host.RecordedLog!;
+
+    public RecordingAnalyticsService Analytics => Host.RecordedAnalytics!;
+
+    public string SavePath => _data.File("Player1.save");
+
+    /// <summary>Loads the game's own scene, as the executable does.</summary>
+    public GameWorld LoadGameScene(bool testing = false)
+    {
+        GameScene.Register(Host.Scenes, Content, testing);
+        Host.Scenes.LoadNow(GameScene.Name);
+        return this;
+    }
+
+    public SaveData ReadSaveFile()
+    {
+        using var stream = File.OpenRead(SavePath);
+        return SaveFileFormat.Read(stream);
+    }
+
+    public void WriteSaveFile(Action<PlayerSaveData> change)
+    {
+        var record = new SaveData { saveName = "Player1", playerSaveData = new PlayerSaveData() };
+        change(record.playerSaveData);
+        File.WriteAllBytes(SavePath, SaveFileFormat.ToBytes(record));
+    }
+
+    public void Dispose() => _data.Dispose();
+}
