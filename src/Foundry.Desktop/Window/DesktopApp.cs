@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Foundry.Desktop.Input;
 using Foundry.Desktop.Rendering;
+using Foundry.Desktop.Ui;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Input;
 using Foundry.Platform.Services;
@@ -13,7 +14,8 @@ namespace Foundry.Desktop.Window;
 /// The game's window. It makes the host the session runs, fed by the mouse and keyboard and drawn
 /// by the renderer, then runs the window's loop: each frame it tells the host the window's size,
 /// lets the session run one frame (the host calls back to draw), and handles the window's own
-/// keys: F11 toggles full screen, F12 saves a screenshot into the data folder.
+/// keys: F11 toggles full screen, F12 saves a screenshot into the data folder. Haptic presets show
+/// as a short glow round the window.
 /// </summary>
 internal sealed class DesktopApp : IDisposable
 {
@@ -22,6 +24,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly DesktopOptions _options;
     private readonly GameWindow _window;
     private readonly SceneRenderer _renderer;
+    private readonly HapticCue _hapticCue = new();
     private Host? _host;
 
     public DesktopApp(DesktopOptions options)
@@ -45,7 +48,16 @@ internal sealed class DesktopApp : IDisposable
 
         services.Screen.Resize(_window.Width, _window.Height);
         var host = new Host(services, new MouseKeyboardSource(new RaylibWindowInput()));
-        host.Draw += () => _renderer.Draw(host.World, _window.Width, _window.Height);
+        host.Draw += () =>
+        {
+            _renderer.Draw(host.World, _window.Width, _window.Height);
+            _hapticCue.Draw(_window.Width, _window.Height, host.Time.unscaledDeltaTime);
+        };
+        if (services.Haptics is HapticsService haptics)
+        {
+            haptics.Cue += _hapticCue.Play;
+        }
+
         _host = host;
         return host;
     }
