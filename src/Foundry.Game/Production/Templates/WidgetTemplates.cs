@@ -53,7 +53,7 @@ public static class WidgetTemplates
     {
         var disc = WidgetParts.Image(root, "disc", "ui/circle", new(1, 1, 1, 0.82f), new(58, 58));
         var icon = root.AddComponent<ResourceIcon>();
-        icon.pos = new Vector3(0, 8, 0);
+        icon.pos = new Vector3(0, 6.5f, 0);
         icon.Iron_icon = GoodIcon(disc.gameObject, IronSprite);
         icon.Copper_icon = GoodIcon(disc.gameObject, CopperSprite);
         icon.Wood_icon = GoodIcon(disc.gameObject, WoodSprite);
