@@ -18,6 +18,9 @@ public sealed class BuildingContent
 
     public required List<SupplyPointContent> SupplyPoints { get; init; }
 
+    /// <summary>The unlock button floats above the building (true) or below it, where a building near the top of the view has no room above.</summary>
+    public bool PriceMustAppearUp { get; init; } = true;
+
     public void Validate(ContentCheck check)
     {
         check.Finite("rotation", Rotation);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foundry.Game.Core;
+using Foundry.Game.Production.Templates;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -29,10 +30,10 @@ public static class GameScene
             activeSave = new SaveData { saveName = scene.SaveManager.SaveName, playerSaveData = new PlayerSaveData() },
         });
         world.CreateObject("InputManager").AddComponent<InputManager>();
-        AddPlayer(world);
+        var kit = ProductionScene.AddManagers(world, AddPlayer(world), scene.Production);
         var ground = world.CreateObject("StartingGround");
         Shapes.Part(ground, "sand", MeshNames.Plane, palette.Sand, new(0, 0, 15), new(80, 1, 160));
-        AddLevelManager(world, content, ground, palette);
+        AddLevelManager(world, content, ground, palette, kit);
     }
 
     private static void AddGameManager(World world, GameManagerContent values, bool testing) =>
@@ -56,10 +57,10 @@ public static class GameScene
             isHapticOn = values.IsHapticOn,
         });
 
-    private static void AddPlayer(World world)
+    private static PlayerController AddPlayer(World world)
     {
         var player = world.CreateObject("Player");
-        player.AddComponent(new PlayerController
+        return player.AddComponent(new PlayerController
         {
             SolidersParent = world.CreateObject("Soldiers"),
             ResourcesParent = world.CreateObject("Goods"),
@@ -67,11 +68,11 @@ public static class GameScene
         });
     }
 
-    private static void AddLevelManager(World world, GameContent content, GameObject ground, Palette palette)
+    private static void AddLevelManager(World world, GameContent content, GameObject ground, Palette palette, ProductionKit kit)
     {
         var values = content.Scene.LevelManager;
         var decorations = new DecorationTemplates(palette);
-        var templates = content.Levels.ToDictionary(pair => pair.Key, pair => LevelTemplate(pair.Key, palette), StringComparer.Ordinal);
+        var templates = content.Levels.ToDictionary(pair => pair.Key, pair => LevelTemplate(pair.Key, pair.Value, palette, kit), StringComparer.Ordinal);
         var manager = world.CreateObject("LevelManager");
         manager.AddComponent(new LevelManager
         {
@@ -110,10 +111,11 @@ public static class GameScene
         });
     }
 
-    /// <summary>A level's root: its controller and the trodden field the base stands on.</summary>
-    private static ObjectTemplate LevelTemplate(string name, Palette palette) => new(name, root =>
+    /// <summary>A level's root: its controller, the trodden field the base stands on, and the base's buildings.</summary>
+    private static ObjectTemplate LevelTemplate(string name, LevelContent level, Palette palette, ProductionKit kit) => new(name, root =>
     {
         root.AddComponent<LevelController>();
         Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(28, 1, 30));
+        ProductionScene.AddBuildings(root, level, kit);
     });
 }

@@ -9,11 +9,14 @@ public sealed class SceneContent
 
     public required LevelManagerContent LevelManager { get; init; }
 
+    public required ProductionContent Production { get; init; }
+
     public void Validate(ContentCheck check, Func<string, bool> isDecoration)
     {
         // The level list first: the game manager's starting level is checked against it.
         LevelManager.Validate(check.At("levelManager"), isDecoration);
         GameManager.Validate(check.At("gameManager"), LevelManager.Levels.Count);
         SaveManager.Validate(check.At("saveManager"));
+        Production.Validate(check.At("production"));
     }
 }

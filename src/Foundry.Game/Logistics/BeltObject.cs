@@ -1,0 +1,28 @@
+using Foundry.Game.Core;
+using Foundry.Game.Production;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Services;
+
+namespace Foundry.Game.Logistics;
+
+/// <summary>On every belt segment: remembers the sending point and opens the belt panel when tapped.</summary>
+public sealed class BeltObject : Behaviour
+{
+    public SupplyPointController? supplyPointController;
+
+    /// <summary>Opens the delete, play and stop panel over this segment; one panel at a time.</summary>
+    public void CreateBeltsButtons()
+    {
+        var manager = ConveyorManager.instance!;
+        this.HapticFeedback(HapticPreset.SoftImpact);
+        var panel = Instantiate(manager.beltButton!, ProductionManager.PopUpLayer);
+        if (manager.currnetbeltButton.IsAlive())
+        {
+            Destroy(manager.currnetbeltButton);
+        }
+
+        manager.currnetbeltButton = panel;
+        panel.GetComponent<ConvyorButton>()!.Initilize(supplyPointController!, transform, !supplyPointController!.canProduce);
+        panel.transform.SetAsFirstSibling();
+    }
+}

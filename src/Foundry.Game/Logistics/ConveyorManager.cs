@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Numerics;
+using Foundry.Game.Core;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Services;
+using Foundry.Platform.Timing;
+using Foundry.Platform.Tweening;
+
+namespace Foundry.Game.Logistics;
+
+/// <summary>
+/// Lays belts: fills the straight line between two supply points with evenly spaced segments that
+/// jump into place and turn towards the receiving end, one landing puff and one haptic tick each.
+/// Also holds what the other logistics pieces share: templates, the shown belt panel and the
+/// seconds a good needs per unit of belt.
+/// </summary>
+public sealed class ConveyorManager : Behaviour
+{
+    public const float JumpPower = 0.75f;
+
+    public static ConveyorManager? instance;
+
+    public ObjectTemplate? conveyorPrefab;
+
+    /// <summary>The puff where a segment lands; also the unlock effect.</summary>
+    public ObjectTemplate? particleVFX;
+
+    public ObjectTemplate? beltButton;
+
+    /// <summary>The belt control panel now shown, at most one.</summary>
+    public GameObject? currnetbeltButton;
+
+    /// <summary>Seconds a good takes per unit of distance; smaller is faster.</summary>
+    public float TransportingSpeed = 1;
+
+    /// <summary>The belt length one segment stands for; content refuses 0 or below.</summary>
+    public float conveyorLenght = 1.5f;
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>
+    /// Where the segments of a belt of this length sit, as fractions of the line from the sending
+    /// end. The count is the nearest whole number to length / <paramref name="conveyorLenght"/>,
+    /// halves to even; the fractions are summed in 32-bit floats, as the segments are laid.
+    /// </summary>
+    public static List<float> SegmentFractions(float distance, float conveyorLenght)
+    {
+        var q = distance / conveyorLenght;
+        var n = Math.Round((double)q, MidpointRounding.ToEven);
+        var step = (float)(1 / (n + 1));
+        var fractions = new List<float>();
+        for (var t = step; t < 1; t += step)
+        {
+            fractions.Add(t);
+        }
+
+        return fractions;
+    }
+
+    /// <summary>Lays the segments of a belt from point1 to point2, in that order; each remembers the sending point.</summary>
+    public List<GameObject> InstantiateSegments(Vector3 point1, Vector3 point2, SupplyPointController supplyPointController)
+    {
+        var list = new List<GameObject>();
+        var parent = PlayerController.instance!.BeltsParent!.transform;
+        var k = 0;
+        foreach (var t in SegmentFractions(Vector3.Distance(point1, point2), conveyorLenght))
+        {
+            var p = point1 + ((point2 - point1) * Math.Clamp(t, 0, 1));
+            var segment = Instantiate(conveyorPrefab!, new Vector3(p.X, p.Y - 1, p.Z), transform.rotation, parent);
+            segment.GetComponent<BeltObject>()!.supplyPointController = supplyPointController;
+            list.Add(segment);
+            Instantiate(particleVFX!, p, transform.rotation);
+
+            // The belt unrolls from the sending end: each segment lands a tenth of a second after the one before.
+            var duration = (5 + k) / 10f;
+            segment.transform.JumpTo(p, JumpPower, 0, duration);
+            segment.transform.TurnToFace(point2, duration, verticalAxisOnly: true);
+            k++;
+        }
+
+        StartSequence(RunEffect(k));
+        return list;
+    }
+
+    /// <summary>Belt upgrades replace the speed: a good then needs 1 − speed seconds per unit.</summary>
+    public void AddToSpeed(float speed) => TransportingSpeed = 1 - speed;
+
+    /// <summary>One haptic tick per laid segment, 0.05 s apart.</summary>
+    public IEnumerator RunEffect(int value)
+    {
+        yield return new WaitForSeconds(0);
+        yield return new WaitForSeconds(0);
+        for (var i = 0; i < value; i++)
+        {
+            if (i > 0)
+            {
+                yield return new WaitForSeconds(0.05f);
+            }
+
+            this.HapticFeedback(HapticPreset.Selection);
+        }
+    }
+}

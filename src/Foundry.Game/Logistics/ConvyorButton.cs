@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Numerics;
+using Foundry.Game.Production.Widgets;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Timing;
+using Foundry.Platform.UI;
+
+namespace Foundry.Game.Logistics;
+
+/// <summary>
+/// The belt panel: delete, play and stop, floating over the tapped segment for 2 s and acting on
+/// the belt's sending point. The template offers stop and not play, as fits a running belt.
+/// </summary>
+public sealed class ConvyorButton : Behaviour
+{
+    public const float Lifetime = 2f;
+
+    public static readonly Vector3 Offset = new(0, 7, 0);
+
+    public Button? DeleteBtn;
+
+    public Button? PlayBtn;
+
+    public Button? StopBtn;
+
+    private Transform? pos;
+
+    public void Initilize(SupplyPointController supplyPointController, Transform pos, bool pused)
+    {
+        this.pos = pos;
+        DeleteBtn!.onClick.AddListener(() =>
+        {
+            supplyPointController.DeleteBelts();
+            gameObject.SetActive(false);
+        });
+        PlayBtn!.onClick.AddListener(() =>
+        {
+            supplyPointController.ConinueProduction();
+            PlayBtn.gameObject.SetActive(false);
+            StopBtn!.gameObject.SetActive(true);
+        });
+        StopBtn!.onClick.AddListener(() =>
+        {
+            supplyPointController.PuseProduction();
+            PlayBtn.gameObject.SetActive(true);
+            StopBtn.gameObject.SetActive(false);
+        });
+        if (pused)
+        {
+            StopBtn.gameObject.SetActive(false);
+            PlayBtn.gameObject.SetActive(true);
+        }
+
+        ScreenAnchor.Place(transform, pos.position + Offset);
+        StartSequence(DestroyMe());
+    }
+
+    public IEnumerator DestroyMe()
+    {
+        yield return new WaitForSeconds(Lifetime);
+        Destroy(gameObject);
+    }
+
+    protected override void Update()
+    {
+        if (pos.IsAlive())
+        {
+            ScreenAnchor.Place(transform, pos.position + Offset);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Foundry.Game.Production;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Logistics;
+
+/// <summary>
+/// Rides on every good. Once the good is within reach of the receiving point it is handed over,
+/// once, and hidden; its sending point retires the object later.
+/// </summary>
+public sealed class ResourceHandler : Behaviour
+{
+    /// <summary>A good closer than this to its destination is delivered.</summary>
+    public const float DeliveryReach = 1.5f;
+
+    private Vector3 Destination;
+
+    private ProductionController? productionController;
+
+    private SupplyPointController? SenderPointController;
+
+    private SupplyPointController? ReciverPointController;
+
+    /// <summary>The kind of good this object is; matches the good of the building whose template it is.</summary>
+    public ResourcesType productoinType;
+
+    public void SetResource(Transform Destination, ProductionController productionController, SupplyPointController SenderPointController, SupplyPointController ReciverPointController)
+    {
+        this.Destination = Destination.position;
+        this.productionController = productionController;
+        this.SenderPointController = SenderPointController;
+        this.ReciverPointController = ReciverPointController;
+    }
+
+    protected override void Update()
+    {
+        if (productionController is null || Vector3.Distance(transform.position, Destination) >= DeliveryReach)
+        {
+            return;
+        }
+
+        foreach (var mesh in gameObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            mesh.enabled = false;
+        }
+
+        SenderPointController?.OnDelivered();
+        productionController.ProductAdded(productoinType);
+        enabled = false;
+    }
+}

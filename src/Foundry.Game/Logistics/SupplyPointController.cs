@@ -1,0 +1,353 @@
+using System.Collections;
+using System.Numerics;
+using Foundry.Game.Core;
+using Foundry.Game.Production;
+using Foundry.Game.Production.Widgets;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Timing;
+using Foundry.Platform.Tweening;
+using Foundry.Platform.UI;
+
+namespace Foundry.Game.Logistics;
+
+/// <summary>
+/// One end of at most one belt. The sending end runs the supply cycle: every
+/// <see cref="ProductionController.ProductionSpeed"/> seconds a burst of goods leaves for the
+/// receiving point while the receiver's need has room (a converter sends from its stock instead).
+/// The receiving end only carries the stored-count label. Every sequence runs on the point itself,
+/// so stopping them all stops the cycle, the ring fill, a burst and pending retirements at once.
+/// </summary>
+public sealed class SupplyPointController : Behaviour
+{
+    /// <summary>Seconds between two goods of one burst.</summary>
+    public const float BurstSpacing = 0.2f;
+
+    public ProductionController? productionController;
+
+    public ProductionController? ReciverProductionController;
+
+    private SupplyPointController? reciverPointController;
+
+    private Transform? supplyPointReciver;
+
+    /// <summary>The point ends a belt, sending or receiving; only free points are offered for new belts.</summary>
+    public bool OnService;
+
+    public bool Reserved;
+
+    /// <summary>Copy of the sending building's flag, taken at link time.</summary>
+    public bool Converter;
+
+    public Transform? ReservedFor;
+
+    public int ResourcesAvaliable;
+
+    /// <summary>Position of the fed need in the receiving building's needs.</summary>
+    public int indexedResource;
+
+    private List<GameObject> segments = [];
+
+    private readonly List<GameObject> products = [];
+
+    public RadialBarCircle30? radialBarCircle30;
+
+    public StoredText? storedText;
+
+    public Image? _image;
+
+    /// <summary>False while the belt is paused.</summary>
+    public bool canProduce = true;
+
+    /// <summary>Goods sent and not yet delivered.</summary>
+    public int amountInLine;
+
+    private Sequence? storedIEnumerator;
+
+    /// <summary>The belt segments this point owns (read by tests and the belt panel).</summary>
+    public IReadOnlyList<GameObject> Segments => segments;
+
+    /// <summary>Goods sent and not yet retired, oldest first.</summary>
+    public IReadOnlyList<GameObject> Products => products;
+
+    private ProductionController Building => productionController ?? throw new InvalidOperationException($"Supply point '{name}' has no building.");
+
+    private ProductionNeeds ReceivingNeed => ReciverProductionController!._productionNeeds[indexedResource];
+
+    private bool ReceiverHasRoom => ReceivingNeed.StoredResources + amountInLine < ReceivingNeed.Capacity;
+
+    public void CreateRadial()
+    {
+        if (radialBarCircle30.IsAlive())
+        {
+            return;
+        }
+
+        var ring = Instantiate(PlayerController.instance!.Radial!, ProductionManager.PopUpLayer);
+        radialBarCircle30 = ring.GetComponent<RadialBarCircle30>();
+        _image = radialBarCircle30!.Iniltize(transform, 0);
+        ring.transform.SetAsFirstSibling();
+    }
+
+    public void CreateStoredText()
+    {
+        if (storedText.IsAlive())
+        {
+            return;
+        }
+
+        var label = Instantiate(PlayerController.instance!.storedText!, ProductionManager.PopUpLayer);
+        storedText = label.GetComponent<StoredText>();
+        storedText!.Iniltize(transform);
+        label.transform.SetAsFirstSibling();
+    }
+
+    public void InitialzePoint(Transform reciver, bool converter, SupplyPointController reciverPointController)
+    {
+        this.reciverPointController = reciverPointController;
+        Converter = converter;
+        if (converter && radialBarCircle30.IsAlive())
+        {
+            // A converter's belt shows no progress: it sends from stock, not on a clock.
+            radialBarCircle30.gameObject.SetActive(false);
+        }
+
+        supplyPointReciver = reciver;
+        ReciverProductionController = reciver.GetComponent<SupplyPointController>()!.productionController;
+
+        var needs = ReciverProductionController!._productionNeeds;
+        for (var i = 0; i < needs.Length; i++)
+        {
+            if (needs[i]._resourceType == Building._resourceType)
+            {
+                needs[i].supplier = this;
+                needs[i].Supplied = true;
+                indexedResource = i;
+                break;
+            }
+        }
+
+        if (storedIEnumerator is null)
+        {
+            storedIEnumerator = StartSequence(SpawnMfdProduct());
+        }
+
+        var popUp = ReciverProductionController.CurrentNeedPopup;
+        if (popUp.IsAlive() && popUp._resourceType == Building._resourceType)
+        {
+            ReciverProductionController.RemovePopUp();
+        }
+    }
+
+    public void SetProgress(float value, float maxValue)
+    {
+        if (_image.IsAlive())
+        {
+            _image.fillAmount = 1f / maxValue * value;
+        }
+    }
+
+    public void SetSegments(List<GameObject> _segments) => segments = _segments;
+
+    /// <summary>One step of the supply cycle: a burst if there is room (or stock), then the next pass.</summary>
+    public void NewProduct()
+    {
+        if (canProduce)
+        {
+            if (!Converter)
+            {
+                if (ReceiverHasRoom)
+                {
+                    StartSequence(SpawnProduct());
+                }
+            }
+            else if (Building.StoredResource > 0)
+            {
+                // One unit of stock per burst, whatever the burst's size.
+                StartSequence(SpawnProduct());
+                Building.StoredResource -= 1;
+            }
+        }
+
+        StartSequence(SpawnMfdProduct());
+    }
+
+    public void Boost()
+    {
+        StopAllSequences();
+        NewProduct();
+    }
+
+    public void PuseProduction()
+    {
+        StopAllSequences();
+        foreach (var product in products.ToArray())
+        {
+            // The goods jump to the end of their move; those that land in reach are still delivered.
+            product.transform.CompleteTweens();
+            Destroy(product, 0.1f);
+        }
+
+        products.Clear();
+        canProduce = false;
+        var building = Building;
+        building.utilizedPoints -= 1;
+        if (building.utilizedPoints != 0)
+        {
+            building.ProductionSpeed = building.BaseProductionSpeed * building.utilizedPoints;
+        }
+
+        ReciverProductionController?.CheckNeeds();
+        if (radialBarCircle30.IsAlive())
+        {
+            radialBarCircle30.gameObject.SetActive(false);
+        }
+    }
+
+    public void ConinueProduction()
+    {
+        canProduce = true;
+        var building = Building;
+        building.utilizedPoints += 1;
+
+        // Always re-derived: an interval left at 0 (a boost or upgrade while every belt was paused)
+        // would otherwise send a burst every frame.
+        building.ProductionSpeed = building.BaseProductionSpeed * building.utilizedPoints;
+        if (_image.IsAlive())
+        {
+            _image.fillAmount = 0;
+        }
+
+        if (radialBarCircle30.IsAlive())
+        {
+            radialBarCircle30.gameObject.SetActive(true);
+        }
+
+        storedIEnumerator = StartSequence(SpawnMfdProduct());
+        ReciverProductionController?.CheckNeeds();
+        ReciverProductionController?.RemovePopUp();
+    }
+
+    public void DeleteBelts()
+    {
+        StopAllSequences();
+        foreach (var product in products.ToArray())
+        {
+            product.transform.KillTweens();
+            Destroy(product, 0.1f);
+        }
+
+        products.Clear();
+        amountInLine = 0;
+        OnService = false;
+        foreach (var segment in segments)
+        {
+            Destroy(segment);
+        }
+
+        var building = Building;
+        if (canProduce)
+        {
+            building.utilizedPoints -= 1;
+            if (building.utilizedPoints != 0)
+            {
+                building.ProductionSpeed = building.BaseProductionSpeed * building.utilizedPoints;
+            }
+        }
+
+        storedIEnumerator = null;
+        segments = [];
+        var receiver = ReciverProductionController;
+        if (receiver is not null)
+        {
+            // Freed before the check, so the building at once asks for the good it just lost.
+            receiver._productionNeeds[indexedResource].Supplied = false;
+            receiver.CheckNeeds();
+        }
+
+        if (reciverPointController is not null)
+        {
+            reciverPointController.OnService = false;
+        }
+
+        canProduce = true;
+        if (radialBarCircle30.IsAlive())
+        {
+            Destroy(radialBarCircle30.gameObject);
+        }
+
+        radialBarCircle30 = null;
+        _image = null;
+    }
+
+    public void RemovedSuppldier() => OnService = false;
+
+    public void SetReciverText()
+    {
+    }
+
+    /// <summary>A good delivered at the receiver no longer rides this belt.</summary>
+    internal void OnDelivered() => amountInLine = Math.Max(0, amountInLine - 1);
+
+    /// <summary>One pass of the supply cycle; each pass ends by starting the next.</summary>
+    private IEnumerator SpawnMfdProduct()
+    {
+        var interval = Building.ProductionSpeed;
+        if (!Converter && ReceiverHasRoom)
+        {
+            StartSequence(WaitDelay(interval));
+        }
+
+        yield return new WaitForSeconds(interval);
+        NewProduct();
+    }
+
+    /// <summary>A burst: the building's amount of goods, 0.2 s apart.</summary>
+    private IEnumerator SpawnProduct()
+    {
+        for (var i = 0; i < Building.amountProduced; i++)
+        {
+            yield return i == 0 ? null : new WaitForSeconds(BurstSpacing);
+            SendOne();
+        }
+    }
+
+    private void SendOne()
+    {
+        var building = Building;
+        var parent = PlayerController.instance!.ResourcesParent!.transform;
+        amountInLine += 1;
+
+        // Built at its own pose first: the template's own height decides where the good ends its move.
+        var good = Instantiate(building.resourceType!, parent);
+        var templateHeight = good.transform.localPosition.Y;
+        good.transform.SetPositionAndRotation(transform.position, Quaternion.Identity);
+        good.GetComponent<ResourceHandler>()!.SetResource(supplyPointReciver!, ReciverProductionController!, this, reciverPointController!);
+        good.transform.position += Vector3.UnitY;
+
+        var destination = supplyPointReciver!.position;
+        var d = Vector3.Distance(destination, transform.position);
+        var end = new Vector3(destination.X, destination.Y + templateHeight + 1, destination.Z);
+        good.transform.MoveTo(end, d * ConveyorManager.instance!.TransportingSpeed);
+        products.Add(good);
+        StartSequence(deleteProduct(good, d * 1.5f));
+    }
+
+    private IEnumerator deleteProduct(GameObject newElement, float value)
+    {
+        yield return new WaitForSeconds(value);
+        products.Remove(newElement);
+        Destroy(newElement, value);
+    }
+
+    /// <summary>Fills the progress ring over the given seconds, a frame's share at a time.</summary>
+    private IEnumerator WaitDelay(float value)
+    {
+        var time = 0f;
+        while (time < value)
+        {
+            time += Time.deltaTime;
+            SetProgress(time, value);
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Foundry.Game.Production.Widgets;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Production;
+
+/// <summary>
+/// The production chain's own singleton: makes need pop-ups and product pop-ups, and is where the
+/// later subsystems plug in. The objectives listen to <see cref="ObjectiveReported"/>, the money
+/// label to <see cref="CurrencyChanged"/>; the HUD sets <see cref="popUpCanvas"/> to its pop-up layer.
+/// </summary>
+public sealed class ProductionManager : Behaviour
+{
+    public static ProductionManager? instance;
+
+    public ObjectTemplate? needPopupPrefab;
+
+    /// <summary>The product pop-up ("+1" and the product's icon).</summary>
+    public ObjectTemplate? PopUpPrefab;
+
+    /// <summary>The layer that parents every floating widget, drawn beneath the HUD's own panels.</summary>
+    public GameObject? popUpCanvas;
+
+    /// <summary>An objective kind (by its number) and an amount: production and unlocks.</summary>
+    public event Action<int, float>? ObjectiveReported;
+
+    /// <summary>The money changed here; the money label refreshes.</summary>
+    public event Action? CurrencyChanged;
+
+    /// <summary>The node under which floating widgets are made.</summary>
+    public static Transform PopUpLayer =>
+        instance?.popUpCanvas?.transform ?? throw new InvalidOperationException("The scene has no pop-up layer for floating widgets.");
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>A need pop-up that floats above the given building, drawn beneath the older pop-ups.</summary>
+    public NeedsPopUp CreateNeedPopup(Transform factory)
+    {
+        var popUp = Instantiate(needPopupPrefab!, PopUpLayer);
+        var needs = popUp.GetComponent<NeedsPopUp>()!;
+        needs.factory = factory;
+        popUp.transform.SetAsFirstSibling();
+        return needs;
+    }
+
+    /// <summary>A product pop-up at a screen point.</summary>
+    public PopUpController CreatePopUp(Vector3 pos)
+    {
+        var popUp = Instantiate(PopUpPrefab!, PopUpLayer);
+        popUp.transform.position = pos;
+        return popUp.GetComponent<PopUpController>()!;
+    }
+
+    internal void ReportObjective(int objectiveType, float amount) => ObjectiveReported?.Invoke(objectiveType, amount);
+
+    internal void ReportCurrency() => CurrencyChanged?.Invoke();
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
+
+namespace Foundry.Game.Production.Widgets;
+
+/// <summary>Floats above a building and shows the good it lacks. Copper has no picture of its own: the template's default is the copper one.</summary>
+public sealed class NeedsPopUp : Behaviour
+{
+    public string? iron;
+
+    public string? wood;
+
+    public string? steel;
+
+    public string? oil;
+
+    public Image? _image;
+
+    public ResourcesType _resourceType;
+
+    /// <summary>The building it floats above.</summary>
+    public Transform? factory;
+
+    /// <summary>Index of the need shown.</summary>
+    public int indexedNeed;
+
+    public void SetNeed(ResourcesType NeededType)
+    {
+        _resourceType = NeededType;
+        var sprite = NeededType switch
+        {
+            ResourcesType.Iron => iron,
+            ResourcesType.Oil => oil,
+            ResourcesType.Steel => steel,
+            ResourcesType.Wood => wood,
+            _ => null,
+        };
+        if (sprite is not null && _image is not null)
+        {
+            _image.sprite = sprite;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (factory.IsAlive())
+        {
+            var lift = factory.localScale.X + ProductionController.PopUpLift;
+            ScreenAnchor.Place(transform, factory.position + new Vector3(0, lift, 0));
+        }
+    }
+}
