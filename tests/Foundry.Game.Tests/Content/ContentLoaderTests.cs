@@ -75,6 +75,13 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("levels/level2.json", "buildings[2].position", "[-8, 0, -6]", "buildings[2].position", "stands on buildings[0]")]
     [InlineData("levels/level2.json", "buildings[0].position", "[0, 0, 1e39]", "buildings[0].position", "expected [x, y, z]")]
     [InlineData("levels/level0.json", "title", null, "", "missing field \"title\"")]
+    [InlineData("scene.json", "production.conveyorLenght", "0", "production.conveyorLenght", "must be above 0")]
+    [InlineData("scene.json", "production.goods[2].height", "0.5", "production.goods[2].height", "lies outside -2.5 to 0.5")]
+    [InlineData("scene.json", "production.goods[4].good", "\"Iron\"", "production.goods[4].good", "Iron is listed already in goods[0]")]
+    [InlineData("scene.json", "production.buildings[4].needs[0].capacity", "1", "production.buildings[4].needs[0].capacity", "below resourcesNeeded")]
+    [InlineData("scene.json", "production.buildings[0].needs", "[{ \"good\": \"Wood\", \"capacity\": 6 }]", "production.buildings[0].needs", "makes its good from nothing")]
+    [InlineData("scene.json", "production.buildings[7].kind", "\"PistolFactory\"", "production.buildings[7].kind", "PistolFactory is listed already in buildings[5]")]
+    [InlineData("levels/level2.json", "buildings[2].kind", "\"OilPump\"", "buildings[5].kind", "a WeaponFactory needs Copper, and no building of this level makes it")]
     public void A_fault_is_refused_with_the_file_the_place_and_what_is_wrong(string file, string path, string? json, string place, string fault)
     {
         Edit(file, path, json);

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Foundry.Game.Content;
+using Foundry.Game.Logistics;
+using Foundry.Game.Tests.Fixtures;
+using Foundry.Game.Tests.Production;
+using Foundry.Platform.Services;
+
+namespace Foundry.Game.Tests.Logistics;
+
+[Collection(SceneCollection.Name)]
+public sealed class BeltLayingTests
+{
+    [Fact]
+    public void Ten_units_of_belt_in_lengths_of_two_land_as_five_segments_from_the_sending_end_with_five_ticks()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var manager = ConveyorManager.instance!;
+        manager.conveyorLenght = 2;
+        var sender = f.Building(BuildingKind.IronMine).conveyorPoints!.points[0];
+        var from = new Vector3(0, 0, -10);
+        var to = new Vector3(0, 0, 0);
+        var ticks = f.Haptics.Count;
+
+        var segments = manager.InstantiateSegments(from, to, sender);
+
+        Assert.Equal(5, segments.Count);
+        Assert.All(segments, s => Assert.Same(sender, s.GetComponent<BeltObject>()!.supplyPointController));
+        Assert.All(segments, s => Assert.Equal(-1, s.transform.position.Y, 1e-4f));
+        f.Host.RunSeconds(0.52f);
+        Assert.Equal(0, segments[0].transform.position.Y, 1e-4f);
+        Assert.True(segments[1].transform.position.Y < -0.01f || segments[1].transform.position.Y > 0.01f);
+        f.Host.RunSeconds(0.4f);
+        for (var k = 0; k < 5; k++)
+        {
+            Assert.Equal(-10 + ((k + 1) * 10 / 6f), segments[k].transform.position.Z, 1e-3f);
+            Assert.Equal(0, segments[k].transform.position.Y, 1e-4f);
+        }
+
+        Assert.Equal(Enumerable.Repeat(HapticPreset.Selection, 5), f.Haptics.Skip(ticks));
+        f.AssertNoFaults();
+    }
+}

@@ -1,0 +1,75 @@
+using Foundry.Game.Content;
+using Foundry.Game.Logistics;
+using Foundry.Game.Production;
+using Foundry.Game.Tests.Fixtures;
+using Foundry.Game.Tests.Production;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Services;
+
+namespace Foundry.Game.Tests.Logistics;
+
+[Collection(SceneCollection.Name)]
+public sealed class BoostTests
+{
+    [Fact]
+    public void Two_quick_presses_boost_both_belts_of_a_mine_for_two_seconds_then_it_cools_down_for_five()
+    {
+        using var f = BaseFixture.With(
+            BaseFixture.Place(BuildingKind.IronMine, new(0, 0, 0)),
+            BaseFixture.Place(BuildingKind.PistolFactory, new(9, 0, 0)),
+            BaseFixture.Place(BuildingKind.SteelFactory, new(-9, 0, 0)),
+            BaseFixture.Place(BuildingKind.WoodHut, new(-9, 0, 10)));
+        var mine = f.Building(BuildingKind.IronMine);
+        f.Drag(mine, f.Building(BuildingKind.PistolFactory));
+        f.Drag(mine, f.Building(BuildingKind.SteelFactory));
+        var interval = mine.ProductionSpeed;
+        f.Host.RunSeconds(1);
+        var effects = f.World.FindObjectsOfType<ParticleEffect>().Count;
+
+        var drawnFills = new List<float>();
+        f.Host.Draw += () => drawnFills.AddRange(mine.conveyorPoints!.points.Where(p => p.OnService).Select(p => p._image!.fillAmount));
+        f.Tap(f.ScreenOf(mine));
+        f.Host.RunSeconds(0.1f);
+        drawnFills.Clear();
+        f.Press(f.ScreenOf(mine));
+        Assert.Equal([1f, 1f], drawnFills);
+        f.Release();
+
+        Assert.False(mine._canBoost);
+        Assert.Equal(interval / 5, mine.ProductionSpeed, 1e-5f);
+        Assert.Contains(HapticPreset.MediumImpact, f.Haptics);
+        Assert.True(f.World.FindObjectsOfType<ParticleEffect>().Count > effects);
+        Assert.All(mine.conveyorPoints!.points.Where(p => p.OnService), p => Assert.True(p.radialBarCircle30!.boosting!.activeSelf));
+
+        // The shortened passes send again well before the old interval would have.
+        var sent = Sent(mine);
+        f.Host.RunSeconds(interval / 5 + 0.3f);
+        Assert.True(Sent(mine) > sent);
+
+        f.Host.RunSeconds(2);
+        Assert.Equal(interval, mine.ProductionSpeed, 1e-4f);
+        Assert.All(mine.conveyorPoints.points.Where(p => p.OnService), p => Assert.False(p.radialBarCircle30!.boosting!.activeSelf));
+        Assert.False(mine.CanBoost());
+        f.Host.RunSeconds(5);
+        Assert.True(mine.CanBoost());
+        f.AssertNoFaults();
+    }
+
+    [Fact]
+    public void The_converter_and_a_building_without_a_belt_cannot_be_boosted()
+    {
+        using var f = BaseFixture.With(
+            BaseFixture.Place(BuildingKind.IronMine, new(-5, 0, 0)),
+            BaseFixture.Place(BuildingKind.SteelFactory, new(5, 0, 0)),
+            BaseFixture.Place(BuildingKind.WeaponFactory, new(5, 0, 10)));
+        var steel = f.Building(BuildingKind.SteelFactory);
+        Assert.False(f.Building(BuildingKind.IronMine).CanBoost());
+
+        f.Drag(steel, f.Building(BuildingKind.WeaponFactory));
+        Assert.Equal(1, steel.utilizedPoints);
+        Assert.False(steel.CanBoost());
+    }
+
+    private static int Sent(ProductionController building) =>
+        building.conveyorPoints!.points.Sum(p => p.amountInLine + p.Products.Count);
+}

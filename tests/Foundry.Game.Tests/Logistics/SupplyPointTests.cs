@@ -1,0 +1,188 @@
+using System.Numerics;
+using Foundry.Game.Content;
+using Foundry.Game.Logistics;
+using Foundry.Game.Production;
+using Foundry.Game.Tests.Fixtures;
+using Foundry.Game.Tests.Production;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Tests.Logistics;
+
+[Collection(SceneCollection.Name)]
+public sealed class SupplyPointTests
+{
+    [Fact]
+    public void A_burst_is_sent_whole_when_the_need_has_room_and_nothing_more_while_it_is_full()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.Drag(mine, factory);
+        var need = factory._productionNeeds[0];
+        need.Capacity = 5;
+        need.StoredResources = 4;
+        need.ResourcesNeeded = 100;
+        mine.amountProduced = 3;
+
+        var sender = f.SendingPoint(mine);
+        while (sender.Products.Count == 0)
+        {
+            f.Host.RunFrame();
+        }
+
+        Assert.Single(sender.Products);
+        f.Host.RunSeconds(0.45f);
+        Assert.Equal(3, sender.amountInLine);
+
+        f.Host.RunSeconds(12);
+        Assert.Equal(7, need.StoredResources);
+        Assert.Equal(0, sender.amountInLine);
+        f.AssertNoFaults();
+    }
+
+    [Fact]
+    public void The_converter_sends_one_burst_per_unit_of_stock_whatever_the_receiver_holds()
+    {
+        using var f = BaseFixture.With(
+            BaseFixture.Place(BuildingKind.SteelFactory, new(-5, 0, 0)),
+            BaseFixture.Place(BuildingKind.WeaponFactory, new(5, 0, 0)));
+        var steel = f.Building(BuildingKind.SteelFactory);
+        var weapons = f.Building(BuildingKind.WeaponFactory);
+        f.Drag(steel, weapons);
+        var sender = f.SendingPoint(steel);
+        Assert.False(sender.radialBarCircle30!.gameObject.activeSelf);
+
+        f.Host.RunSeconds(5);
+        Assert.Equal(0, weapons._productionNeeds[0].StoredResources);
+
+        var need = weapons._productionNeeds[0];
+        need.StoredResources = need.Capacity;
+        steel.StoredResource = 2;
+        f.Host.RunSeconds(3 * steel.ProductionSpeed + 6);
+
+        Assert.Equal(0, steel.StoredResource);
+        Assert.Equal(need.Capacity + 2, need.StoredResources);
+        f.AssertNoFaults();
+    }
+
+    [Fact]
+    public void Pausing_resuming_and_deleting_keep_the_busy_points_and_the_interval_in_step()
+    {
+        using var f = BaseFixture.With(
+            BaseFixture.Place(BuildingKind.IronMine, new(0, 0, 0)),
+            BaseFixture.Place(BuildingKind.PistolFactory, new(9, 0, 0)),
+            BaseFixture.Place(BuildingKind.SteelFactory, new(-9, 0, 0)),
+            BaseFixture.Place(BuildingKind.WoodHut, new(-9, 0, 10)));
+        var mine = f.Building(BuildingKind.IronMine);
+        var pistols = f.Building(BuildingKind.PistolFactory);
+        var steel = f.Building(BuildingKind.SteelFactory);
+        f.Drag(mine, pistols);
+        f.Drag(mine, steel);
+        var toPistols = pistols._productionNeeds[0].supplier!;
+        var baseSpeed = mine.BaseProductionSpeed;
+        Assert.Equal((2, baseSpeed * 2), (mine.utilizedPoints, mine.ProductionSpeed));
+
+        toPistols.PuseProduction();
+        Assert.Equal((1, baseSpeed), (mine.utilizedPoints, mine.ProductionSpeed));
+        Assert.False(toPistols.radialBarCircle30!.gameObject.activeSelf);
+
+        toPistols.ConinueProduction();
+        Assert.Equal((2, baseSpeed * 2), (mine.utilizedPoints, mine.ProductionSpeed));
+        Assert.True(toPistols.radialBarCircle30.gameObject.activeSelf);
+
+        toPistols.PuseProduction();
+        toPistols.DeleteBelts();
+        f.Host.RunFrame();
+        Assert.Equal((1, baseSpeed), (mine.utilizedPoints, mine.ProductionSpeed));
+        Assert.False(pistols._productionNeeds[0].Supplied);
+        Assert.False(toPistols.OnService);
+        Assert.DoesNotContain(pistols.conveyorPoints!.points, p => p.OnService);
+        Assert.Empty(toPistols.Segments);
+        Assert.False(toPistols.radialBarCircle30.IsAlive());
+
+        // The freed need asks for its good again.
+        Assert.Equal(ResourcesType.Iron, pistols.CurrentNeedPopup!._resourceType);
+        f.AssertNoFaults();
+    }
+
+    [Fact]
+    public void Pausing_a_belt_hands_over_the_goods_on_it()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.Drag(mine, factory);
+        f.Host.RunSeconds(mine.ProductionSpeed + 0.2f);
+        var sender = f.SendingPoint(mine);
+        Assert.Equal(1, sender.amountInLine);
+
+        sender.PuseProduction();
+        f.Host.RunFrames(2);
+
+        Assert.Equal(0, sender.amountInLine);
+        Assert.Equal(1, factory._productionNeeds[0].StoredResources);
+        f.Host.RunSeconds(6);
+        Assert.Equal(1, factory._productionNeeds[0].StoredResources);
+    }
+
+    [Fact]
+    public void A_resumed_belt_whose_building_was_boosted_while_paused_keeps_a_real_interval()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.Drag(mine, factory);
+        var sender = f.SendingPoint(mine);
+        sender.PuseProduction();
+
+        // With its only belt paused, a boost leaves the interval at 0 × the base.
+        mine.BoostPrduction();
+        f.Host.RunSeconds(8);
+        Assert.Equal(0, mine.ProductionSpeed);
+
+        sender.ConinueProduction();
+        factory._productionNeeds[0].ResourcesNeeded = 100;
+        f.Host.RunSeconds(1);
+
+        Assert.Equal(mine.BaseProductionSpeed, mine.ProductionSpeed);
+        Assert.Equal(0, sender.amountInLine + factory._productionNeeds[0].StoredResources);
+    }
+
+    [Fact]
+    public void Deleting_a_belt_with_goods_in_reach_never_leaves_a_negative_count_on_the_line()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.Drag(mine, factory);
+        var sender = f.SendingPoint(mine);
+        f.Host.RunSeconds(mine.ProductionSpeed + 0.05f);
+        var good = Assert.Single(sender.Products);
+
+        // Let the good come within reach, then delete the belt before its next frame hands it over.
+        while (Vector3.Distance(good.transform.position, factory.conveyorPoints!.points[1].transform.position) >= ResourceHandler.DeliveryReach)
+        {
+            f.Host.RunFrame();
+        }
+
+        sender.DeleteBelts();
+        f.Host.RunFrames(3);
+
+        Assert.Equal(1, factory._productionNeeds[0].StoredResources);
+        Assert.Equal(0, sender.amountInLine);
+    }
+
+    [Fact]
+    public void Deleting_a_running_belt_shows_at_once_what_the_receiver_now_lacks()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.Drag(mine, factory);
+        Assert.False(factory.CurrentNeedPopup.IsAlive());
+
+        f.SendingPoint(mine).DeleteBelts();
+
+        Assert.Equal(ResourcesType.Iron, factory.CurrentNeedPopup!._resourceType);
+    }
+}
