@@ -33,7 +33,9 @@ public static class GameScene
         var kit = ProductionScene.AddManagers(world, AddPlayer(world), scene.Production);
         var ground = world.CreateObject("StartingGround");
         Shapes.Part(ground, "sand", MeshNames.Plane, palette.Sand, new(0, 0, 15), new(80, 1, 160));
-        AddLevelManager(world, content, ground, palette, kit);
+        var army = new ArmyScene(scene.Army);
+        army.Build(world, new DecorationTemplates(palette));
+        AddLevelManager(world, content, ground, palette, kit, army);
     }
 
     private static void AddGameManager(World world, GameManagerContent values, bool testing) =>
@@ -68,11 +70,11 @@ public static class GameScene
         });
     }
 
-    private static void AddLevelManager(World world, GameContent content, GameObject ground, Palette palette, ProductionKit kit)
+    private static void AddLevelManager(World world, GameContent content, GameObject ground, Palette palette, ProductionKit kit, ArmyScene army)
     {
         var values = content.Scene.LevelManager;
         var decorations = new DecorationTemplates(palette);
-        var templates = content.Levels.ToDictionary(pair => pair.Key, pair => LevelTemplate(pair.Key, pair.Value, palette, kit), StringComparer.Ordinal);
+        var templates = content.Levels.ToDictionary(pair => pair.Key, pair => LevelTemplate(pair.Key, pair.Value, palette, kit, army), StringComparer.Ordinal);
         var manager = world.CreateObject("LevelManager");
         manager.AddComponent(new LevelManager
         {
@@ -111,11 +113,12 @@ public static class GameScene
         });
     }
 
-    /// <summary>A level's root: its controller, the trodden field the base stands on, and the base's buildings.</summary>
-    private static ObjectTemplate LevelTemplate(string name, LevelContent level, Palette palette, ProductionKit kit) => new(name, root =>
+    /// <summary>A level's root: its controller, the trodden field the base stands on, and the base's buildings with the factories' lines.</summary>
+    private static ObjectTemplate LevelTemplate(string name, LevelContent level, Palette palette, ProductionKit kit, ArmyScene army) => new(name, root =>
     {
         root.AddComponent<LevelController>();
         Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(28, 1, 30));
         ProductionScene.AddBuildings(root, level, kit);
+        army.EquipFactories(root);
     });
 }

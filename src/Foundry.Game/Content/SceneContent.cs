@@ -11,6 +11,8 @@ public sealed class SceneContent
 
     public required ProductionContent Production { get; init; }
 
+    public required ArmyContent Army { get; init; }
+
     public void Validate(ContentCheck check, Func<string, bool> isDecoration)
     {
         // The level list first: the game manager's starting level is checked against it.
@@ -18,5 +20,6 @@ public sealed class SceneContent
         GameManager.Validate(check.At("gameManager"), LevelManager.Levels.Count);
         SaveManager.Validate(check.At("saveManager"));
         Production.Validate(check.At("production"));
+        Army.Validate(check.At("army"), isDecoration);
     }
 }

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Numerics;
+using Foundry.Game.Production;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Timing;
+
+namespace Foundry.Game.Army;
+
+/// <summary>
+/// One soldier. A factory soldier queues in its factory's line, walks to the door when a product
+/// is ready for it, takes up its weapon and the nearest free battle spot, runs there and fires for
+/// the rest of the level. Soldiers placed on the battlefield by the scene start in
+/// <see cref="State.Idle"/> and fire from the start.
+/// </summary>
+public sealed class SoldierController : Behaviour
+{
+    public const string Walking = "isWalking";
+    public const string WalkingPistol = "isWalkingPistol";
+    public const string WalkingRifle = "isWalkingRifel";
+    public const string Firing = "isFiring";
+
+    /// <summary>How close to its line spot a soldier stops.</summary>
+    public const float LineStopDistance = 0.1f;
+
+    /// <summary>How far short of the factory's door a soldier stops to collect the product.</summary>
+    public const float DoorStopDistance = 4f;
+
+    /// <summary>How close to its battle spot a soldier stops.</summary>
+    public const float BattleStopDistance = 0.5f;
+
+    public enum State
+    {
+        WaitingResource = 0,
+        CollectingResource = 1,
+        GoingToBattle = 2,
+        GoingToLine = 3,
+        Fighting = 4,
+        Idle = 5,
+    }
+
+    public ProductoinType productoinType;
+    public State state;
+    public Animator? animator;
+    public ProductionController? productionController;
+    public float WalkingSpeed = 3f;
+    public float RunningSpeed = 6f;
+    public GameObject? pistol;
+    public GameObject? refile;
+    public GameObject? Shooting_pistol;
+    public GameObject? Shooting_refile;
+    private string? walkingType;
+    private GameObject? weapon;
+    private GameObject? Shooting_weapon;
+    public bool Enemy;
+    private bool FakeSoldier;
+    public Material? RedMat;
+
+    /// <summary>The parts of the figure that take the enemy's colour.</summary>
+    public List<MeshRenderer> renderes = [];
+
+    private Transform? warPos;
+
+    /// <summary>The spot this soldier runs to, once it has collected its product.</summary>
+    public Transform? BattleSpot => warPos;
+
+    /// <summary>This soldier vanishes on reaching its spot, which the last free spot's takers share.</summary>
+    public bool IsFake => FakeSoldier;
+
+    protected override void Start()
+    {
+        if (state == State.Idle)
+        {
+            productoinType = ProductoinType.Weapon;
+            if (Enemy && RedMat is not null)
+            {
+                foreach (var renderer in renderes)
+                {
+                    renderer.material = RedMat;
+                }
+            }
+
+            return;
+        }
+
+        switch (productoinType)
+        {
+            case ProductoinType.Pistol:
+                productionController = PistolFactory.instance?.productionController;
+                walkingType = WalkingPistol;
+                weapon = pistol;
+                Shooting_weapon = Shooting_pistol;
+                break;
+            case ProductoinType.Weapon:
+                productionController = WeaponFactory.instance?.productionController;
+                walkingType = WalkingRifle;
+                weapon = refile;
+                Shooting_weapon = Shooting_refile;
+                break;
+            case ProductoinType.Tank:
+                productionController = TankFactory.instance?.productionController;
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        switch (state)
+        {
+            case State.Idle:
+                StartSequence(ShootingWithOffst());
+                state = State.Fighting;
+                break;
+            case State.GoingToBattle:
+                GotoBattle();
+                break;
+            case State.CollectingResource:
+                GotoProduct();
+                break;
+        }
+    }
+
+    /// <summary>One frame of movement towards the target; true once closer than <paramref name="Stop"/>.</summary>
+    public bool GotoPostion(Vector3 target, string anim, float speed, float Stop)
+    {
+        if (Vector3.Distance(transform.position, target) < Stop)
+        {
+            return true;
+        }
+
+        animator?.SetBool(anim, true);
+        transform.LookAt(target);
+        transform.position += transform.forward * (speed * Time.deltaTime);
+        return false;
+    }
+
+    /// <summary>One frame of walking to a place in the waiting line; there, it faces the way the spot faces.</summary>
+    public void GoingToLineSpot(Transform? LineSpot)
+    {
+        if (!LineSpot.IsAlive())
+        {
+            return;
+        }
+
+        if (GotoPostion(LineSpot.position, Walking, WalkingSpeed, LineStopDistance))
+        {
+            animator?.SetBool(Walking, false);
+            transform.rotation = LineSpot.rotation;
+        }
+    }
+
+    /// <summary>One frame of walking to the factory's door; there, it takes its weapon and a battle spot.</summary>
+    public void GotoProduct()
+    {
+        var door = productionController.IsAlive() ? productionController.Door : null;
+        if (!door.IsAlive() || !GotoPostion(door.position, Walking, WalkingSpeed, DoorStopDistance))
+        {
+            return;
+        }
+
+        animator?.SetBool(Walking, false);
+        if (productoinType == ProductoinType.Tank)
+        {
+            // The tank's crew stays by the door: the figure remains, its behaviour ends.
+            Destroy(this);
+            return;
+        }
+
+        weapon?.SetActive(true);
+        var positions = BattlePositions.instance;
+        warPos = positions.IsAlive() ? positions.GetPlayerPoint() : null;
+        state = State.GoingToBattle;
+        if (positions.IsAlive() && positions.PlayerTransforms.Count == 1)
+        {
+            FakeSoldier = true;
+        }
+    }
+
+    /// <summary>One frame of running to the battle spot; there, it starts firing.</summary>
+    public void GotoBattle()
+    {
+        // With no soldier spot on the battlefield the soldier waits at the door, weapon in hand.
+        if (!warPos.IsAlive() || walkingType is null || !GotoPostion(warPos.position, walkingType, RunningSpeed, BattleStopDistance))
+        {
+            return;
+        }
+
+        animator?.SetBool(walkingType, false);
+        animator?.SetBool(Firing, true);
+        weapon?.SetActive(false);
+        Shooting_weapon?.SetActive(true);
+        state = State.Fighting;
+        if (FakeSoldier)
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    private IEnumerator ShootingWithOffst()
+    {
+        // A whole 0 or 1 s, so that the placed soldiers do not all start firing together.
+        yield return new WaitForSeconds(Services.Random.Range(0, 2));
+        animator?.SetBool(Firing, true);
+        Shooting_refile?.SetActive(true);
+    }
+}

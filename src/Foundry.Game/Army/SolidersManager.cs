@@ -1,0 +1,43 @@
+using System.Numerics;
+using Foundry.Game.Core;
+using Foundry.Game.Production;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Army;
+
+/// <summary>Makes the factories' soldiers and puts each at the back of its factory's line.</summary>
+public sealed class SolidersManager : Behaviour
+{
+    public static SolidersManager? instance;
+
+    public ObjectTemplate? soldierPrefab;
+
+    /// <summary>Where new soldiers appear outside the first-time tutorial.</summary>
+    public Transform? creationPoint;
+
+    /// <summary>The first-time tutorial runs: new soldiers then appear right on the back spot of their line.</summary>
+    public bool InTutorial => World.FindObjectOfType<IFirstTimeTutorial>(includeInactive: true)?.FirstTime ?? false;
+
+    /// <summary>Creates one soldier for the factory and appends it to the back of the factory's line.</summary>
+    public void CreateNewSoldier(ProductionController productionController, bool atStart, Transform pos)
+    {
+        var line = productionController.waitingLineController as WaitingLineController;
+        if (soldierPrefab is null || !line.IsAlive())
+        {
+            return;
+        }
+
+        var position = atStart || !creationPoint.IsAlive() ? pos.position : creationPoint.position;
+        var parent = PlayerController.instance is { } holder && holder.SolidersParent.IsAlive() ? holder.SolidersParent.transform : null;
+        var soldier = Instantiate(soldierPrefab, position, Quaternion.Identity, parent).GetComponent<SoldierController>();
+        if (soldier is null)
+        {
+            return;
+        }
+
+        soldier.productoinType = productionController.productoinType;
+        line.soldierControllers.Add(soldier);
+    }
+
+    protected override void Awake() => instance = this;
+}

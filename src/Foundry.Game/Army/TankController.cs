@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Numerics;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Timing;
+
+namespace Foundry.Game.Army;
+
+/// <summary>
+/// One tank. A factory tank takes its battle spot before its first frame tick, drives there and
+/// then fires at random whole-second intervals; an enemy tank placed by the scene turns red and
+/// fires from the start, one firing sequence per listed renderer.
+/// </summary>
+public sealed class TankController : Behaviour
+{
+    public const float DrivingSpeed = 10f;
+    public const float StopDistance = 0.5f;
+
+    public enum State
+    {
+        GoingToBattleField = 0,
+        Fighting = 1,
+        Idle = 2,
+    }
+
+    public State state;
+
+    /// <summary>Its default clip is the firing animation.</summary>
+    public AnimationPlayer? _animation;
+
+    public int firingIntervalMin;
+
+    /// <summary>Exclusive bound of the wait between two shots.</summary>
+    public int firingIntervalMax;
+
+    public bool Enemy;
+    private bool FakeTank;
+    public Material? RedMat;
+    public List<MeshRenderer> renderes = [];
+    private Transform? warPos;
+
+    /// <summary>The spot this tank drives to, if it got one.</summary>
+    public Transform? BattleSpot => warPos;
+
+    /// <summary>This tank vanishes on reaching its spot, which the last free spot's takers share.</summary>
+    public bool IsFake => FakeTank;
+
+    protected override void Start()
+    {
+        if (Enemy)
+        {
+            foreach (var renderer in renderes)
+            {
+                state = State.Fighting;
+                StartSequence(Fire());
+                if (RedMat is not null)
+                {
+                    renderer.material = RedMat;
+                }
+            }
+        }
+
+        var positions = BattlePositions.instance;
+        if (!positions.IsAlive())
+        {
+            return;
+        }
+
+        if (positions.TankTransforms.Count > 0)
+        {
+            warPos = positions.GetTankPoint();
+        }
+
+        if (positions.TankTransforms.Count == 1)
+        {
+            FakeTank = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        switch (state)
+        {
+            case State.Idle:
+                state = State.Fighting;
+                StartSequence(Fire());
+                break;
+            case State.GoingToBattleField:
+                GotoBalttfiled();
+                break;
+        }
+    }
+
+    public void GotoBalttfiled()
+    {
+        // Without a spot (a battlefield with no tank spot) the tank stays where it was made.
+        if (!warPos.IsAlive() || !GotoPostion(warPos.position, DrivingSpeed, StopDistance))
+        {
+            return;
+        }
+
+        transform.rotation = warPos.rotation;
+        state = State.Idle;
+        if (FakeTank)
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    public bool GotoPostion(Vector3 target, float speed, float Stop)
+    {
+        if (Vector3.Distance(transform.position, target) < Stop)
+        {
+            return true;
+        }
+
+        transform.LookAt(target);
+        transform.position += transform.forward * (speed * Time.deltaTime);
+        return false;
+    }
+
+    private IEnumerator Fire()
+    {
+        yield return new WaitForSeconds(Services.Random.Range(firingIntervalMin, firingIntervalMax));
+        _animation?.Play();
+        StartSequence(Fire());
+    }
+}

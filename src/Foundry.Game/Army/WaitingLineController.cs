@@ -1,0 +1,85 @@
+using System.Collections;
+using Foundry.Game.Core;
+using Foundry.Game.Production;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Timing;
+
+namespace Foundry.Game.Army;
+
+/// <summary>
+/// The line of soldiers in front of one factory. It recruits one soldier every half second up to
+/// four, walks each soldier to its place, and sends the front soldier to the door whenever a
+/// product is waiting for it.
+/// </summary>
+public sealed class WaitingLineController : Behaviour, IWaitingLine
+{
+    public const int Capacity = 4;
+    public const float RecruitInterval = 0.5f;
+
+    /// <summary>The places of the line; index 0 is the front, the last index the back where new soldiers join.</summary>
+    public List<Transform> spots = [];
+
+    /// <summary>The soldiers in the line, front first; soldier i stands at (or walks to) spot i.</summary>
+    public List<SoldierController> soldierControllers = [];
+
+    public ProductionController? productionController;
+
+    /// <summary>A line that never recruits.</summary>
+    public bool tank;
+
+    /// <summary>Asks for one more soldier, unless the line is full or never recruits.</summary>
+    public void CreateNewSolder()
+    {
+        if (!tank && soldierControllers.Count != Capacity)
+        {
+            StartSequence(CreateSoliderInWaitingLine());
+        }
+    }
+
+    /// <summary>Sends the front soldier to the door if a product waits for it; each call sends one at most.</summary>
+    public void CheckNeeds()
+    {
+        if (!productionController.IsAlive() || productionController.Product <= 0 || soldierControllers.Count == 0)
+        {
+            return;
+        }
+
+        var front = soldierControllers[0];
+        front.state = SoldierController.State.CollectingResource;
+        soldierControllers.RemoveAt(0);
+        CreateNewSolder();
+        productionController.ProductTaken();
+        if (GameManager.instance is { } game)
+        {
+            game.statistics.soldiersSent++;
+        }
+    }
+
+    /// <summary>Moves every soldier of the line towards its spot.</summary>
+    public void UpdateLine()
+    {
+        var count = Math.Min(soldierControllers.Count, spots.Count);
+        for (var i = 0; i < count; i++)
+        {
+            soldierControllers[i].GoingToLineSpot(spots[i]);
+        }
+    }
+
+    protected override void Update() => UpdateLine();
+
+    private IEnumerator CreateSoliderInWaitingLine()
+    {
+        // Several of these may wait at once (a refill while the line was still filling); the test
+        // against the capacity keeps the line at four.
+        do
+        {
+            yield return new WaitForSeconds(RecruitInterval);
+            var manager = SolidersManager.instance;
+            if (soldierControllers.Count != Capacity && manager.IsAlive() && spots.Count > 0 && productionController.IsAlive())
+            {
+                manager.CreateNewSoldier(productionController, manager.InTutorial, spots[^1]);
+            }
+        }
+        while (soldierControllers.Count != spots.Count);
+    }
+}
