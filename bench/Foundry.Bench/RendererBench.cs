@@ -18,6 +18,8 @@ namespace Foundry.Bench;
 /// against the same objects as mesh renderers in a scene, drawn by our renderer through full
 /// host frames. Every side uses the same meshes, shader and camera matrices. Modes take turns in
 /// rounds and the best round counts, so a busy moment on the machine does not pick the winner.
+/// Arguments: object counts (default 1,000 and 5,000), and "cubes" to draw only cubes, the
+/// cheapest shape, to see what vertex count costs.
 /// </summary>
 internal static class RendererBench
 {
@@ -27,7 +29,7 @@ internal static class RendererBench
     private const int MeasuredFrames = 60;
     private const int Rounds = 3;
 
-    private static readonly string[] MeshKinds = [MeshNames.Cube, MeshNames.Cylinder, MeshNames.Sphere, MeshNames.Cone];
+    private static readonly string[] MixedKinds = [MeshNames.Cube, MeshNames.Cylinder, MeshNames.Sphere, MeshNames.Cone];
 
     private static readonly PlatformColor[] Palette =
     [
@@ -39,7 +41,9 @@ internal static class RendererBench
 
     public static int Run(string[] args)
     {
-        int[] counts = args.Length > 0 ? [.. args.Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [1_000, 5_000];
+        string[] kinds = args.Contains("cubes") ? [MeshNames.Cube] : MixedKinds;
+        var numbers = args.Where(a => a != "cubes").ToArray();
+        int[] counts = numbers.Length > 0 ? [.. numbers.Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [1_000, 5_000];
         var services = new HostServices(
             new RecordingLogService(),
             new HapticsService(),
@@ -47,17 +51,18 @@ internal static class RendererBench
             new AppDataFolder(Path.Combine(Path.GetTempPath(), "foundry-bench")),
             new SeededRandom(1),
             new ScreenService(Width, Height));
-        using var app = new DesktopApp(services, new DesktopOptions { WindowSize = (Width, Height), Frames = 1 });
+        using var app = new DesktopApp(new DesktopOptions { WindowSize = (Width, Height), FixedStep = 1.0 / 60.0 });
+        var host = app.CreateHost(services);
         using var meshes = new MeshLibrary();
         using var shader = new LitShader(Path.Combine(AppContext.BaseDirectory, "Assets", "Shaders"));
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Lit primitives ({string.Join(", ", MeshKinds)}; {Palette.Length} colours) at {Width}x{Height}, ms per frame, best of {Rounds} rounds of {MeasuredFrames} frames"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Lit primitives ({string.Join(", ", kinds)}; {Palette.Length} colours) at {Width}x{Height}, ms per frame, best of {Rounds} rounds of {MeasuredFrames} frames"));
         Console.WriteLine($"{"objects",8} {"DrawMesh each",14} {"instanced",10} {"our renderer",13} {"draw calls",11} {"ours/instanced",15}");
         foreach (var count in counts)
         {
-            var world = app.Host.World;
-            app.Host.Scenes.Register($"bench{count}", w => Populate(w, count));
-            app.Host.Scenes.LoadNow($"bench{count}");
+            var world = host.World;
+            host.Scenes.Register($"bench{count}", w => Populate(w, count, kinds));
+            host.Scenes.LoadNow($"bench{count}");
             var camera = Camera.Main(world)!;
             var objects = world.Graphics.meshRenderers
                 .Select(r => new DirectObject(meshes.Get(r.mesh), RaylibColor.From(r.material.color), Matrix4x4.Transpose(r.localToWorldMatrix)))
@@ -72,7 +77,7 @@ internal static class RendererBench
                 app.Window.BeginFrame();
                 Raylib.ClearBackground(RaylibColor.From(world.Graphics.settings.skyHorizonColor));
                 ViewPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
-                shader.SetLighting(SceneLighting.Default, camera.transform.position);
+                shader.SetLighting(SceneLighting.From(world.Graphics.settings), camera.transform.position);
                 draw();
                 ViewPass.End();
                 app.Window.EndFrame();
@@ -100,7 +105,7 @@ internal static class RendererBench
                 ours = Math.Min(ours, Measure(() =>
                 {
                     app.Window.BeginFrame();
-                    app.Host.Frame(1.0 / 60.0);
+                    host.Frame(1.0 / 60.0);
                     app.Window.EndFrame();
                 }));
             }
@@ -128,7 +133,7 @@ internal static class RendererBench
     }
 
     /// <summary>A field of mixed primitives in front of a camera looking down on it, as a big base would be.</summary>
-    private static void Populate(World world, int count)
+    private static void Populate(World world, int count, string[] kinds)
     {
         var camera = world.CreateObject("Camera");
         camera.tag = Camera.MainCameraTag;
@@ -147,7 +152,7 @@ internal static class RendererBench
             obj.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.Tau);
             obj.transform.position = new Vector3(((i % columns) - (columns / 2f)) * 0.9f, scale.Y / 2f, i / columns * 0.9f);
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.mesh = MeshKinds[i % MeshKinds.Length];
+            renderer.mesh = kinds[i % kinds.Length];
             renderer.material = materials[random.Next(materials.Length)];
         }
     }

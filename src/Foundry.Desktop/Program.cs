@@ -73,29 +73,33 @@ internal static class Program
 
     private static int RunWindow(CommandLineOptions options, GameContent content, TextWriter error)
     {
-        // A counted run is a recording: it neither uses nor changes the size the player left the window at.
-        var counted = options.Frames is not null || options.Seconds is not null || options.ScreenshotPath is not null;
-        DesktopApp? app = null;
-        string? dataFolder = null;
-        using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), services =>
+        // A run of counted frames or seconds is a recording: fixed steps make it repeatable, and it
+        // neither uses nor changes the size the player left the window at.
+        var bounded = options.Frames is not null || options.Seconds is not null;
+        var recorded = bounded || options.ScreenshotPath is not null;
+        var dataFolder = GameSession.DataFolderOf(options);
+        DesktopApp window;
+        try
         {
-            dataFolder = services.AppData.DataFolder;
-            app = new DesktopApp(services, new DesktopOptions
+            window = new DesktopApp(new DesktopOptions
             {
-                WindowSize = counted ? null : WindowSettings.Load(dataFolder),
-                Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
+                WindowSize = recorded ? null : WindowSettings.Load(dataFolder),
                 ScreenshotPath = options.ScreenshotPath,
-                FixedStep = options.ScreenshotPath is null ? null : options.FixedDt,
+                FixedStep = bounded ? options.FixedDt : null,
             });
-            return app.Host;
-        });
-        using (app)
+        }
+        catch (InvalidOperationException e)
         {
-            app!.Run();
-            if (!counted && !app.Window.IsFullscreen)
-            {
-                WindowSettings.Save(dataFolder!, app.Window.Width, app.Window.Height);
-            }
+            error.WriteLine($"error: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        using var windowScope = window;
+        using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), window.CreateHost);
+        window.Run(session.RunFrame, () => session.IsOver);
+        if (!recorded && !window.Window.IsFullscreen)
+        {
+            WindowSettings.Save(dataFolder, window.Window.Width, window.Window.Height);
         }
 
         return session.Finish(error);

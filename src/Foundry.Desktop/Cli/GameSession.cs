@@ -42,12 +42,15 @@ internal sealed class GameSession : IDisposable
         || (_options.Seconds is { } seconds
             && (Host.Time.timeAsDouble >= seconds - 1e-6 || Host.Time.unscaledTimeAsDouble >= Math.Max(seconds * StandstillFactor, LeastStandstillSeconds)));
 
+    /// <summary>Where the run's save file, logs and screenshots go.</summary>
+    public static string DataFolderOf(CommandLineOptions options) => Path.GetFullPath(options.DataDir ?? AppDataFolder.DefaultFolder());
+
     /// <summary>Opens the data folder, makes the services and the host, and loads the game's scene.</summary>
     /// <param name="createHost">Makes the host from the services: headless, or one fed by the window.</param>
     /// <exception cref="IOException">The data folder cannot be made or written.</exception>
     public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost)
     {
-        var dataFolder = Path.GetFullPath(options.DataDir ?? AppDataFolder.DefaultFolder());
+        var dataFolder = DataFolderOf(options);
         Directory.CreateDirectory(dataFolder);
         var log = new StreamWriter(Path.Combine(dataFolder, LogFile), append: false) { AutoFlush = true };
         try

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Foundry.Desktop.Window;
@@ -27,11 +26,7 @@ internal sealed class GameWindow : IDisposable
 
     public int Height => Raylib.GetScreenHeight();
 
-    public Vector2 Size => new(Width, Height);
-
     public bool CloseRequested => Raylib.WindowShouldClose();
-
-    public bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>Filling the display (F11), so its size is not the one to remember.</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -39,10 +34,17 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window; <paramref name="size"/> fixes the size instead of fitting it to the display.</summary>
     public static GameWindow Open(string title, (int Width, int Height)? size = null, bool vsync = true)
     {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            throw new InvalidOperationException("There is no display to open the window on; run with --headless, or under xvfb-run.");
+        }
+
         NativeHeap.KeepFreedMemory();
         // raylib writes INFO lines to stdout, which belongs to the game's own output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
+        // No multisampling: on a software GL it costs a tenth of the frame, and the low-poly
+        // shapes and the font's own smoothing read well without it.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync)
         {

@@ -1,9 +1,11 @@
+using Foundry.Desktop.Window;
 using Foundry.Game.Content;
 using Raylib_cs;
 
 namespace Foundry.Desktop.Tests.Window;
 
 /// <summary>The game in a real window: it opens, draws the level with its HUD and saves what it drew. Needs a display.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "foundry-window-" + Guid.NewGuid().ToString("N"));
@@ -19,7 +21,7 @@ public sealed class WindowSmokeTests : IDisposable
     [SkippableFact]
     public void A_windowed_run_saves_a_screenshot_of_a_drawn_scene()
     {
-        Skip.If(OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null, "no display");
+        Skip.IfNot(DisplayProbe.CanOpenWindow(), "No display here; run the tests under xvfb-run to include the window.");
         var picture = Path.Combine(_data, "shot.png");
         using var output = new StringWriter();
         using var error = new StringWriter();
