@@ -11,8 +11,10 @@ internal static class Program
                 return EngineBench.Run();
             case "renderer":
                 return RendererBench.Run(args[1..]);
+            case "game":
+                return GameBench.Run();
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|game>");
                 return 2;
         }
     }

@@ -92,7 +92,7 @@ public static class HudBuilder
                 _ => HudSprites.Coin,
             };
             HudWidgets.Picture(pill, "icon", icon, Color.white, new Vector2(64f), new Vector2(-92f, 0f));
-            HudWidgets.Label(pill, "amount", "0", 40f, new Vector2(170f, 60f), new Vector2(30f, 1f), TextAlignment.MiddleLeft, color: HudStyle.Money, outline: true);
+            HudWidgets.Label(pill, "amount", "0", 40f, new Vector2(170f, 60f), new Vector2(30f, 1f), TextAlignment.MiddleLeft, color: HudStyle.Money);
 
             // The label pops when the money changes.
             var pop = panel.AddComponent<AnimationPlayer>();
@@ -117,7 +117,7 @@ public static class HudBuilder
                 case GameCanvasType.IndivisualLevel:
                     var single = main.AddComponent<MainCanvasIndivisualLevel>();
                     HudWidgets.Panel(main, "back", HudSprites.Pill, HudStyle.Panel, new Vector2(190f, 64f));
-                    single.levelText = HudWidgets.Label(main, "caption", "Lv:1", 34f, new Vector2(180f, 56f), outline: true);
+                    single.levelText = HudWidgets.Label(main, "caption", "Lv:1", 34f, new Vector2(180f, 56f));
                     break;
             }
 
@@ -140,7 +140,7 @@ public static class HudBuilder
         var width = 150f + markersWidth + 60f;
         HudWidgets.Panel(main, "back", HudSprites.Pill, HudStyle.Panel, new Vector2(width, 72f));
         var left = -width / 2f;
-        group.levelText = HudWidgets.Label(main, "caption", "Lv 1", 30f, new Vector2(120f, 56f), new Vector2(left + 78f, 1f), outline: true);
+        group.levelText = HudWidgets.Label(main, "caption", "Lv 1", 30f, new Vector2(120f, 56f), new Vector2(left + 78f, 1f));
 
         var firstX = left + 150f + 15f;
         HudWidgets.Picture(main, "track", HudSprites.Pill, new Color(1f, 1f, 1f, 0.18f), new Vector2(markersWidth, 8f), new Vector2(firstX + (markersWidth / 2f), 0f));
