@@ -96,11 +96,17 @@ internal static class Program
 
         using var windowScope = window;
         using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), window.CreateHost);
-        window.Run(session.RunFrame, () => session.IsOver);
-        if (!recorded && !window.Window.IsFullscreen)
-        {
-            WindowSettings.Save(dataFolder, window.Window.Width, window.Window.Height);
-        }
+        var size = new WindowSettings(dataFolder);
+        window.Run(
+            seconds =>
+            {
+                session.RunFrame(seconds);
+                if (!recorded)
+                {
+                    size.Track(window.Window.Width, window.Window.Height, window.Window.IsFullscreen);
+                }
+            },
+            () => session.IsOver);
 
         return session.Finish(error);
     }

@@ -4,15 +4,23 @@ namespace Foundry.Desktop.Window;
 
 /// <summary>
 /// The window's size as the player left it, kept in window.json in the data folder, so the next
-/// start opens the same window. A missing, unreadable or absurd file is ignored: the window then
-/// fits itself to the display.
+/// start opens the same window. A size is written once it has held for a moment, so a drag of the
+/// window's edge writes once, and a game closed in any way keeps the last size it settled at. A
+/// missing, unreadable or absurd file is ignored: the window then fits itself to the display.
 /// </summary>
-internal static class WindowSettings
+internal sealed class WindowSettings(string dataFolder)
 {
     public const string FileName = "window.json";
 
+    /// <summary>Frames a new size must hold before it is written.</summary>
+    public const int SettleFrames = 30;
+
     private const int Least = 200;
     private const int Most = 16_384;
+
+    private (int Width, int Height)? _written;
+    private (int Width, int Height) _seen;
+    private int _heldFor;
 
     public static (int Width, int Height)? Load(string dataFolder)
     {
@@ -38,6 +46,22 @@ internal static class WindowSettings
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
+        }
+    }
+
+    /// <summary>Once a frame: the window's size now. Full screen is not a size to remember.</summary>
+    public void Track(int width, int height, bool fullScreen)
+    {
+        if (fullScreen || (width, height) != _seen)
+        {
+            _seen = fullScreen ? default : (width, height);
+            _heldFor = 0;
+            return;
+        }
+
+        if (++_heldFor == SettleFrames && _written != _seen && Save(dataFolder, width, height))
+        {
+            _written = _seen;
         }
     }
 

@@ -18,6 +18,33 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal((640, 1136), WindowSettings.Load(_data));
     }
 
+    [Fact]
+    public void A_size_is_written_once_it_has_held_and_never_while_full_screen()
+    {
+        var size = new WindowSettings(_data);
+        for (var frame = 0; frame < WindowSettings.SettleFrames * 3; frame++)
+        {
+            // Dragging the edge: a new size every frame.
+            size.Track(500 + frame, 900, fullScreen: false);
+        }
+
+        Assert.Null(WindowSettings.Load(_data));
+
+        for (var frame = 0; frame < WindowSettings.SettleFrames * 3; frame++)
+        {
+            size.Track(1920, 1080, fullScreen: true);
+        }
+
+        Assert.Null(WindowSettings.Load(_data));
+
+        for (var frame = 0; frame <= WindowSettings.SettleFrames; frame++)
+        {
+            size.Track(600, 1000, fullScreen: false);
+        }
+
+        Assert.Equal((600, 1000), WindowSettings.Load(_data));
+    }
+
     [Theory]
     [InlineData("{\"Width\": 10, \"Height\": 1136}")]
     [InlineData("{\"Width\": 640, \"Height\": 99999}")]
