@@ -202,18 +202,23 @@ public static class HudBuilder
         var panel = HudWidgets.Node(root, name);
         panel.SetActive(false);
         HudWidgets.Cover(panel, "dim", HudStyle.Dim, takesPointer: true);
-        var card = AddCard(panel, title, new Vector2(560f, 520f));
+        var size = new Vector2(560f, 480f);
+        var card = AddCard(panel, title, size);
         if (stars)
         {
+            // Three stars sitting on the card's top edge, the middle one raised.
             for (var i = -1; i <= 1; i++)
             {
                 var big = i == 0;
-                HudWidgets.Picture(card, $"star {i + 2}", HudSprites.Star, Color.white, new Vector2(big ? 120f : 92f), new Vector2(i * 120f, big ? -262f : -236f));
+                HudWidgets.Picture(card, $"star {i + 2}", HudSprites.Star, Color.white, new Vector2(big ? 130f : 96f), new Vector2(i * 130f, (-size.Y / 2f) - (big ? 20f : 2f)));
             }
+
+            // The win comes with a flash of the screen.
+            panel.AddComponent<FeedbackOnShow>();
         }
 
-        HudWidgets.Label(card, "subtitle", subtitle, 30f, new Vector2(480f, 60f), new Vector2(0f, 10f), bold: false, color: HudStyle.DarkText);
-        var (_, face) = HudWidgets.Button(card, "action", HudSprites.Rounded, actionColor, new Vector2(380f, 104f), new Vector2(0f, 150f), onAction);
+        HudWidgets.Label(card, "subtitle", subtitle, 30f, new Vector2(480f, 60f), new Vector2(0f, 0f), bold: false, color: HudStyle.DarkText);
+        var (_, face) = HudWidgets.Button(card, "action", HudSprites.Rounded, actionColor, new Vector2(380f, 104f), new Vector2(0f, 130f), onAction);
         HudWidgets.Label(face, "caption", action, 40f, new Vector2(360f, 80f), outline: true);
         return panel;
     }
@@ -224,7 +229,7 @@ public static class HudBuilder
         var card = HudWidgets.Anchored(parent, "card", Centre, Vector2.Zero);
         HudWidgets.Panel(card, "edge", HudSprites.Rounded, HudStyle.CardEdge, size + new Vector2(16f));
         HudWidgets.Picture(card, "face", HudSprites.Rounded, HudStyle.Card, size);
-        var ribbonAt = new Vector2(0f, (-size.Y / 2f) + 80f);
+        var ribbonAt = new Vector2(0f, (-size.Y / 2f) + 96f);
         HudWidgets.Picture(card, "ribbon", HudSprites.Rounded, HudStyle.PanelSolid, new Vector2(size.X - 60f, 96f), ribbonAt);
         HudWidgets.Label(card, "title", title, 56f, new Vector2(size.X - 80f, 90f), ribbonAt, color: HudStyle.Money, outline: true);
         return card;
