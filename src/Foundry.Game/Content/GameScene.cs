@@ -43,7 +43,7 @@ public static class GameScene
         var battleHalf = new Vector2(battleGround.Size.X, battleGround.Size.Z) / 2;
         PresentationScene.AddLook(world, scene.Look, ground, palette, (new(-40, -30), new(50, 70)), (-FieldSize / 2, FieldSize / 2), (battleCentre - battleHalf, battleCentre + battleHalf));
         PresentationScene.AddCameraRig(world, scene.CameraHolder);
-        var hud = PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>()?.popUpCanvas);
+        var hud = PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>());
         PresentationScene.AddViewSwitches(hud);
         var army = new ArmyScene(scene.Army);
         army.Build(world, new DecorationTemplates(palette));

@@ -3,6 +3,7 @@ using Foundry.Game.Army;
 using Foundry.Game.Content;
 using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Presentation.Look;
+using Foundry.Game.Production;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 
@@ -39,9 +40,10 @@ public static class PresentationScene
         return rig;
     }
 
-    /// <param name="popUpLayer">The layer the floating widgets already use, which the HUD adopts.</param>
-    public static HudParts AddHud(World world, HudContent values, GameObject? popUpLayer) =>
-        HudBuilder.Build(world, new HudSettings
+    /// <param name="production">The production chain's manager, whose layer of floating widgets and product pop-up the HUD adopts.</param>
+    public static HudParts AddHud(World world, HudContent values, ProductionManager? production)
+    {
+        var hud = HudBuilder.Build(world, new HudSettings
         {
             speed = values.Speed,
             levelMarkers = values.LevelMarkers,
@@ -50,7 +52,10 @@ public static class PresentationScene
             shakeIntensity = values.ShakeIntensity,
             flashAlpha = values.FlashAlpha,
             flashDuration = values.FlashDuration,
-        }, popUpLayer);
+        }, production?.popUpCanvas);
+        hud.canvas.PopUpPrefab = production?.PopUpPrefab;
+        return hud;
+    }
 
     /// <summary>The HUD's two view buttons move the camera between the base and the battlefield.</summary>
     public static SwithcersController AddViewSwitches(HudParts hud)
