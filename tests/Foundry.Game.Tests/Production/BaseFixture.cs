@@ -51,6 +51,9 @@ internal sealed class BaseFixture : IDisposable
 
     public string SavePath => _game.SavePath;
 
+    /// <summary>The saved progress as the file holds it now.</summary>
+    public PlayerSaveData ReadSave() => _game.ReadSaveFile().playerSaveData!;
+
     /// <summary>An iron mine left of a pistol factory, 10 units apart, with points facing each other.</summary>
     public static BaseFixture IronToPistols(params BuildingContent[] more) =>
         new([Place(BuildingKind.IronMine, new(-5, 0, 0)), Place(BuildingKind.PistolFactory, new(5, 0, 0)), .. more], null);

@@ -21,13 +21,14 @@ public static class BuildingTemplates
     /// <summary>Models are built about one unit wide; the node's scale makes them building-sized (and sets their pop-ups' height).</summary>
     public const float Scale = 3f;
 
-    public static ObjectTemplate For(BuildingContent placed, ProductionContent production, ProductionLook look, IReadOnlyDictionary<ResourcesType, ObjectTemplate> goods) =>
-        new($"building/{placed.Kind}", root => Build(root, placed, production, look, goods));
+    public static ObjectTemplate For(BuildingContent placed, ProductionKit kit) =>
+        new($"building/{placed.Kind}", root => Build(root, placed, kit));
 
-    private static void Build(GameObject root, BuildingContent placed, ProductionContent production, ProductionLook look, IReadOnlyDictionary<ResourcesType, ObjectTemplate> goods)
+    private static void Build(GameObject root, BuildingContent placed, ProductionKit kit)
     {
         var role = BuildingKinds.Of(placed.Kind);
-        var numbers = production[placed.Kind];
+        var numbers = kit.Production[placed.Kind];
+        var look = kit.Look;
         root.layer = BuildingLayer;
         root.transform.localScale = new Vector3(Scale);
         var collider = root.AddComponent<BoxCollider>();
@@ -52,7 +53,7 @@ public static class BuildingTemplates
         building._productionNeeds = [.. numbers.Needs.Select(n => new ProductionNeeds { _resourceType = n.Good, ResourcesNeeded = n.ResourcesNeeded, Capacity = n.Capacity })];
         if (role.Type == BuildingType.Resources)
         {
-            building.resourceType = goods[role.Good];
+            building.resourceType = kit.Goods[role.Good];
         }
 
         var door = root.AddChild("Door");
@@ -66,17 +67,16 @@ public static class BuildingTemplates
         BuildingKinds.AddSingleton(root, placed.Kind).UnlockObjective = role.UnlockObjective;
 
         var canvas = root.AddChild("Canvas").AddComponent<factoryCanvas>();
+        building._factoryCanvas = canvas;
         canvas._lock = lockSign;
         canvas.priceButtonPrefab = WidgetTemplates.UnlockButton();
         canvas.priceMustAppearUp = placed.PriceMustAppearUp;
-        if (ProductionManager.instance?.popUpCanvas is { } layer)
+        var layer = kit.PopUpLayer.transform;
+        canvas._GroundText = WidgetTemplates.GroundPrice(layer, lockSign.transform.Find("price anchor")!);
+        if (!role.IsPlainResource)
         {
-            canvas._GroundText = WidgetTemplates.GroundPrice(layer.transform, lockSign.transform.Find("price anchor")!);
-            if (!role.IsPlainResource)
-            {
-                canvas._text = WidgetTemplates.Counter(layer.transform, counterAnchor, role, out var iconAnimation);
-                canvas.IconAnimator = iconAnimation;
-            }
+            canvas._text = WidgetTemplates.Counter(layer, counterAnchor, role, out var iconAnimation);
+            canvas.IconAnimator = iconAnimation;
         }
 
         root.AddComponent<Tappable>().onTap.AddListener(() =>

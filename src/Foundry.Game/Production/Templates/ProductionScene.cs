@@ -58,7 +58,7 @@ public static class ProductionScene
         var goods = Enum.GetValues<ResourcesType>()
             .Where(g => g != ResourcesType.none)
             .ToDictionary(g => g, g => GoodTemplates.For(g, production.HeightOf(g), look));
-        return new ProductionKit(production, look, goods);
+        return new ProductionKit(production, look, goods, layer);
     }
 
     /// <summary>Places a level's buildings under its root, on a ground the link line can follow.</summary>
@@ -71,7 +71,7 @@ public static class ProductionScene
 
         foreach (var placed in level.Buildings)
         {
-            var template = BuildingTemplates.For(placed, kit.Production, kit.Look, kit.Goods);
+            var template = BuildingTemplates.For(placed, kit);
             var building = levelRoot.World.Instantiate(template, levelRoot.transform);
             building.transform.localPosition = placed.Position;
             building.transform.localEulerAngles = new Vector3(0, placed.Rotation, 0);
