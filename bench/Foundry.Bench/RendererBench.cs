@@ -47,7 +47,8 @@ internal static class RendererBench
             new AppDataFolder(Path.Combine(Path.GetTempPath(), "foundry-bench")),
             new SeededRandom(1),
             new ScreenService(Width, Height));
-        using var app = new DesktopApp(services, new DesktopOptions { WindowSize = (Width, Height), Frames = 1 });
+        using var app = new DesktopApp(new DesktopOptions { WindowSize = (Width, Height), FixedStep = 1.0 / 60.0 });
+        var host = app.CreateHost(services);
         using var meshes = new MeshLibrary();
         using var shader = new LitShader(Path.Combine(AppContext.BaseDirectory, "Assets", "Shaders"));
 
@@ -55,9 +56,9 @@ internal static class RendererBench
         Console.WriteLine($"{"objects",8} {"DrawMesh each",14} {"instanced",10} {"our renderer",13} {"draw calls",11} {"ours/instanced",15}");
         foreach (var count in counts)
         {
-            var world = app.Host.World;
-            app.Host.Scenes.Register($"bench{count}", w => Populate(w, count));
-            app.Host.Scenes.LoadNow($"bench{count}");
+            var world = host.World;
+            host.Scenes.Register($"bench{count}", w => Populate(w, count));
+            host.Scenes.LoadNow($"bench{count}");
             var camera = Camera.Main(world)!;
             var objects = world.Graphics.meshRenderers
                 .Select(r => new DirectObject(meshes.Get(r.mesh), RaylibColor.From(r.material.color), Matrix4x4.Transpose(r.localToWorldMatrix)))
@@ -72,7 +73,7 @@ internal static class RendererBench
                 app.Window.BeginFrame();
                 Raylib.ClearBackground(RaylibColor.From(world.Graphics.settings.skyHorizonColor));
                 ViewPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
-                shader.SetLighting(SceneLighting.Default, camera.transform.position);
+                shader.SetLighting(SceneLighting.From(world.Graphics.settings), camera.transform.position);
                 draw();
                 ViewPass.End();
                 app.Window.EndFrame();
@@ -100,7 +101,7 @@ internal static class RendererBench
                 ours = Math.Min(ours, Measure(() =>
                 {
                     app.Window.BeginFrame();
-                    app.Host.Frame(1.0 / 60.0);
+                    host.Frame(1.0 / 60.0);
                     app.Window.EndFrame();
                 }));
             }

@@ -73,19 +73,15 @@ internal static class Program
 
     private static int RunWindow(CommandLineOptions options, GameContent content, TextWriter error)
     {
-        DesktopApp? app = null;
-        var desktop = new DesktopOptions
+        // A run of counted frames or seconds is a recording: fixed steps make it repeatable.
+        var bounded = options.Frames is not null || options.Seconds is not null;
+        using var window = new DesktopApp(new DesktopOptions
         {
-            Frames = options.Frames ?? (options.ScreenshotPath is null ? null : 60),
             ScreenshotPath = options.ScreenshotPath,
-            FixedStep = options.ScreenshotPath is null ? null : options.FixedDt,
-        };
-        using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), services => (app = new DesktopApp(services, desktop)).Host);
-        using (app)
-        {
-            app!.Run();
-        }
-
+            FixedStep = bounded ? options.FixedDt : null,
+        });
+        using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), window.CreateHost);
+        window.Run(session.RunFrame, () => session.IsOver);
         return session.Finish(error);
     }
 }

@@ -16,9 +16,12 @@ internal static class DemoScene
 
     public const string MarkerName = "Marker";
 
-    public static readonly Vector3 MarkerPosition = new(1.5f, 0.6f, 1f);
+    public static readonly Vector3 MarkerPosition = new(2.6f, 1.6f, 2.5f);
 
     public static readonly Color MarkerColor = new(1f, 0f, 1f);
+
+    /// <summary>Small enough to cover only a few pixels, so a picture off by more misses it.</summary>
+    public const float MarkerSize = 0.07f;
 
     private static readonly Color Olive = Color.FromBytes(128, 138, 88);
     private static readonly Color Sand = Color.FromBytes(196, 178, 128);
@@ -109,7 +112,7 @@ internal static class DemoScene
         var barrel = Shape(world, "Barrel", MeshNames.Cylinder, new Vector3(0f, 0.95f, 1.1f), new Vector3(0.18f, 1.6f, 0.18f), Color.FromBytes(70, 74, 52), tank.transform);
         barrel.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-        Shape(world, MarkerName, MeshNames.Cube, MarkerPosition, new Vector3(0.12f, 0.12f, 0.12f), MarkerColor, unlit: true);
+        Shape(world, MarkerName, MeshNames.Cube, MarkerPosition, new Vector3(MarkerSize, MarkerSize, MarkerSize), MarkerColor, unlit: true);
 
         // A belt link from the mine to the factory, and a red line of a link that cannot be made.
         var link = world.CreateObject("Link").AddComponent<LineRenderer>();

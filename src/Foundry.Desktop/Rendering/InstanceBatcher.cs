@@ -13,8 +13,6 @@ internal sealed class InstanceBatcher
     private readonly Dictionary<(uint Mesh, uint Color, bool Unlit), Batch> _batches = [];
     private readonly List<Batch> _used = [];
 
-    public int ObjectCount { get; private set; }
-
     /// <summary>Draw calls of the last flush.</summary>
     public int DrawCalls { get; private set; }
 
@@ -34,7 +32,6 @@ internal sealed class InstanceBatcher
         }
 
         batch.Push(Matrix4x4.Transpose(world));
-        ObjectCount++;
     }
 
     public void Flush(LitShader shader)
@@ -59,7 +56,6 @@ internal sealed class InstanceBatcher
         }
 
         _used.Clear();
-        ObjectCount = 0;
     }
 
     private static uint Pack(Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;

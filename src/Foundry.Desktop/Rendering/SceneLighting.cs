@@ -1,8 +1,9 @@
 using System.Numerics;
+using Foundry.Platform.Rendering;
 
 namespace Foundry.Desktop.Rendering;
 
-/// <summary>The lighting and fog the lit shader draws with; colours are linear 0..1 RGB.</summary>
+/// <summary>The lighting and fog the lit shader draws with, from a scene's render settings; colours 0..1 RGB.</summary>
 internal readonly record struct SceneLighting(
     Vector3 Ambient,
     Vector3 LightDirection,
@@ -11,12 +12,17 @@ internal readonly record struct SceneLighting(
     float FogStart,
     float FogEnd)
 {
-    /// <summary>A warm afternoon with light fog, for scenes that set nothing.</summary>
-    public static SceneLighting Default { get; } = new(
-        Ambient: new Vector3(0.45f, 0.47f, 0.52f),
-        LightDirection: Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f)),
-        LightColor: new Vector3(0.72f, 0.68f, 0.6f),
-        FogColor: new Vector3(0.78f, 0.84f, 0.9f),
-        FogStart: 30f,
-        FogEnd: 90f);
+    public static SceneLighting From(RenderSettings settings)
+    {
+        // Without fog the fog simply starts beyond anything the camera can see.
+        var fogStart = settings.fog ? settings.fogStartDistance : float.MaxValue / 4f;
+        var fogEnd = settings.fog ? Math.Max(settings.fogEndDistance, fogStart + 0.01f) : float.MaxValue / 2f;
+        return new SceneLighting(
+            Ambient: RaylibColor.Rgb(settings.ambientColor),
+            LightDirection: settings.sunDirection,
+            LightColor: RaylibColor.Rgb(settings.sunColor) * settings.sunIntensity,
+            FogColor: RaylibColor.Rgb(settings.fogColor),
+            FogStart: fogStart,
+            FogEnd: fogEnd);
+    }
 }

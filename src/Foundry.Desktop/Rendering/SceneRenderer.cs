@@ -2,7 +2,6 @@ using System.Numerics;
 using Foundry.Desktop.Ui;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
-using Foundry.Platform.Services;
 using Raylib_cs;
 
 namespace Foundry.Desktop.Rendering;
@@ -22,11 +21,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WidgetPainter _widgets;
     private Vector3[] _linePoints = new Vector3[16];
 
-    public SceneRenderer(string assetsFolder, ILogService log)
+    public SceneRenderer(string assetsFolder)
     {
         _shader = new LitShader(Path.Combine(assetsFolder, "Shaders"));
         _fonts = new FontCache(Path.Combine(assetsFolder, "Fonts"));
-        _widgets = new WidgetPainter(_fonts, new SpritePainter(log.Error));
+        _widgets = new WidgetPainter(_fonts, new SpritePainter());
     }
 
     /// <summary>Draw calls of the last frame's lit objects (for the bench).</summary>
@@ -46,13 +45,13 @@ internal sealed class SceneRenderer : IDisposable
             SkyPainter.Draw(width, height, view * projection, RaylibColor.From(settings.skyTopColor), horizon, below);
             ViewPass.Begin(view, projection);
             var eye = camera.transform.position;
-            _shader.SetLighting(LightingOf(settings), eye);
+            _shader.SetLighting(SceneLighting.From(settings), eye);
             DrawMeshes(world.Graphics.meshRenderers, world.Graphics.particleEffects);
             DrawLines(world.Graphics.lineRenderers, eye);
             ViewPass.End();
         }
 
-        _widgets.Draw(world.Ui.GetWidgetsInDrawOrder());
+        _widgets.Draw(world.Ui.GetWidgetsInDrawOrder(), world.Services.Log);
     }
 
     public void Dispose()
@@ -60,20 +59,6 @@ internal sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
-    }
-
-    private static SceneLighting LightingOf(RenderSettings settings)
-    {
-        // Without fog the fog simply starts beyond anything the camera can see.
-        var fogStart = settings.fog ? settings.fogStartDistance : float.MaxValue / 4f;
-        var fogEnd = settings.fog ? Math.Max(settings.fogEndDistance, fogStart + 0.01f) : float.MaxValue / 2f;
-        return new SceneLighting(
-            Ambient: RaylibColor.Rgb(settings.ambientColor),
-            LightDirection: settings.sunDirection,
-            LightColor: RaylibColor.Rgb(settings.sunColor) * settings.sunIntensity,
-            FogColor: RaylibColor.Rgb(settings.fogColor),
-            FogStart: fogStart,
-            FogEnd: fogEnd);
     }
 
     /// <summary>Mesh renderers and particle pieces share the batches: a piece is just a small lit shape.</summary>

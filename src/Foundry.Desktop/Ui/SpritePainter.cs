@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Platform.Services;
 using Foundry.Platform.UI;
 using Raylib_cs;
 
@@ -14,12 +15,12 @@ namespace Foundry.Desktop.Ui;
 /// Strips (horizontal, vertical fills) clip any sprite; radial fills cut rectangles, circles and
 /// rings into a pie, while the other pictures show only when some fill remains.
 /// </summary>
-internal sealed class SpritePainter(Action<string> report)
+internal sealed class SpritePainter
 {
     private const int Segments = 36;
     private readonly HashSet<string> _reported = [];
 
-    public void Draw(string? sprite, Rectangle rect, Color tint, FillMethod method, FillOrigin origin, bool clockwise, float amount)
+    public void Draw(string? sprite, Rectangle rect, Color tint, FillMethod method, FillOrigin origin, bool clockwise, float amount, ILogService log)
     {
         if (rect.Width <= 0f || rect.Height <= 0f || tint.A == 0)
         {
@@ -29,7 +30,7 @@ internal sealed class SpritePainter(Action<string> report)
         var name = string.IsNullOrEmpty(sprite) ? "" : sprite;
         if (method == FillMethod.None || amount >= 1f)
         {
-            DrawWhole(name, rect, tint);
+            DrawWhole(name, rect, tint, log);
             return;
         }
 
@@ -40,13 +41,13 @@ internal sealed class SpritePainter(Action<string> report)
 
         if (method == FillMethod.Radial)
         {
-            DrawRadial(name, rect, tint, origin, clockwise, amount);
+            DrawRadial(name, rect, tint, origin, clockwise, amount, log);
             return;
         }
 
         var clip = Strip(rect, method, origin, amount);
         Raylib.BeginScissorMode((int)MathF.Round(clip.X), (int)MathF.Round(clip.Y), (int)MathF.Round(clip.Width), (int)MathF.Round(clip.Height));
-        DrawWhole(name, rect, tint);
+        DrawWhole(name, rect, tint, log);
         Raylib.EndScissorMode();
     }
 
@@ -152,7 +153,7 @@ internal sealed class SpritePainter(Action<string> report)
         }
     }
 
-    private void DrawRadial(string name, Rectangle rect, Color tint, FillOrigin origin, bool clockwise, float amount)
+    private void DrawRadial(string name, Rectangle rect, Color tint, FillOrigin origin, bool clockwise, float amount, ILogService log)
     {
         var start = StartAngle(origin);
         var sweep = 360f * amount * (clockwise ? 1f : -1f);
@@ -174,14 +175,14 @@ internal sealed class SpritePainter(Action<string> report)
                 Raylib.DrawRing(centre, radius * RingInner, radius, from, to, Segments, tint);
                 break;
             default:
-                DrawWhole(name, rect, tint);
+                DrawWhole(name, rect, tint, log);
                 break;
         }
     }
 
     private const float RingInner = 0.72f;
 
-    private void DrawWhole(string name, Rectangle r, Color tint)
+    private void DrawWhole(string name, Rectangle r, Color tint, ILogService log)
     {
         var centre = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
         var radius = MathF.Min(r.Width, r.Height) / 2f;
@@ -229,7 +230,7 @@ internal sealed class SpritePainter(Action<string> report)
             default:
                 if (_reported.Add(name))
                 {
-                    report($"No sprite is called \"{name}\"; drawing a plain box instead.");
+                    log.Error($"No sprite is called \"{name}\"; drawing a plain box instead.");
                 }
 
                 Raylib.DrawRectangleRounded(r, 0.3f, 8, tint);

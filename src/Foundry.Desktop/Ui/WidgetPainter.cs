@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foundry.Desktop.Rendering;
+using Foundry.Platform.Services;
 using Foundry.Platform.UI;
 using Raylib_cs;
 using Image = Foundry.Platform.UI.Image;
@@ -16,7 +17,8 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites)
     // Line spacing as a share of the letter size; the font's own ascent and descent need about 1.17.
     private const float LineHeight = 1.2f;
 
-    public void Draw(IReadOnlyList<Widget> widgets)
+    /// <param name="log">Where a sprite name that has no picture is reported.</param>
+    public void Draw(IReadOnlyList<Widget> widgets, ILogService log)
     {
         // Widget shapes are fans in either winding.
         Rlgl.DisableBackfaceCulling();
@@ -25,7 +27,7 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites)
             switch (widget)
             {
                 case Image image:
-                    sprites.Draw(image.sprite, RectOf(image.rect), RaylibColor.From(image.displayColor), image.fillMethod, image.fillOrigin, image.fillClockwise, image.fillAmount);
+                    sprites.Draw(image.sprite, RectOf(image.rect), RaylibColor.From(image.displayColor), image.fillMethod, image.fillOrigin, image.fillClockwise, image.fillAmount, log);
                     break;
                 case Text text:
                     DrawText(text);

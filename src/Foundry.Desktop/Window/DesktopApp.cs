@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Foundry.Desktop.Input;
 using Foundry.Desktop.Rendering;
+using Foundry.Desktop.Ui;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Input;
 using Foundry.Platform.Services;
@@ -10,9 +11,11 @@ using Raylib_cs;
 namespace Foundry.Desktop.Window;
 
 /// <summary>
-/// The windowed game: each frame it tells the host the window's size, runs one host frame from the
-/// window's clock (the host calls back to draw), and handles the window's own keys: F11 toggles
-/// full screen, F12 saves a screenshot into the data folder.
+/// The game's window. It makes the host the session runs, fed by the mouse and keyboard and drawn
+/// by the renderer, then runs the window's loop: each frame it tells the host the window's size,
+/// lets the session run one frame (the host calls back to draw), and handles the window's own
+/// keys: F11 toggles full screen, F12 saves a screenshot into the data folder. Haptic presets show
+/// as a short glow round the window.
 /// </summary>
 internal sealed class DesktopApp : IDisposable
 {
@@ -21,38 +24,63 @@ internal sealed class DesktopApp : IDisposable
     private readonly DesktopOptions _options;
     private readonly GameWindow _window;
     private readonly SceneRenderer _renderer;
+    private readonly HapticCue _hapticCue = new();
+    private Host? _host;
 
-    public DesktopApp(HostServices services, DesktopOptions options)
+    public DesktopApp(DesktopOptions options)
     {
         _options = options;
-        // A counted run is a recording: it should not wait for the display between frames.
-        _window = GameWindow.Open(Title, options.WindowSize, vsync: options.Frames is null);
-        services.Screen.Resize(_window.Width, _window.Height);
-        Host = new Host(services, new MouseKeyboardSource(new RaylibWindowInput()));
-        _renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "Assets"), services.Log);
-        Host.Draw += () => _renderer.Draw(Host.World, _window.Width, _window.Height);
+        _window = GameWindow.Open(Title, options.WindowSize, vsync: options.FixedStep is null);
+        _renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "Assets"));
     }
-
-    public Host Host { get; }
 
     public GameWindow Window => _window;
 
     public SceneRenderer Renderer => _renderer;
 
-    /// <summary>Runs frames until the window closes or the frame count is reached.</summary>
-    public void Run()
+    /// <summary>The host this window feeds and draws; one per window.</summary>
+    public Host CreateHost(HostServices services)
     {
+        if (_host is not null)
+        {
+            throw new InvalidOperationException("The window already has its host.");
+        }
+
+        services.Screen.Resize(_window.Width, _window.Height);
+        var host = new Host(services, new MouseKeyboardSource(new RaylibWindowInput()));
+        host.Draw += () =>
+        {
+            _renderer.Draw(host.World, _window.Width, _window.Height);
+            _hapticCue.Draw(_window.Width, _window.Height, host.Time.unscaledDeltaTime);
+        };
+        if (services.Haptics is HapticsService haptics)
+        {
+            haptics.Cue += _hapticCue.Play;
+        }
+
+        _host = host;
+        return host;
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes or <paramref name="isOver"/> says the run is done; a
+    /// run that ends by itself saves the screenshot asked for.
+    /// </summary>
+    /// <param name="frame">Runs one host frame of the given length.</param>
+    public void Run(Action<double> frame, Func<bool> isOver)
+    {
+        var host = _host ?? throw new InvalidOperationException("Create the host before running the window.");
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        for (var frame = 1; !_window.CloseRequested; frame++)
+        while (!_window.CloseRequested)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
-            Host.Services.Screen.Resize(_window.Width, _window.Height);
+            host.Services.Screen.Resize(_window.Width, _window.Height);
             _window.BeginFrame();
-            Host.Frame(_options.FixedStep ?? (frameStart - last));
+            frame(_options.FixedStep ?? (frameStart - last));
             last = frameStart;
 
-            if (frame == _options.Frames)
+            if (isOver())
             {
                 if (_options.ScreenshotPath is { } path)
                 {
@@ -63,9 +91,9 @@ internal sealed class DesktopApp : IDisposable
                 return;
             }
 
-            HandleWindowKeys();
+            HandleWindowKeys(host);
             _window.EndFrame();
-            WaitForTargetRate(clock, frameStart);
+            WaitForTargetRate(host, clock, frameStart);
         }
     }
 
@@ -75,37 +103,33 @@ internal sealed class DesktopApp : IDisposable
         _window.Dispose();
     }
 
-    private void HandleWindowKeys()
+    private void HandleWindowKeys(Host host)
     {
-        if (Host.Input.GetKeyDown(Key.F11))
+        if (host.Input.GetKeyDown(Key.F11))
         {
             _window.ToggleFullscreen();
         }
 
-        if (Host.Input.GetKeyDown(Key.F12))
+        if (host.Input.GetKeyDown(Key.F12))
         {
             var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var path = Path.Combine(Host.Services.AppData.DataFolder, "screenshots", $"screenshot-{stamp}.png");
+            var path = Path.Combine(host.Services.AppData.DataFolder, "screenshots", $"screenshot-{stamp}.png");
             try
             {
                 _window.SaveScreenshot(path);
-                Host.Services.Log.Info($"Screenshot saved to {path}");
+                host.Services.Log.Info($"Screenshot saved to {path}");
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Host.Services.Log.Error($"Screenshot not saved: {e.Message}");
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                Host.Services.Log.Error($"Screenshot not saved: {e.Message}");
+                host.Services.Log.Error($"Screenshot not saved: {e.Message}");
             }
         }
     }
 
-    private void WaitForTargetRate(Stopwatch clock, double frameStart)
+    private void WaitForTargetRate(Host host, Stopwatch clock, double frameStart)
     {
-        var rate = Host.Services.Screen.targetFrameRate;
-        if (_options.Frames is not null || rate <= 0)
+        var rate = host.Services.Screen.targetFrameRate;
+        if (_options.FixedStep is not null || rate <= 0)
         {
             return;
         }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Foundry.Desktop.Window;
@@ -27,11 +26,7 @@ internal sealed class GameWindow : IDisposable
 
     public int Height => Raylib.GetScreenHeight();
 
-    public Vector2 Size => new(Width, Height);
-
     public bool CloseRequested => Raylib.WindowShouldClose();
-
-    public bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>Opens the window; <paramref name="size"/> fixes the size instead of fitting it to the display.</summary>
     public static GameWindow Open(string title, (int Width, int Height)? size = null, bool vsync = true)

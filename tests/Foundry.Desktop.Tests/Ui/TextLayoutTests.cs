@@ -1,0 +1,18 @@
+using Foundry.Desktop.Ui;
+
+namespace Foundry.Desktop.Tests.Ui;
+
+public class TextLayoutTests
+{
+    // One unit of width per character keeps the cases readable.
+    private static float Width(string s) => s.Length;
+
+    [Theory]
+    [InlineData("aa bb cc", 5f, true, new[] { "aa bb", "cc" })]
+    [InlineData("aa bb cc", 5f, false, new[] { "aa bb cc" })]
+    [InlineData("a verylongword b", 5f, true, new[] { "a", "verylongword", "b" })]
+    [InlineData("one\ntwo three", 20f, true, new[] { "one", "two three" })]
+    [InlineData("x\r\ny", 20f, false, new[] { "x", "y" })]
+    public void Lines_break_at_newlines_and_wrap_at_spaces(string text, float maxWidth, bool wrap, string[] expected) =>
+        Assert.Equal(expected, TextLayout.Lines(text, maxWidth, wrap, Width));
+}
