@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using Foundry.Game.Autoplay;
 using Foundry.Game.Content;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Services;
@@ -15,6 +16,9 @@ internal sealed class GameSession : IDisposable
 {
     public const string LogFile = "foundry.log";
     public const string AnalyticsFile = "analytics.jsonl";
+
+    /// <summary>Without --data-dir the bot plays in this folder beside the player's.</summary>
+    public const string AutoplayFolder = "autoplay";
 
     // With the game standing still (time scale 0), game seconds would never come; stop after this many real seconds instead.
     private const double StandstillFactor = 10;
@@ -47,22 +51,29 @@ internal sealed class GameSession : IDisposable
     /// <exception cref="IOException">The data folder cannot be made or written.</exception>
     public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost)
     {
-        var dataFolder = Path.GetFullPath(options.DataDir ?? AppDataFolder.DefaultFolder());
+        var dataFolder = DataFolderFor(options);
         Directory.CreateDirectory(dataFolder);
         var log = new StreamWriter(Path.Combine(dataFolder, LogFile), append: false) { AutoFlush = true };
         try
         {
             var logService = new StreamLogService(log);
+            var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
             var services = new HostServices(
                 logService,
                 new HapticsService(),
                 new JsonLinesAnalyticsService(Path.Combine(dataFolder, AnalyticsFile), TimeProvider.System, logService),
                 new AppDataFolder(dataFolder),
-                new SeededRandom(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue)),
+                new SeededRandom(seed),
                 screen);
             var host = createHost(services);
             GameScene.Register(host.Scenes, content, options.Testing);
             host.Scenes.LoadNow(GameScene.Name);
+            if (options.Autoplay)
+            {
+                // In the window a person's click or key ends the bot's play; headless, nobody watches.
+                host.Input.Source = new AutoplayInput(new Autoplayer(host.World, seed), options.Headless ? null : host.Input.Source);
+            }
+
             return new GameSession(options, dataFolder, log, host);
         }
         catch
@@ -70,6 +81,35 @@ internal sealed class GameSession : IDisposable
             log.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// The folder asked for, else the player's. The bot, unless told otherwise, plays a game of
+    /// its own in a folder beside the player's and from the first play on every run, so that it
+    /// never changes the player's progress and two runs with one seed play the same game.
+    /// </summary>
+    private static string DataFolderFor(CommandLineOptions options)
+    {
+        if (options.DataDir is { } chosen)
+        {
+            return Path.GetFullPath(chosen);
+        }
+
+        if (!options.Autoplay)
+        {
+            return AppDataFolder.DefaultFolder();
+        }
+
+        var folder = Path.Combine(AppDataFolder.DefaultFolder(), AutoplayFolder);
+        if (Directory.Exists(folder))
+        {
+            foreach (var save in Directory.GetFiles(folder, "*.save*"))
+            {
+                File.Delete(save);
+            }
+        }
+
+        return folder;
     }
 
     /// <summary>Runs one frame of the given wall-clock length and keeps how long it took.</summary>
