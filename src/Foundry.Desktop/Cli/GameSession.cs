@@ -70,8 +70,14 @@ internal sealed class GameSession : IDisposable
             host.Scenes.LoadNow(GameScene.Name);
             if (options.Autoplay)
             {
-                // In the window a person's click or key ends the bot's play; headless, nobody watches.
-                host.Input.Source = new AutoplayInput(new Autoplayer(host.World, seed), options.Headless ? null : host.Input.Source);
+                // In the window a person watches, and their click or key ends the bot's play.
+                var bot = new Autoplayer(host.World, seed);
+                if (!options.Headless)
+                {
+                    BotFinger.Add(host.World, bot);
+                }
+
+                host.Input.Source = new AutoplayInput(bot, options.Headless ? null : host.Input.Source);
             }
 
             return new GameSession(options, dataFolder, log, host);

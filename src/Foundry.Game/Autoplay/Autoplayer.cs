@@ -1,3 +1,4 @@
+using System.Globalization;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Services;
 
@@ -66,7 +67,7 @@ public sealed class Autoplayer
             }
 
             Current = chosen.Plan;
-            View.World.Services.Log.Info($"Autoplay: {Current.Description}");
+            View.World.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay at {View.Now:0.00} s: {Current.Description}"));
             _steps = chosen.Plan.Steps.GetEnumerator();
         }
 
