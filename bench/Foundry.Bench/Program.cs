@@ -9,10 +9,12 @@ internal static class Program
         {
             case "engine":
                 return EngineBench.Run();
+            case "autoplay":
+                return AutoplayBench.Run();
             case "renderer":
                 return RendererBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay>");
                 return 2;
         }
     }
