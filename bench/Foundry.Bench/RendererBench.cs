@@ -18,6 +18,8 @@ namespace Foundry.Bench;
 /// against the same objects as mesh renderers in a scene, drawn by our renderer through full
 /// host frames. Every side uses the same meshes, shader and camera matrices. Modes take turns in
 /// rounds and the best round counts, so a busy moment on the machine does not pick the winner.
+/// Arguments: object counts (default 1,000 and 5,000), and "cubes" to draw only cubes, the
+/// cheapest shape, to see what vertex count costs.
 /// </summary>
 internal static class RendererBench
 {
@@ -27,7 +29,7 @@ internal static class RendererBench
     private const int MeasuredFrames = 60;
     private const int Rounds = 3;
 
-    private static readonly string[] MeshKinds = [MeshNames.Cube, MeshNames.Cylinder, MeshNames.Sphere, MeshNames.Cone];
+    private static readonly string[] MixedKinds = [MeshNames.Cube, MeshNames.Cylinder, MeshNames.Sphere, MeshNames.Cone];
 
     private static readonly PlatformColor[] Palette =
     [
@@ -39,7 +41,9 @@ internal static class RendererBench
 
     public static int Run(string[] args)
     {
-        int[] counts = args.Length > 0 ? [.. args.Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [1_000, 5_000];
+        string[] kinds = args.Contains("cubes") ? [MeshNames.Cube] : MixedKinds;
+        var numbers = args.Where(a => a != "cubes").ToArray();
+        int[] counts = numbers.Length > 0 ? [.. numbers.Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [1_000, 5_000];
         var services = new HostServices(
             new RecordingLogService(),
             new HapticsService(),
@@ -52,12 +56,12 @@ internal static class RendererBench
         using var meshes = new MeshLibrary();
         using var shader = new LitShader(Path.Combine(AppContext.BaseDirectory, "Assets", "Shaders"));
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Lit primitives ({string.Join(", ", MeshKinds)}; {Palette.Length} colours) at {Width}x{Height}, ms per frame, best of {Rounds} rounds of {MeasuredFrames} frames"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Lit primitives ({string.Join(", ", kinds)}; {Palette.Length} colours) at {Width}x{Height}, ms per frame, best of {Rounds} rounds of {MeasuredFrames} frames"));
         Console.WriteLine($"{"objects",8} {"DrawMesh each",14} {"instanced",10} {"our renderer",13} {"draw calls",11} {"ours/instanced",15}");
         foreach (var count in counts)
         {
             var world = host.World;
-            host.Scenes.Register($"bench{count}", w => Populate(w, count));
+            host.Scenes.Register($"bench{count}", w => Populate(w, count, kinds));
             host.Scenes.LoadNow($"bench{count}");
             var camera = Camera.Main(world)!;
             var objects = world.Graphics.meshRenderers
@@ -129,7 +133,7 @@ internal static class RendererBench
     }
 
     /// <summary>A field of mixed primitives in front of a camera looking down on it, as a big base would be.</summary>
-    private static void Populate(World world, int count)
+    private static void Populate(World world, int count, string[] kinds)
     {
         var camera = world.CreateObject("Camera");
         camera.tag = Camera.MainCameraTag;
@@ -148,7 +152,7 @@ internal static class RendererBench
             obj.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.Tau);
             obj.transform.position = new Vector3(((i % columns) - (columns / 2f)) * 0.9f, scale.Y / 2f, i / columns * 0.9f);
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.mesh = MeshKinds[i % MeshKinds.Length];
+            renderer.mesh = kinds[i % kinds.Length];
             renderer.material = materials[random.Next(materials.Length)];
         }
     }

@@ -75,11 +75,22 @@ internal static class Program
     {
         // A run of counted frames or seconds is a recording: fixed steps make it repeatable.
         var bounded = options.Frames is not null || options.Seconds is not null;
-        using var window = new DesktopApp(new DesktopOptions
+        DesktopApp window;
+        try
         {
-            ScreenshotPath = options.ScreenshotPath,
-            FixedStep = bounded ? options.FixedDt : null,
-        });
+            window = new DesktopApp(new DesktopOptions
+            {
+                ScreenshotPath = options.ScreenshotPath,
+                FixedStep = bounded ? options.FixedDt : null,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine($"error: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        using var windowScope = window;
         using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), window.CreateHost);
         window.Run(session.RunFrame, () => session.IsOver);
         return session.Finish(error);

@@ -35,9 +35,12 @@ internal sealed class SceneRenderer : IDisposable
     {
         var settings = world.Graphics.settings;
         var horizon = RaylibColor.From(settings.skyHorizonColor);
-        Raylib.ClearBackground(horizon);
         var camera = Camera.Main(world);
-        if (camera is not null)
+        if (camera is null)
+        {
+            Raylib.ClearBackground(horizon);
+        }
+        else
         {
             var view = camera.ViewMatrix;
             var projection = camera.ProjectionMatrix;

@@ -7,7 +7,9 @@ namespace Foundry.Desktop.Rendering;
 /// The sky behind the scene: the horizon colour at the true horizon, blending to the top colour
 /// as the view rises, whatever the camera's pitch. Below the horizon it takes the fog's colour, so
 /// the far edge of the ground melts into it. Each screen band takes the colours of the view rays
-/// through its edges.
+/// through its edges. The screen is cleared to the colour below the horizon and only bands that
+/// reach above it are painted: filling the whole screen once more costs a software renderer a
+/// millisecond or two, and a camera looking down on the base sees little sky.
 /// </summary>
 internal static class SkyPainter
 {
@@ -19,24 +21,29 @@ internal static class SkyPainter
 
     public static void Draw(int width, int height, in Matrix4x4 viewProjection, Color top, Color horizon, Color below)
     {
+        Raylib.ClearBackground(below);
         if (!Matrix4x4.Invert(viewProjection, out var inverse))
         {
-            Raylib.ClearBackground(horizon);
             return;
         }
 
-        var previous = ColorAt(0, height, inverse, top, horizon, below);
+        var (previous, previousAbove) = ColorAt(0, height, inverse, top, horizon, below);
         for (var band = 0; band < Bands; band++)
         {
             var y0 = band * height / Bands;
             var y1 = (band + 1) * height / Bands;
-            var next = ColorAt(y1, height, inverse, top, horizon, below);
-            Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, previous, next);
-            previous = next;
+            var (next, nextAbove) = ColorAt(y1, height, inverse, top, horizon, below);
+            if (previousAbove || nextAbove)
+            {
+                Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, previous, next);
+            }
+
+            (previous, previousAbove) = (next, nextAbove);
         }
     }
 
-    private static Color ColorAt(int y, int height, in Matrix4x4 inverse, Color top, Color horizon, Color below)
+    /// <summary>The sky's colour on that screen row, and whether the row looks above the horizon.</summary>
+    private static (Color Color, bool Above) ColorAt(int y, int height, in Matrix4x4 inverse, Color top, Color horizon, Color below)
     {
         var ndcY = 1f - (2f * y / height);
         // Two points on the centre ray; both depths lie in front in either depth convention.
@@ -45,12 +52,12 @@ internal static class SkyPainter
         var direction = Vector3.Normalize(far - near);
         if (direction.Y < 0f)
         {
-            return below;
+            return (below, false);
         }
 
         // Quick to leave the horizon's haze, slow to reach the deep top colour.
         var t = MathF.Sqrt(Math.Clamp(direction.Y / FullSkySine, 0f, 1f));
-        return Lerp(horizon, top, t);
+        return (Lerp(horizon, top, t), true);
     }
 
     private static Vector3 Unproject(Vector4 ndc, in Matrix4x4 inverse)

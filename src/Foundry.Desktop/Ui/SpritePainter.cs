@@ -18,6 +18,9 @@ namespace Foundry.Desktop.Ui;
 internal sealed class SpritePainter
 {
     private const int Segments = 36;
+
+    // A ring's hole, as a share of its radius.
+    private const float RingInner = 0.72f;
     private readonly HashSet<string> _reported = [];
 
     public void Draw(string? sprite, Rectangle rect, Color tint, FillMethod method, FillOrigin origin, bool clockwise, float amount, ILogService log)
@@ -179,8 +182,6 @@ internal sealed class SpritePainter
                 break;
         }
     }
-
-    private const float RingInner = 0.72f;
 
     private void DrawWhole(string name, Rectangle r, Color tint, ILogService log)
     {

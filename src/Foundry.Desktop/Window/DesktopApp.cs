@@ -27,11 +27,20 @@ internal sealed class DesktopApp : IDisposable
     private readonly HapticCue _hapticCue = new();
     private Host? _host;
 
+    /// <exception cref="InvalidOperationException">No window can open here, or its GL cannot draw the game.</exception>
     public DesktopApp(DesktopOptions options)
     {
         _options = options;
         _window = GameWindow.Open(Title, options.WindowSize, vsync: options.FixedStep is null);
-        _renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "Assets"));
+        try
+        {
+            _renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "Assets"));
+        }
+        catch
+        {
+            _window.Dispose();
+            throw;
+        }
     }
 
     public GameWindow Window => _window;

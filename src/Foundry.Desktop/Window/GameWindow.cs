@@ -31,10 +31,17 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window; <paramref name="size"/> fixes the size instead of fitting it to the display.</summary>
     public static GameWindow Open(string title, (int Width, int Height)? size = null, bool vsync = true)
     {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            throw new InvalidOperationException("There is no display to open the window on; run with --headless, or under xvfb-run.");
+        }
+
         NativeHeap.KeepFreedMemory();
         // raylib writes INFO lines to stdout, which belongs to the game's own output.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
+        // No multisampling: on a software GL it costs a tenth of the frame, and the low-poly
+        // shapes and the font's own smoothing read well without it.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync)
         {

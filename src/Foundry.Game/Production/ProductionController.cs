@@ -96,9 +96,6 @@ public sealed class ProductionController : Behaviour
     /// <summary>Supply points of this building that run a belt.</summary>
     public int utilizedPoints;
 
-    /// <summary>The objective kind production is reported as.</summary>
-    public int ObjectiveType => objectiveType;
-
     protected override void Awake() => BaseProductionSpeed = ProductionSpeed;
 
     protected override void Start()
@@ -413,10 +410,12 @@ public sealed class ProductionController : Behaviour
         var lift = transform.position + new Vector3(0, transform.localScale.X + PopUpLift, 0);
         ProductionManager.instance!.CreatePopUp(ScreenAnchor.ScreenPoint(World, lift)).SetPopUp(productoinType, _resourceType, amountProduced);
 
-        // Surplus of a need that held more than it uses is lost here.
+        // Surplus of a need that held more than it uses is lost here. The labels follow at once,
+        // so that none still shows goods the production has just used.
         foreach (var need in _productionNeeds)
         {
             need.StoredResources = 0;
+            need._text?.SetText(0);
         }
 
         if (Converter)

@@ -16,7 +16,7 @@ public class DemoWindowTests
     [SkippableFact]
     public void Demo_screenshot_shows_the_scene_with_the_marker_where_the_camera_projects_it()
     {
-        Skip.IfNot(WindowCollection.DisplayAvailable(), "No display here; run the tests under xvfb-run to include the window.");
+        Skip.IfNot(DisplayProbe.CanOpenWindow(), "No display here; run the tests under xvfb-run to include the window.");
         var path = Path.Combine(Path.GetTempPath(), $"foundry-demo-{Guid.NewGuid():N}.png");
         Vector3 projected;
         Vector3 rayMiss;

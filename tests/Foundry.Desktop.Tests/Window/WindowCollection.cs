@@ -5,10 +5,4 @@ namespace Foundry.Desktop.Tests.Window;
 public sealed class WindowCollection
 {
     public const string Name = "Window";
-
-    /// <summary>Whether a window can open here; CI gives tests a display through xvfb-run.</summary>
-    public static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

@@ -46,6 +46,7 @@ public sealed class LinkGestureTests
         Assert.True(f.Game.statistics.productsMade >= 1);
         Assert.True(factory.OverallAmountProduced >= 1);
         Assert.Equal(factory.OverallAmountProduced, factory.Product);
+        Assert.Equal(iron.StoredResources.ToString(System.Globalization.CultureInfo.InvariantCulture), iron._text!._text!.text);
         f.AssertNoFaults();
     }
 

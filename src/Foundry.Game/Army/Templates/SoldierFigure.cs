@@ -125,7 +125,7 @@ public sealed class SoldierFigure : Behaviour
         body.localPosition = _bodyRest;
         if (pistol)
         {
-            Arms(-84f - (14f * kick), -88f - (14f * kick), inward: 14f);
+            Arms(-76f - (12f * kick), -80f - (12f * kick), inward: 14f);
             Recoil(firingPistol!, _pistolRest, _pistolFlash, kick, sinceShot);
         }
         else

@@ -24,14 +24,14 @@ public static class SoldierTemplate
         var uniform = new List<GameObject>();
 
         var body = ModelParts.Pivot(root, "Body", new(0, 0.92f, 0));
-        uniform.Add(Shapes.Part(body, "Torso", MeshNames.Cube, palette.Uniform, new(0, 0.3f, 0), new(0.46f, 0.56f, 0.28f)));
-        Shapes.Part(body, "Belt", MeshNames.Cube, palette.Boots, new(0, 0.04f, 0), new(0.48f, 0.08f, 0.3f));
-        uniform.Add(Shapes.Part(body, "Pack", MeshNames.Cube, palette.UniformDark, new(0, 0.34f, -0.2f), new(0.34f, 0.34f, 0.14f)));
+        uniform.Add(Shapes.Part(body, "Torso", MeshNames.Cube, palette.Uniform, new(0, 0.3f, 0), new(0.52f, 0.58f, 0.32f)));
+        Shapes.Part(body, "Belt", MeshNames.Cube, palette.Boots, new(0, 0.04f, 0), new(0.54f, 0.08f, 0.34f));
+        uniform.Add(Shapes.Part(body, "Pack", MeshNames.Cube, palette.UniformDark, new(0, 0.34f, -0.22f), new(0.36f, 0.36f, 0.14f)));
         Shapes.Part(body, "Head", MeshNames.Sphere, palette.Skin, new(0, 0.74f, 0), new(0.26f, 0.28f, 0.26f));
         uniform.Add(Shapes.Part(body, "Helmet", MeshNames.Sphere, palette.UniformDark, new(0, 0.84f, -0.01f), new(0.34f, 0.2f, 0.36f)));
 
-        var leftArm = Arm(body, "LeftArm", -0.3f, palette, uniform);
-        var rightArm = Arm(body, "RightArm", 0.3f, palette, uniform);
+        var leftArm = Arm(body, "LeftArm", -0.33f, palette, uniform);
+        var rightArm = Arm(body, "RightArm", 0.33f, palette, uniform);
         var hand = new Vector3(0, -0.56f, 0.03f);
 
         var pistol = WeaponModels.Pistol(rightArm, "Pistol", palette);
@@ -74,7 +74,7 @@ public static class SoldierTemplate
     private static GameObject Arm(GameObject body, string name, float x, ArmyPalette palette, List<GameObject> uniform)
     {
         var arm = ModelParts.Pivot(body, name, new(x, 0.52f, 0));
-        uniform.Add(Shapes.Part(arm, "Sleeve", MeshNames.Capsule, palette.Uniform, new(0, -0.26f, 0), new(0.15f, 0.58f, 0.15f)));
+        uniform.Add(Shapes.Part(arm, "Sleeve", MeshNames.Capsule, palette.Uniform, new(0, -0.26f, 0), new(0.17f, 0.58f, 0.17f)));
         Shapes.Part(arm, "Hand", MeshNames.Sphere, palette.Skin, new(0, -0.56f, 0), new(0.12f, 0.12f, 0.12f));
         return arm;
     }
@@ -83,7 +83,7 @@ public static class SoldierTemplate
     private static GameObject Leg(GameObject root, string name, float x, ArmyPalette palette, List<GameObject> uniform)
     {
         var leg = ModelParts.Pivot(root, name, new(x, 0.92f, 0));
-        uniform.Add(Shapes.Part(leg, "Trouser", MeshNames.Capsule, palette.UniformDark, new(0, -0.43f, 0), new(0.2f, 0.86f, 0.2f)));
+        uniform.Add(Shapes.Part(leg, "Trouser", MeshNames.Capsule, palette.UniformDark, new(0, -0.43f, 0), new(0.22f, 0.86f, 0.22f)));
         Shapes.Part(leg, "Boot", MeshNames.Cube, palette.Boots, new(0, -0.86f, 0.05f), new(0.2f, 0.12f, 0.3f));
         return leg;
     }

@@ -12,6 +12,9 @@ namespace Foundry.Game.Production.Templates;
 /// </summary>
 public static class BuildingModels
 {
+    /// <summary>The smoke plume's size in world units, against the effect's own.</summary>
+    private const float PlumeSize = 0.55f;
+
     /// <summary>Builds the body of the kind under <paramref name="body"/>; returns the node the produced counter hangs over.</summary>
     public static Transform Build(GameObject body, BuildingKind kind, ProductionLook look) => kind switch
     {
@@ -207,7 +210,12 @@ public static class BuildingModels
         Shapes.Part(body, "chimney band", MeshNames.Cylinder, look.IronRoof, foot + new Vector3(0, height - 0.06f, 0), new(0.13f, 0.05f, 0.13f));
         var smoke = body.AddChild("smoke");
         smoke.transform.localPosition = foot + new Vector3(0, height, 0);
-        smoke.AddComponent<ParticleEffect>().effect = ParticlePreset.Smoke;
+
+        // Effects grow with their node; a thin, light plume keeps the base readable under it.
+        smoke.transform.localScale = new Vector3(PlumeSize / BuildingTemplates.Scale);
+        var plume = smoke.AddComponent<ParticleEffect>();
+        plume.effect = ParticlePreset.Smoke;
+        plume.tint = new Color(1.9f, 1.9f, 1.85f, 0.75f);
     }
 
     private static Transform Anchor(GameObject body, float height)

@@ -104,8 +104,8 @@ public static class BuildingTemplates
             points.points.Add(point);
 
             var pad = node.AddChild("pad");
-            Shapes.Part(pad, "plate", MeshNames.Cylinder, look.SupplyPad, new(0, 0.05f, 0), new(1.3f, 0.1f, 1.3f));
-            Shapes.Part(pad, "rim", MeshNames.Cylinder, look.BeltArrow, new(0, 0.04f, 0), new(1.45f, 0.06f, 1.45f));
+            Shapes.Part(pad, "plate", MeshNames.Cylinder, look.SupplyPad, new(0, 0.05f, 0), new(0.95f, 0.1f, 0.95f));
+            Shapes.Part(pad, "rim", MeshNames.Cylinder, look.BeltArrow, new(0, 0.04f, 0), new(1.08f, 0.06f, 1.08f));
             pads.Add(pad);
         }
 

@@ -39,7 +39,7 @@ public sealed class ProductionLook
     public Material BeltRubber { get; } = new("belt", Color.FromBytes(48, 48, 52));
     public Material BeltRail { get; } = new("belt rail", Color.FromBytes(156, 156, 150));
     public Material BeltArrow { get; } = new("belt arrow", Color.FromBytes(232, 192, 64));
-    public Material SupplyPad { get; } = new("supply pad", Color.FromBytes(72, 72, 74));
+    public Material SupplyPad { get; } = new("supply pad", Color.FromBytes(128, 124, 116));
 
     public Material LockGold { get; } = new("lock", Color.FromBytes(224, 172, 44));
     public Material LockShackle { get; } = new("lock shackle", Color.FromBytes(176, 178, 184));

@@ -53,7 +53,7 @@ public static class WidgetTemplates
     {
         var disc = WidgetParts.Image(root, "disc", "ui/circle", new(1, 1, 1, 0.82f), new(58, 58));
         var icon = root.AddComponent<ResourceIcon>();
-        icon.pos = new Vector3(0, 8, 0);
+        icon.pos = new Vector3(0, 4.5f, 0);
         icon.Iron_icon = GoodIcon(disc.gameObject, IronSprite);
         icon.Copper_icon = GoodIcon(disc.gameObject, CopperSprite);
         icon.Wood_icon = GoodIcon(disc.gameObject, WoodSprite);
@@ -140,9 +140,10 @@ public static class WidgetTemplates
     {
         var icon = parent.AddChild(product.ToString());
         icon.transform.localPosition = new Vector3(at, 0);
-        var metal = Color.FromBytes(70, 74, 80);
-        var wood = Color.FromBytes(150, 104, 62);
-        var olive = Color.FromBytes(104, 120, 70);
+        // Light tones: the icons sit on dark pills.
+        var metal = Color.FromBytes(206, 210, 216);
+        var wood = Color.FromBytes(214, 160, 100);
+        var olive = Color.FromBytes(168, 190, 110);
         switch (product)
         {
             case ProductoinType.Pistol:
