@@ -73,13 +73,17 @@ internal static class Program
 
     private static int RunWindow(CommandLineOptions options, GameContent content, TextWriter error)
     {
-        // A run of counted frames or seconds is a recording: fixed steps make it repeatable.
+        // A run of counted frames or seconds is a recording: fixed steps make it repeatable, and it
+        // neither uses nor changes the size the player left the window at.
         var bounded = options.Frames is not null || options.Seconds is not null;
+        var recorded = bounded || options.ScreenshotPath is not null;
+        var dataFolder = GameSession.DataFolderOf(options);
         DesktopApp window;
         try
         {
             window = new DesktopApp(new DesktopOptions
             {
+                WindowSize = recorded ? null : WindowSettings.Load(dataFolder),
                 ScreenshotPath = options.ScreenshotPath,
                 FixedStep = bounded ? options.FixedDt : null,
             });
@@ -93,6 +97,11 @@ internal static class Program
         using var windowScope = window;
         using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), window.CreateHost);
         window.Run(session.RunFrame, () => session.IsOver);
+        if (!recorded && !window.Window.IsFullscreen)
+        {
+            WindowSettings.Save(dataFolder, window.Window.Width, window.Window.Height);
+        }
+
         return session.Finish(error);
     }
 }

@@ -46,12 +46,25 @@ internal sealed class GameSession : IDisposable
         || (_options.Seconds is { } seconds
             && (Host.Time.timeAsDouble >= seconds - 1e-6 || Host.Time.unscaledTimeAsDouble >= Math.Max(seconds * StandstillFactor, LeastStandstillSeconds)));
 
+    /// <summary>
+    /// Where the run's save file, logs and screenshots go: the folder asked for, else the
+    /// player's. The bot, unless told otherwise, plays a game of its own in a folder beside the
+    /// player's, so that it never changes the player's progress.
+    /// </summary>
+    public static string DataFolderOf(CommandLineOptions options) =>
+        Path.GetFullPath(options.DataDir ?? (options.Autoplay ? Path.Combine(AppDataFolder.DefaultFolder(), AutoplayFolder) : AppDataFolder.DefaultFolder()));
+
     /// <summary>Opens the data folder, makes the services and the host, and loads the game's scene.</summary>
     /// <param name="createHost">Makes the host from the services: headless, or one fed by the window.</param>
     /// <exception cref="IOException">The data folder cannot be made or written.</exception>
     public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost)
     {
-        var dataFolder = DataFolderFor(options);
+        var dataFolder = DataFolderOf(options);
+        if (options.Autoplay && options.DataDir is null)
+        {
+            StartAfresh(dataFolder);
+        }
+
         Directory.CreateDirectory(dataFolder);
         var log = new StreamWriter(Path.Combine(dataFolder, LogFile), append: false) { AutoFlush = true };
         try
@@ -89,24 +102,9 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>
-    /// The folder asked for, else the player's. The bot, unless told otherwise, plays a game of
-    /// its own in a folder beside the player's and from the first play on every run, so that it
-    /// never changes the player's progress and two runs with one seed play the same game.
-    /// </summary>
-    private static string DataFolderFor(CommandLineOptions options)
+    /// <summary>The bot's own game starts from the first play on every run, so two runs with one seed play the same game.</summary>
+    private static void StartAfresh(string folder)
     {
-        if (options.DataDir is { } chosen)
-        {
-            return Path.GetFullPath(chosen);
-        }
-
-        if (!options.Autoplay)
-        {
-            return AppDataFolder.DefaultFolder();
-        }
-
-        var folder = Path.Combine(AppDataFolder.DefaultFolder(), AutoplayFolder);
         if (Directory.Exists(folder))
         {
             foreach (var save in Directory.GetFiles(folder, "*.save*"))
@@ -114,8 +112,6 @@ internal sealed class GameSession : IDisposable
                 File.Delete(save);
             }
         }
-
-        return folder;
     }
 
     /// <summary>Runs one frame of the given wall-clock length and keeps how long it took.</summary>

@@ -45,6 +45,10 @@ internal sealed class InstanceBatcher
             }
         }
 
+        // Translucent surfaces test depth but do not write it, so stacked ones (the rings of a
+        // blob shadow) all blend in whatever order they come.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         foreach (var batch in _used)
         {
             if (batch.Color.A != 255)
@@ -54,6 +58,9 @@ internal sealed class InstanceBatcher
 
             batch.Count = 0;
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
 
         _used.Clear();
     }

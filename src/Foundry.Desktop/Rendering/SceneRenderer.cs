@@ -20,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontCache _fonts;
     private readonly WidgetPainter _widgets;
     private Vector3[] _linePoints = new Vector3[16];
+    private readonly ReducedResolution _reduced = new();
 
     public SceneRenderer(string assetsFolder)
     {
@@ -35,6 +36,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         var settings = world.Graphics.settings;
         var horizon = RaylibColor.From(settings.skyHorizonColor);
+        var (renderWidth, renderHeight) = ReducedResolution.SizeFor(world.Services.Screen, width, height);
+        _reduced.Begin(renderWidth, renderHeight, width, height);
         var camera = Camera.Main(world);
         if (camera is null)
         {
@@ -45,7 +48,7 @@ internal sealed class SceneRenderer : IDisposable
             var view = camera.ViewMatrix;
             var projection = camera.ProjectionMatrix;
             var below = settings.fog ? RaylibColor.From(settings.fogColor) : horizon;
-            SkyPainter.Draw(width, height, view * projection, RaylibColor.From(settings.skyTopColor), horizon, below);
+            SkyPainter.Draw(renderWidth, renderHeight, view * projection, RaylibColor.From(settings.skyTopColor), horizon, below);
             ViewPass.Begin(view, projection);
             var eye = camera.transform.position;
             _shader.SetLighting(SceneLighting.From(settings), eye);
@@ -54,11 +57,13 @@ internal sealed class SceneRenderer : IDisposable
             ViewPass.End();
         }
 
+        _reduced.End(width, height);
         _widgets.Draw(world.Ui.GetWidgetsInDrawOrder(), world.Services.Log);
     }
 
     public void Dispose()
     {
+        _reduced.Dispose();
         _fonts.Dispose();
         _shader.Dispose();
         _meshes.Dispose();

@@ -228,6 +228,8 @@ internal sealed class SpritePainter
             case "icon/lock":
                 DrawLock(Square(r), tint);
                 break;
+            case var hud when HudIconPainter.TryDraw(hud, r, tint):
+                break;
             default:
                 if (_reported.Add(name))
                 {

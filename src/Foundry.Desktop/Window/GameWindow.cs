@@ -28,6 +28,9 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Filling the display (F11), so its size is not the one to remember.</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     /// <summary>Opens the window; <paramref name="size"/> fixes the size instead of fitting it to the display.</summary>
     public static GameWindow Open(string title, (int Width, int Height)? size = null, bool vsync = true)
     {

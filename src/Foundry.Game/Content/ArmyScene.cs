@@ -11,15 +11,12 @@ namespace Foundry.Game.Content;
 
 /// <summary>
 /// Builds the army's part of the scene from the content: the soldier and tank templates, the
-/// soldiers' manager, the battlefield with its spots, placed units, props and end-of-level zone,
-/// and the two view buttons. Each level's template lets <see cref="EquipFactories"/> give its
-/// factories their waiting lines and the tank factory its tank.
+/// soldiers' manager, and the battlefield with its spots, placed units, props and end-of-level
+/// zone (the view buttons are the HUD's). Each level's template lets <see cref="EquipFactories"/>
+/// give its factories their waiting lines and the tank factory its tank.
 /// </summary>
 public sealed class ArmyScene
 {
-    public const float ViewButtonWidth = 190;
-    public const float ViewButtonHeight = 72;
-
     /// <summary>How far out from the door's wall a line stands.</summary>
     public const float LineStepOut = 1;
 
@@ -75,7 +72,6 @@ public sealed class ArmyScene
         }
 
         EndOfLevel(world, root, field.EndOfLevel);
-        ViewButtons(world);
     }
 
     /// <summary>
@@ -170,36 +166,5 @@ public sealed class ArmyScene
         confetti.AddComponent<ParticleEffect>().effect = ParticlePreset.Confetti;
         confetti.SetActive(false);
         end.AddComponent<EolController>().confettiHolder = confetti;
-    }
-
-    private static void ViewButtons(World world)
-    {
-        var canvas = world.CreateObject("ViewButtons");
-        canvas.AddComponent<Canvas>();
-        var screen = world.Services.Screen;
-        var at = new Vector3(screen.width - (ViewButtonWidth / 2) - 24, screen.height - (ViewButtonHeight / 2) - 150, 0);
-        var switches = canvas.AddComponent<SwithcersController>();
-        switches.battleBtn = ViewButton(canvas, "BattleButton", "To battle", at, new Color(0.78f, 0.3f, 0.22f), switches.SwithceToBattleView);
-        switches.baseBtn = ViewButton(canvas, "BaseButton", "To base", at, new Color(0.3f, 0.48f, 0.7f), switches.SwithceToBaseView);
-        switches.baseBtn.SetActive(false);
-    }
-
-    private static GameObject ViewButton(GameObject canvas, string name, string caption, Vector3 at, Color color, Action onClick)
-    {
-        var buttonObject = canvas.AddChild(name);
-        buttonObject.transform.position = at;
-        var button = buttonObject.AddComponent<Button>();
-        button.size = new Vector2(ViewButtonWidth, ViewButtonHeight);
-        button.color = color;
-        button.onClick.AddListener(onClick);
-        var label = buttonObject.AddChild("Caption");
-        label.transform.position = at;
-        var text = label.AddComponent<Text>();
-        text.text = caption;
-        text.size = button.size;
-        text.fontSize = 28;
-        text.bold = true;
-        text.color = Color.white;
-        return buttonObject;
     }
 }

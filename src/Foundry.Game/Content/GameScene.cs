@@ -18,6 +18,9 @@ public static class GameScene
 {
     public const string Name = "Game";
 
+    /// <summary>The trodden field a level's base stands on, centred on the origin (x and z).</summary>
+    private static readonly Vector2 FieldSize = new(28, 30);
+
     /// <param name="testing">Turns on the developer keys whatever the content says.</param>
     public static void Register(SceneManager scenes, GameContent content, bool testing) =>
         scenes.Register(Name, world => Build(world, content, testing));
@@ -35,9 +38,13 @@ public static class GameScene
         var kit = ProductionScene.AddManagers(world, AddPlayer(world), scene.Production);
         var ground = world.CreateObject("StartingGround");
         Shapes.Part(ground, "sand", MeshNames.Plane, palette.Sand, new(0, 0, 15), new(80, 1, 160));
-        PresentationScene.AddLook(world, scene.Look, ground, palette, new(-40, -30), new(40, 70));
+        var battleGround = scene.Army.Battlefield.Ground;
+        var battleCentre = new Vector2(battleGround.Position.X, battleGround.Position.Z);
+        var battleHalf = new Vector2(battleGround.Size.X, battleGround.Size.Z) / 2;
+        PresentationScene.AddLook(world, scene.Look, ground, palette, (new(-40, -30), new(50, 70)), (-FieldSize / 2, FieldSize / 2), (battleCentre - battleHalf, battleCentre + battleHalf));
         PresentationScene.AddCameraRig(world, scene.CameraHolder);
-        PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>()?.popUpCanvas);
+        var hud = PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>()?.popUpCanvas);
+        PresentationScene.AddViewSwitches(hud);
         var army = new ArmyScene(scene.Army);
         army.Build(world, new DecorationTemplates(palette));
         AddLevelManager(world, content, ground, palette, kit, army);
@@ -122,7 +129,7 @@ public static class GameScene
     private static ObjectTemplate LevelTemplate(string name, LevelContent level, Palette palette, ProductionKit kit, ArmyScene army) => new(name, root =>
     {
         root.AddComponent<LevelController>();
-        Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(28, 1, 30));
+        Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(FieldSize.X, 1, FieldSize.Y));
         ProductionScene.AddBuildings(root, level, kit);
         army.EquipFactories(root);
     });

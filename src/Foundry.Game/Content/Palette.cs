@@ -16,6 +16,7 @@ public sealed class Palette
     public Material OliveDark { get; } = new("olive dark", Color.FromBytes(110, 118, 66));
     public Material Grass { get; } = new("grass", Color.FromBytes(142, 148, 80));
     public Material Dirt { get; } = new("dirt", Color.FromBytes(168, 138, 96));
+    public Material Scorch { get; } = new("scorch", Color.FromBytes(96, 80, 60));
     public Material PineGreen { get; } = new("pine", Color.FromBytes(62, 98, 58));
     public Material LeafGreen { get; } = new("leaf", Color.FromBytes(104, 134, 66));
     public Material LeafLight { get; } = new("leaf light", Color.FromBytes(134, 160, 76));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Game.Army;
 using Foundry.Game.Content;
 using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Presentation.Look;
@@ -51,13 +52,27 @@ public static class PresentationScene
             flashDuration = values.FlashDuration,
         }, popUpLayer);
 
+    /// <summary>The HUD's two view buttons move the camera between the base and the battlefield.</summary>
+    public static SwithcersController AddViewSwitches(HudParts hud)
+    {
+        var switches = hud.canvas.gameObject.AddComponent<SwithcersController>();
+        switches.battleBtn = hud.battleButton.gameObject;
+        switches.baseBtn = hud.baseButton.gameObject;
+        hud.battleButton.onClick.AddListener(switches.SwithceToBattleView);
+        hud.baseButton.onClick.AddListener(switches.SwithceToBaseView);
+        return switches;
+    }
+
     /// <summary>The fog's reach and the dressing of the ground; the level's theme brings the colours.</summary>
-    public static void AddLook(World world, LookContent values, GameObject ground, Palette palette, Vector2 min, Vector2 max)
+    /// <param name="area">The ground to dress, x and z from min to max.</param>
+    /// <param name="field">The base's trodden field inside it.</param>
+    /// <param name="battlefield">The battlefield's ground inside it.</param>
+    public static void AddLook(World world, LookContent values, GameObject ground, Palette palette, (Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) field, (Vector2 Min, Vector2 Max) battlefield)
     {
         var settings = world.Graphics.settings;
         settings.fogStartDistance = values.FogStartDistance;
         settings.fogEndDistance = values.FogEndDistance;
-        GroundDressing.Add(ground, palette, min, max, values.GroundPatches, values.GrassTufts);
+        GroundDressing.Add(ground, palette, area, field, battlefield, values.GroundPatches, values.GrassTufts);
     }
 
     private static CameraHolder.CameraTransformStates States(CameraStateContent values) => new()

@@ -82,6 +82,17 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("scene.json", "production.buildings[0].needs", "[{ \"good\": \"Wood\", \"capacity\": 6 }]", "production.buildings[0].needs", "makes its good from nothing")]
     [InlineData("scene.json", "production.buildings[7].kind", "\"PistolFactory\"", "production.buildings[7].kind", "PistolFactory is listed already in buildings[5]")]
     [InlineData("levels/level2.json", "buildings[2].kind", "\"OilPump\"", "buildings[5].kind", "a WeaponFactory needs Copper, and no building of this level makes it")]
+    [InlineData("scene.json", "cameraHolder.playingTransformState.stepCount", "3", "cameraHolder.playingTransformState.stepCount", "index 3 is outside positionSteps, which has 3 entries")]
+    [InlineData("scene.json", "cameraHolder.eolTransformState.stepCount", "-1", "cameraHolder.eolTransformState.stepCount", "index -1 is outside positionSteps")]
+    [InlineData("scene.json", "cameraHolder.playingTransformState.positionSteps", "[[0, 30, -30], [30, 30, 0]]", "cameraHolder.playingTransformState.positionSteps", "has 2 poses, and this state needs 3")]
+    [InlineData("scene.json", "cameraHolder.playingTransformState.smoothTimes", "[3, 3]", "cameraHolder.playingTransformState.smoothTimes", "has 2 entries, and positionSteps has 3")]
+    [InlineData("scene.json", "cameraHolder.winningTransformState.fieldOfViewSteps", "[0]", "cameraHolder.winningTransformState.fieldOfViewSteps[0]", "0 is outside 1 to 179 degrees")]
+    [InlineData("scene.json", "cameraHolder.losingTransformState.smoothTimes", "[-1]", "cameraHolder.losingTransformState.smoothTimes[0]", "-1 must be 0 or more")]
+    [InlineData("scene.json", "cameraHolder.farClipPlane", "0.5", "cameraHolder.farClipPlane", "must lie beyond the near plane")]
+    [InlineData("scene.json", "cameraHolder", null, "", "missing field \"cameraHolder\"")]
+    [InlineData("scene.json", "hud.levelMarkers", "0", "hud.levelMarkers", "0 is outside 1 to 8")]
+    [InlineData("scene.json", "hud.speed", "-1", "hud.speed", "-1 is not a game speed")]
+    [InlineData("scene.json", "look.fogEndDistance", "10", "look.fogEndDistance", "must lie beyond fogStartDistance")]
     public void A_fault_is_refused_with_the_file_the_place_and_what_is_wrong(string file, string path, string? json, string place, string fault)
     {
         Edit(file, path, json);

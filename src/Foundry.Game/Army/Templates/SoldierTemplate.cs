@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foundry.Game.Content;
+using Foundry.Game.Presentation.Look;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 
@@ -22,6 +23,7 @@ public static class SoldierTemplate
         var animator = root.AddComponent<Animator>();
         var figure = root.AddComponent<SoldierFigure>();
         var uniform = new List<GameObject>();
+        BlobShadow.Add(root, 0.5f);
 
         var body = ModelParts.Pivot(root, "Body", new(0, 0.92f, 0));
         uniform.Add(Shapes.Part(body, "Torso", MeshNames.Cube, palette.Uniform, new(0, 0.3f, 0), new(0.52f, 0.58f, 0.32f)));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foundry.Game.Content;
+using Foundry.Game.Presentation.Look;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 
@@ -21,6 +22,7 @@ public static class TankTemplate
     {
         var tank = root.AddComponent<TankController>();
         var player = root.AddComponent<AnimationPlayer>();
+        BlobShadow.Add(root, 2.1f);
 
         foreach (var side in new[] { -1f, 1f })
         {

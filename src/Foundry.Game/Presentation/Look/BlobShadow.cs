@@ -13,13 +13,13 @@ namespace Foundry.Game.Presentation.Look;
 public static class BlobShadow
 {
     /// <summary>Just above the ground and its patches, below everything that stands on it.</summary>
-    public const float Height = 0.07f;
+    public const float Height = 0.08f;
 
     // Every shadow in every scene wears these; they are never tinted, so sharing them is safe
     // and keeps all shadows in three draws.
-    private static readonly Material Outer = new("shadow outer", new Color(0.10f, 0.08f, 0.03f, 0.12f)) { unlit = true };
-    private static readonly Material Middle = new("shadow middle", new Color(0.10f, 0.08f, 0.03f, 0.14f)) { unlit = true };
-    private static readonly Material Inner = new("shadow inner", new Color(0.10f, 0.08f, 0.03f, 0.16f)) { unlit = true };
+    private static readonly Material Outer = new("shadow outer", new Color(0.10f, 0.08f, 0.03f, 0.16f)) { unlit = true };
+    private static readonly Material Middle = new("shadow middle", new Color(0.10f, 0.08f, 0.03f, 0.18f)) { unlit = true };
+    private static readonly Material Inner = new("shadow inner", new Color(0.10f, 0.08f, 0.03f, 0.2f)) { unlit = true };
 
     /// <summary>Adds the blob under the object's origin; the radius is in the object's own units.</summary>
     public static GameObject Add(GameObject owner, float radius)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Foundry.Game.Content;
 using Foundry.Game.Logistics;
+using Foundry.Game.Presentation.Look;
 using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Rendering;
@@ -37,6 +38,7 @@ public static class BuildingTemplates
 
         Shapes.Part(root, "foundation", MeshNames.Cube, look.Concrete, new(0, 0.02f, 0), new(1.5f, 0.04f, 1.5f));
         var body = root.AddChild("Body");
+        BlobShadow.Add(body, 0.7f);
         var counterAnchor = BuildingModels.Build(body, placed.Kind, look);
         var lockSign = Lock(root, look);
 
