@@ -19,10 +19,14 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
     /// <summary>One try in this many deletes the belt.</summary>
     private const int DeleteOneIn = 3;
 
+    /// <summary>A restart that did not take is tried again this much later.</summary>
+    private const float ResumeRetry = 2;
+
     /// <summary>Seconds the panel may take to show after the tap; it lives 2 s.</summary>
     private const float PanelWait = 0.5f;
 
     private float _nextTryAt = float.NaN;
+    private float _nextResumeAt;
 
     private enum Use
     {
@@ -44,13 +48,13 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
             _nextTryAt = view.Now + FirstTryAfter;
         }
 
-        var belts = Belts(view);
-        if (belts.Find(b => !b.canProduce) is { } paused)
+        if (view.Now >= _nextResumeAt && Belts(view, paused: true).FirstOrDefault() is { } stopped)
         {
-            return new BotPlan($"restart the paused belt of {paused.productionController?.name}", UsePanel(bot, paused, Use.Resume));
+            _nextResumeAt = view.Now + ResumeRetry;
+            return new BotPlan($"restart the paused belt of {stopped.productionController?.name}", UsePanel(bot, stopped, Use.Resume));
         }
 
-        if (view.Now < _nextTryAt || belts.Count == 0)
+        if (view.Now < _nextTryAt || Belts(view, paused: false) is not { Count: > 0 } belts)
         {
             return null;
         }
@@ -62,15 +66,15 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         return new BotPlan($"{what} the belt from {belt.productionController?.name} to {belt.ReciverProductionController?.name}", UsePanel(bot, belt, use));
     }
 
-    /// <summary>Sending points with a belt on the screen, in the scene's order.</summary>
-    private static List<SupplyPointController> Belts(BotView view)
+    /// <summary>Sending points with a belt, paused or running, that can be tapped on the screen, in the scene's order.</summary>
+    private static List<SupplyPointController> Belts(BotView view, bool paused)
     {
         var belts = new List<SupplyPointController>();
         foreach (var building in view.Buildings)
         {
             foreach (var point in building.conveyorPoints?.points ?? [])
             {
-                if (point.OnService && point.Segments.Count > 0 && SegmentPoint(view, point) is not null)
+                if (point.OnService && point.canProduce != paused && point.Segments.Count > 0 && SegmentPoint(view, point) is not null)
                 {
                     belts.Add(point);
                 }
