@@ -9,12 +9,14 @@ internal static class Program
         {
             case "engine":
                 return EngineBench.Run();
+            case "autoplay":
+                return AutoplayBench.Run();
             case "renderer":
                 return RendererBench.Run(args[1..]);
             case "game":
                 return GameBench.Run();
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|game>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game>");
                 return 2;
         }
     }

@@ -22,7 +22,8 @@ internal static class CommandLineParser
           --seconds S          stop after S seconds of game time
           --fixed-dt S         length of one frame step in seconds, above 0 and at most 1/3 (default 1/60)
           --seed N             seed of every random number (default: a new one each run)
-          --autoplay           let the bot play
+          --autoplay           let the bot play (in the window until a key or click; without
+                               --data-dir it plays a new game in "autoplay" beside the player's)
           --report FILE        write a JSON summary of the run to FILE at exit
           --screenshot FILE    with a window: save a PNG screenshot after the frames and exit
           --testing            turn on the developer keys

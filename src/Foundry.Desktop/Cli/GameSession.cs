@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using Foundry.Game.Autoplay;
 using Foundry.Game.Content;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Services;
@@ -15,6 +16,9 @@ internal sealed class GameSession : IDisposable
 {
     public const string LogFile = "foundry.log";
     public const string AnalyticsFile = "analytics.jsonl";
+
+    /// <summary>Without --data-dir the bot plays in this folder beside the player's.</summary>
+    public const string AutoplayFolder = "autoplay";
 
     // With the game standing still (time scale 0), game seconds would never come; stop after this many real seconds instead.
     private const double StandstillFactor = 10;
@@ -42,8 +46,13 @@ internal sealed class GameSession : IDisposable
         || (_options.Seconds is { } seconds
             && (Host.Time.timeAsDouble >= seconds - 1e-6 || Host.Time.unscaledTimeAsDouble >= Math.Max(seconds * StandstillFactor, LeastStandstillSeconds)));
 
-    /// <summary>Where the run's save file, logs and screenshots go.</summary>
-    public static string DataFolderOf(CommandLineOptions options) => Path.GetFullPath(options.DataDir ?? AppDataFolder.DefaultFolder());
+    /// <summary>
+    /// Where the run's save file, logs and screenshots go: the folder asked for, else the
+    /// player's. The bot, unless told otherwise, plays a game of its own in a folder beside the
+    /// player's, so that it never changes the player's progress.
+    /// </summary>
+    public static string DataFolderOf(CommandLineOptions options) =>
+        Path.GetFullPath(options.DataDir ?? (options.Autoplay ? Path.Combine(AppDataFolder.DefaultFolder(), AutoplayFolder) : AppDataFolder.DefaultFolder()));
 
     /// <summary>Opens the data folder, makes the services and the host, and loads the game's scene.</summary>
     /// <param name="createHost">Makes the host from the services: headless, or one fed by the window.</param>
@@ -51,27 +60,57 @@ internal sealed class GameSession : IDisposable
     public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost)
     {
         var dataFolder = DataFolderOf(options);
+        if (options.Autoplay && options.DataDir is null)
+        {
+            StartAfresh(dataFolder);
+        }
+
         Directory.CreateDirectory(dataFolder);
         var log = new StreamWriter(Path.Combine(dataFolder, LogFile), append: false) { AutoFlush = true };
         try
         {
             var logService = new StreamLogService(log);
+            var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
             var services = new HostServices(
                 logService,
                 new HapticsService(),
                 new JsonLinesAnalyticsService(Path.Combine(dataFolder, AnalyticsFile), TimeProvider.System, logService),
                 new AppDataFolder(dataFolder),
-                new SeededRandom(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue)),
+                new SeededRandom(seed),
                 screen);
             var host = createHost(services);
             GameScene.Register(host.Scenes, content, options.Testing);
             host.Scenes.LoadNow(GameScene.Name);
+            if (options.Autoplay)
+            {
+                // In the window a person watches, and their click or key ends the bot's play.
+                var bot = new Autoplayer(host.World, seed);
+                if (!options.Headless)
+                {
+                    BotFinger.Add(host.World, bot);
+                }
+
+                host.Input.Source = new AutoplayInput(bot, options.Headless ? null : host.Input.Source);
+            }
+
             return new GameSession(options, dataFolder, log, host);
         }
         catch
         {
             log.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>The bot's own game starts from the first play on every run, so two runs with one seed play the same game.</summary>
+    private static void StartAfresh(string folder)
+    {
+        if (Directory.Exists(folder))
+        {
+            foreach (var save in Directory.GetFiles(folder, "*.save*"))
+            {
+                File.Delete(save);
+            }
         }
     }
 

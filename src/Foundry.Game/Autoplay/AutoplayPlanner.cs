@@ -1,0 +1,42 @@
+using Foundry.Game.Autoplay.Strategies;
+
+namespace Foundry.Game.Autoplay;
+
+/// <summary>
+/// Chooses what the bot does next: the strategies are asked in order and the first with a plan
+/// wins, so the order is the bot's sense of urgency. A new skill is one more strategy in the list.
+/// </summary>
+public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
+{
+    public List<IAutoplayStrategy> Strategies { get; } = [.. strategies];
+
+    /// <summary>
+    /// The bot's habits: answer a finished level first; come back from the battlefield when done
+    /// watching; buy what it can afford, since a building unlocked sooner pays sooner; link what
+    /// lacks a belt; keep belts running and try their panel now and then; boost what may be
+    /// boosted; and now and then go and watch the battle.
+    /// </summary>
+    public static AutoplayPlanner Default() => new(
+    [
+        new NextLevelStrategy(),
+        new ReturnToBaseStrategy(),
+        new UnlockBuildingStrategy(),
+        new LinkBuildingsStrategy(),
+        new BeltPanelStrategy(),
+        new BoostStrategy(),
+        new WatchBattleStrategy(),
+    ]);
+
+    public (IAutoplayStrategy Strategy, BotPlan Plan)? Choose(Autoplayer bot)
+    {
+        foreach (var strategy in Strategies)
+        {
+            if (strategy.Plan(bot) is { } plan)
+            {
+                return (strategy, plan);
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Services;
+
+namespace Foundry.Game.Autoplay;
+
+/// <summary>
+/// The bot that plays the game as a person would: once a frame it looks at the screen, and when
+/// idle asks its planner what to do; the plan's gesture then runs step by step on its hand,
+/// which the game reads through the touch service. It never calls the game to act. Between two
+/// plans it pauses a little, as a person does, which also lets the game's short windows (the
+/// boost's double press) close. Its choices come from its own seeded random numbers, so a run is
+/// repeatable.
+/// </summary>
+public sealed class Autoplayer
+{
+    /// <summary>Shortest and longest pause between two plans, in seconds of real time.</summary>
+    public const float LeastPause = 0.4f;
+    public const float LongestPause = 0.9f;
+
+    /// <summary>With nothing to do, look again this much later.</summary>
+    public const float IdleLook = 0.25f;
+
+    private IEnumerator<float>? _steps;
+    private float _resumeAt;
+
+    public Autoplayer(World world, int seed, AutoplayPlanner? planner = null)
+    {
+        View = new BotView(world);
+        Random = new SeededRandom(seed);
+        Planner = planner ?? AutoplayPlanner.Default();
+    }
+
+    public BotView View { get; }
+
+    public BotHand Hand { get; } = new();
+
+    public IRandomService Random { get; }
+
+    public AutoplayPlanner Planner { get; }
+
+    /// <summary>The plan under way, if any.</summary>
+    public BotPlan? Current { get; private set; }
+
+    public bool IsStopped { get; private set; }
+
+    /// <summary>One frame of the bot: look, and go on with the plan or pick the next. Call before the frame's input is sampled.</summary>
+    public void Step()
+    {
+        if (IsStopped)
+        {
+            return;
+        }
+
+        View.Refresh();
+        if (View.Now < _resumeAt)
+        {
+            return;
+        }
+
+        if (_steps is null)
+        {
+            if (Planner.Choose(this) is not { } chosen)
+            {
+                _resumeAt = View.Now + IdleLook;
+                return;
+            }
+
+            Current = chosen.Plan;
+            View.World.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay at {View.Now:0.00} s: {Current.Description}"));
+            _steps = chosen.Plan.Steps.GetEnumerator();
+        }
+
+        if (_steps.MoveNext())
+        {
+            _resumeAt = View.Now + _steps.Current;
+            return;
+        }
+
+        EndPlan();
+        _resumeAt = View.Now + Random.Range(LeastPause, LongestPause);
+    }
+
+    /// <summary>Stops for good, lifting the finger; a person has taken over.</summary>
+    public void Stop()
+    {
+        if (IsStopped)
+        {
+            return;
+        }
+
+        IsStopped = true;
+        EndPlan();
+        View.World.Services.Log.Info("Autoplay: stopped");
+    }
+
+    private void EndPlan()
+    {
+        _steps?.Dispose();
+        _steps = null;
+        Current = null;
+        Hand.Lift();
+    }
+}

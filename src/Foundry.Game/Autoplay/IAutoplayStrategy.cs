@@ -1,0 +1,11 @@
+namespace Foundry.Game.Autoplay;
+
+/// <summary>
+/// One thing the bot knows how to do: lay belts, unlock buildings, boost, look at the battle.
+/// Asked while the bot is idle, it reads the scene and offers a plan, or none when it has
+/// nothing to do now. It acts only through the bot's hand.
+/// </summary>
+public interface IAutoplayStrategy
+{
+    BotPlan? Plan(Autoplayer bot);
+}

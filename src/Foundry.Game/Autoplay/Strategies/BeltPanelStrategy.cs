@@ -1,0 +1,154 @@
+using Foundry.Game.Logistics;
+using Foundry.Platform.Physics;
+using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
+
+namespace Foundry.Game.Autoplay.Strategies;
+
+/// <summary>
+/// Uses the belt panel that a tap on a belt opens. A paused belt is set running again at once.
+/// Now and then a running belt is tried: mostly paused for a moment and restarted, sometimes
+/// deleted (the belts strategy lays it again).
+/// </summary>
+public sealed class BeltPanelStrategy : IAutoplayStrategy
+{
+    private const float FirstTryAfter = 25;
+    private const float LeastBetweenTries = 40;
+    private const float LongestBetweenTries = 75;
+
+    /// <summary>One try in this many deletes the belt.</summary>
+    private const int DeleteOneIn = 3;
+
+    /// <summary>A restart that did not take is tried again this much later.</summary>
+    private const float ResumeRetry = 2;
+
+    /// <summary>Seconds the panel may take to show after the tap; it lives 2 s.</summary>
+    private const float PanelWait = 0.5f;
+
+    private float _nextTryAt = float.NaN;
+    private float _nextResumeAt;
+
+    private enum Use
+    {
+        Resume,
+        PauseAndResume,
+        Delete,
+    }
+
+    public BotPlan? Plan(Autoplayer bot)
+    {
+        var view = bot.View;
+        if (!view.CanWorkOnBase)
+        {
+            return null;
+        }
+
+        if (float.IsNaN(_nextTryAt))
+        {
+            _nextTryAt = view.Now + FirstTryAfter;
+        }
+
+        if (view.Now >= _nextResumeAt && Belts(view, paused: true).FirstOrDefault() is { } stopped)
+        {
+            _nextResumeAt = view.Now + ResumeRetry;
+            return new BotPlan($"restart the paused belt of {stopped.productionController?.name}", UsePanel(bot, stopped, Use.Resume));
+        }
+
+        if (view.Now < _nextTryAt || Belts(view, paused: false) is not { Count: > 0 } belts)
+        {
+            return null;
+        }
+
+        _nextTryAt = view.Now + bot.Random.Range(LeastBetweenTries, LongestBetweenTries);
+        var belt = belts[bot.Random.Range(0, belts.Count)];
+        var use = bot.Random.Range(0, DeleteOneIn) == 0 ? Use.Delete : Use.PauseAndResume;
+        var what = use == Use.Delete ? "delete" : "pause and restart";
+        return new BotPlan($"{what} the belt from {belt.productionController?.name} to {belt.ReciverProductionController?.name}", UsePanel(bot, belt, use));
+    }
+
+    /// <summary>Sending points with a belt, paused or running, that can be tapped on the screen, in the scene's order.</summary>
+    private static List<SupplyPointController> Belts(BotView view, bool paused)
+    {
+        var belts = new List<SupplyPointController>();
+        foreach (var building in view.Buildings)
+        {
+            foreach (var point in building.conveyorPoints?.points ?? [])
+            {
+                if (point.OnService && point.canProduce != paused && point.Segments.Count > 0 && SegmentPoint(view, point) is not null)
+                {
+                    belts.Add(point);
+                }
+            }
+        }
+
+        return belts;
+    }
+
+    /// <summary>Where a tap reaches one of the belt's segments, the middle ones first.</summary>
+    private static System.Numerics.Vector2? SegmentPoint(BotView view, SupplyPointController belt)
+    {
+        var segments = belt.Segments;
+        for (var i = 0; i < segments.Count; i++)
+        {
+            // Out from the middle: n/2, n/2 + 1, n/2 - 1, ...
+            var k = (segments.Count / 2) + ((i % 2 == 0 ? 1 : -1) * ((i + 1) / 2));
+            if (k >= 0 && k < segments.Count && segments[k].IsAlive() && segments[k].GetComponent<Collider>() is { } collider
+                && view.PointOn(collider, view.TapLayers, clearOfWidgets: true) is { } point)
+            {
+                return point;
+            }
+        }
+
+        return null;
+    }
+
+    private static IEnumerable<float> UsePanel(Autoplayer bot, SupplyPointController belt, Use use)
+    {
+        var view = bot.View;
+        foreach (var wait in Gestures.Tap(bot.Hand, () => SegmentPoint(view, belt)))
+        {
+            yield return wait;
+        }
+
+        ConvyorButton? panel = null;
+        foreach (var wait in Gestures.WaitFor(bot, () => (panel = OpenPanel()) is not null, PanelWait))
+        {
+            yield return wait;
+        }
+
+        if (panel is null)
+        {
+            yield break;
+        }
+
+        // A moment to see the panel before choosing.
+        yield return 0.3f;
+        var first = use switch
+        {
+            Use.Resume => panel.PlayBtn,
+            Use.Delete => panel.DeleteBtn,
+            _ => panel.StopBtn,
+        };
+        foreach (var wait in TapButton(bot, first))
+        {
+            yield return wait;
+        }
+
+        if (use != Use.PauseAndResume)
+        {
+            yield break;
+        }
+
+        yield return bot.Random.Range(0.5f, 1f);
+        foreach (var wait in TapButton(bot, panel.PlayBtn))
+        {
+            yield return wait;
+        }
+    }
+
+    private static IEnumerable<float> TapButton(Autoplayer bot, Button? button) =>
+        button is null ? [] : Gestures.Tap(bot.Hand, () => bot.View.PointOn(button));
+
+    private static ConvyorButton? OpenPanel() =>
+        ConveyorManager.instance?.currnetbeltButton is { } panel && panel.IsAlive() && panel.activeInHierarchy ? panel.GetComponent<ConvyorButton>() : null;
+}

@@ -1,0 +1,49 @@
+using Foundry.Game.Production;
+using Foundry.Platform.Physics;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Autoplay.Strategies;
+
+/// <summary>
+/// Boosts a resource building that may be boosted (a belt from it, not cooling down, a free
+/// supply point for the press) with two quick presses, then lets a few seconds pass before the
+/// next boost, as a player's attention wanders.
+/// </summary>
+public sealed class BoostStrategy : IAutoplayStrategy
+{
+    private const float LeastRest = 1.5f;
+    private const float LongestRest = 4f;
+
+    private float _nextBoostAt;
+
+    public BotPlan? Plan(Autoplayer bot)
+    {
+        var view = bot.View;
+        if (!view.CanWorkOnBase || view.Now < _nextBoostAt)
+        {
+            return null;
+        }
+
+        foreach (var building in view.Buildings)
+        {
+            if (building.Unlocked && building.type == BuildingType.Resources && building.CanBoost() && building.conveyorPoints?.GetAvaliable() is not null
+                && building.GetComponent<Collider>() is { } body && view.PointOn(body, view.PressLayers, clearOfWidgets: true) is not null)
+            {
+                return new BotPlan($"boost {building.name}", Boost(bot, body));
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerable<float> Boost(Autoplayer bot, Collider body)
+    {
+        var view = bot.View;
+        foreach (var wait in Gestures.DoubleTap(bot.Hand, () => view.PointOn(body, view.PressLayers, clearOfWidgets: true)))
+        {
+            yield return wait;
+        }
+
+        _nextBoostAt = view.Now + bot.Random.Range(LeastRest, LongestRest);
+    }
+}

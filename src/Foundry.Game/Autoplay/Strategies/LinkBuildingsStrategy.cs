@@ -1,0 +1,64 @@
+using Foundry.Game.Production;
+using Foundry.Platform.Physics;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Autoplay.Strategies;
+
+/// <summary>
+/// Lays the belts the base lacks: from an unlocked resource building with a free supply point it
+/// drags to an unlocked building that needs that good and has no belt for it, as the player
+/// does. A link that did not take is left alone for a while before it is tried again.
+/// </summary>
+public sealed class LinkBuildingsStrategy : IAutoplayStrategy
+{
+    private const float RetryAfter = 5;
+
+    private readonly List<(ProductionController Sender, ProductionController Receiver, float Until)> _failed = [];
+
+    public BotPlan? Plan(Autoplayer bot)
+    {
+        var view = bot.View;
+        if (!view.CanWorkOnBase)
+        {
+            return null;
+        }
+
+        _failed.RemoveAll(f => f.Until <= view.Now || !f.Sender.IsAlive() || !f.Receiver.IsAlive());
+        foreach (var sender in view.Buildings)
+        {
+            if (!sender.Unlocked || sender.type != BuildingType.Resources || sender.conveyorPoints?.GetAvaliable() is null
+                || sender.GetComponent<Collider>() is not { } from || view.PointOn(from, view.PressLayers, clearOfWidgets: true) is null)
+            {
+                continue;
+            }
+
+            foreach (var receiver in view.Buildings)
+            {
+                if (receiver == sender || !receiver.Unlocked || receiver.conveyorPoints?.GetAvaliable() is null || !sender.IsCompatable(receiver)
+                    || _failed.Exists(f => f.Sender == sender && f.Receiver == receiver)
+                    || receiver.GetComponent<Collider>() is not { } to || view.PointOn(to, view.PressLayers, clearOfWidgets: false) is null)
+                {
+                    continue;
+                }
+
+                return new BotPlan($"lay a belt from {sender.name} to {receiver.name}", Link(bot, sender, from, receiver, to));
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerable<float> Link(Autoplayer bot, ProductionController sender, Collider from, ProductionController receiver, Collider to)
+    {
+        var view = bot.View;
+        foreach (var wait in Gestures.Drag(bot, () => view.PointOn(from, view.PressLayers, clearOfWidgets: true), () => view.PointOn(to, view.PressLayers, clearOfWidgets: false)))
+        {
+            yield return wait;
+        }
+
+        if (sender.IsAlive() && receiver.IsAlive() && sender.IsCompatable(receiver))
+        {
+            _failed.Add((sender, receiver, view.Now + RetryAfter));
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Foundry.Game.Production;
+using Foundry.Game.Production.Widgets;
+using Foundry.Platform.Physics;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Autoplay.Strategies;
+
+/// <summary>
+/// Buys the cheapest locked building it can afford: a tap on the building brings up its unlock
+/// button, and a tap on the button pays. A building whose button never came or did not take
+/// is left alone for a while.
+/// </summary>
+public sealed class UnlockBuildingStrategy : IAutoplayStrategy
+{
+    private const float RetryAfter = 8;
+
+    /// <summary>Seconds the button may take to show after the tap.</summary>
+    private const float ButtonWait = 1;
+
+    /// <summary>A glance at the price before paying.</summary>
+    private const float ReadPrice = 0.3f;
+
+    private readonly List<(ProductionController Building, float Until)> _failed = [];
+
+    public BotPlan? Plan(Autoplayer bot)
+    {
+        var view = bot.View;
+        if (!view.CanWorkOnBase)
+        {
+            return null;
+        }
+
+        _failed.RemoveAll(f => f.Until <= view.Now || !f.Building.IsAlive());
+        ProductionController? cheapest = null;
+        Collider? collider = null;
+        foreach (var building in view.Buildings)
+        {
+            if (building.Unlocked || building.UnlockPrice > view.Money || (cheapest is not null && building.UnlockPrice >= cheapest.UnlockPrice)
+                || _failed.Exists(f => f.Building == building)
+                || building.GetComponent<Collider>() is not { } body || view.PointOn(body, view.TapLayers, clearOfWidgets: true) is null)
+            {
+                continue;
+            }
+
+            cheapest = building;
+            collider = body;
+        }
+
+        return cheapest is null ? null : new BotPlan($"unlock {cheapest.name} for {cheapest.UnlockPrice}", Unlock(bot, cheapest, collider!));
+    }
+
+    private IEnumerable<float> Unlock(Autoplayer bot, ProductionController building, Collider body)
+    {
+        var view = bot.View;
+        foreach (var wait in Gestures.Tap(bot.Hand, () => view.PointOn(body, view.TapLayers, clearOfWidgets: true)))
+        {
+            yield return wait;
+        }
+
+        UnlockButton? offered = null;
+        foreach (var wait in Gestures.WaitFor(bot, () => (offered = ButtonOf(view, building)) is not null, ButtonWait))
+        {
+            yield return wait;
+        }
+
+        if (offered?._unlockButton is { interactable: true } button)
+        {
+            yield return ReadPrice;
+            foreach (var wait in Gestures.Tap(bot.Hand, () => view.PointOn(button)))
+            {
+                yield return wait;
+            }
+        }
+
+        if (building.IsAlive() && !building.Unlocked)
+        {
+            _failed.Add((building, view.Now + RetryAfter));
+        }
+    }
+
+    /// <summary>The unlock button on the screen for this building, once it can be pressed.</summary>
+    private static UnlockButton? ButtonOf(BotView view, ProductionController building) =>
+        view.World.FindObjectsOfType<UnlockButton>().Find(b => b.prod == building.transform && b._unlockButton is { } button && view.PointOn(button) is not null);
+}

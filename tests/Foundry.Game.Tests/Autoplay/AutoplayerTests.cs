@@ -1,0 +1,91 @@
+using System.Numerics;
+using Foundry.Game.Autoplay;
+using Foundry.Game.Core;
+using Foundry.Game.Tests.Fixtures;
+using Foundry.Platform.Hosting;
+using Foundry.Platform.Input;
+
+namespace Foundry.Game.Tests.Autoplay;
+
+/// <summary>The bot on the game's own scene: handing over to a person, and playing on after a level ends.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class AutoplayerTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_persons_click_or_key_stops_the_bot_and_reaches_the_game_once_they_have_let_go(bool key)
+    {
+        using var game = new GameWorld().LoadGameScene();
+        var host = game.Host;
+        var person = new ScriptedInput();
+        var bot = new Autoplayer(host.World, seed: 7);
+        host.Input.Source = new AutoplayInput(bot, person);
+        RunUntil(host, () => bot.Hand.IsDown, "the bot never pressed");
+
+        var at = new Vector2(120, 1000);
+        if (key)
+        {
+            person.KeyDown(Key.Space);
+        }
+        else
+        {
+            person.Press(at);
+        }
+
+        host.RunFrame();
+        Assert.True(bot.IsStopped);
+        Assert.False(bot.Hand.IsDown);
+        for (var i = 0; i < 10; i++)
+        {
+            host.RunFrame();
+            Assert.False(host.Input.primaryPointerHeld || host.Input.AnyKeyDown, "the input that stopped the bot reached the game");
+        }
+
+        person.KeyUp(Key.Space);
+        person.Release();
+        host.RunFrame();
+        person.Press(at);
+        host.RunFrame();
+        Assert.True(host.Input.primaryPointerDown);
+        Assert.Equal(at, host.Input.pointerPosition);
+
+        person.Release();
+        var belts = GameManager.instance!.statistics.beltsLaid;
+        for (var i = 0; i < 20 * 60; i++)
+        {
+            host.RunFrame();
+            Assert.False(host.Input.primaryPointerHeld, "the bot pressed after it was stopped");
+        }
+
+        Assert.Equal(belts, GameManager.instance.statistics.beltsLaid);
+    }
+
+    [Fact]
+    public void After_a_won_level_the_bot_presses_the_result_panels_button_and_plays_the_next_one()
+    {
+        using var game = new GameWorld().LoadGameScene();
+        var host = game.Host;
+        var bot = new Autoplayer(host.World, seed: 7);
+        host.Input.Source = new AutoplayInput(bot);
+        var statistics = GameManager.instance!.statistics;
+        RunUntil(host, () => statistics.beltsLaid == 1, "the bot never laid a belt");
+        var wonLevel = PlayerController.instance;
+
+        PlayerController.instance!.PlayerWon();
+        RunUntil(host, () => PlayerController.instance != wonLevel && statistics.beltsLaid == 2, "the bot did not go on to lay a belt on the next level");
+
+        Assert.Equal(1, statistics.wins);
+        Assert.Equal(0, host.World.ExceptionCount);
+    }
+
+    private static void RunUntil(HeadlessHost host, Func<bool> condition, string failure, float seconds = 30)
+    {
+        var until = host.Time.unscaledTime + seconds;
+        while (!condition())
+        {
+            Assert.True(host.Time.unscaledTime < until, failure);
+            host.RunFrame();
+        }
+    }
+}
