@@ -4,6 +4,7 @@ using Foundry.Game.Content;
 using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Presentation.Look;
 using Foundry.Game.Production;
+using Foundry.Game.Production.Templates;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 
@@ -40,7 +41,7 @@ public static class PresentationScene
         return rig;
     }
 
-    /// <param name="production">The production chain's manager, whose layer of floating widgets and product pop-up the HUD adopts.</param>
+    /// <param name="production">The production chain's manager, whose layer of floating widgets the HUD adopts.</param>
     public static HudParts AddHud(World world, HudContent values, ProductionManager? production)
     {
         var hud = HudBuilder.Build(world, new HudSettings
@@ -53,7 +54,7 @@ public static class PresentationScene
             flashAlpha = values.FlashAlpha,
             flashDuration = values.FlashDuration,
         }, production?.popUpCanvas);
-        hud.canvas.PopUpPrefab = production?.PopUpPrefab;
+        hud.canvas.PopUpPrefab = WidgetTemplates.ProductPopUp();
         return hud;
     }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Foundry.Game.Core;
 using Foundry.Game.Logistics;
+using Foundry.Game.Presentation;
 using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Services;
@@ -408,7 +409,8 @@ public sealed class ProductionController : Behaviour
 
         Product += amountProduced;
         var lift = transform.position + new Vector3(0, transform.localScale.X + PopUpLift, 0);
-        ProductionManager.instance!.CreatePopUp(ScreenAnchor.ScreenPoint(World, lift)).SetPopUp(productoinType, _resourceType, amountProduced);
+        // The product pop-up is the HUD's; a base without a HUD (a test fixture) simply shows none.
+        MainCanvas.instance?.CreatePopUp(ScreenAnchor.ScreenPoint(World, lift)).SetPopUp(productoinType, _resourceType, amountProduced);
 
         // Surplus of a need that held more than it uses is lost here. The labels follow at once,
         // so that none still shows goods the production has just used.
@@ -435,7 +437,7 @@ public sealed class ProductionController : Behaviour
             game.statistics.productsMade += (int)Math.Ceiling(amountProduced);
         }
 
-        ProductionManager.instance.ReportObjective(objectiveType, amountProduced);
+        ProductionManager.instance!.ReportObjective(objectiveType, amountProduced);
         CheckNeeds();
     }
 

@@ -1,11 +1,10 @@
-using System.Numerics;
 using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Production;
 
 /// <summary>
-/// The production chain's own singleton: makes need pop-ups and product pop-ups, and is where the
+/// The production chain's own singleton: makes need pop-ups, and is where the
 /// later subsystems plug in. The objectives listen to <see cref="ObjectiveReported"/>, the money
 /// label to <see cref="CurrencyChanged"/>; the HUD sets <see cref="popUpCanvas"/> to its pop-up layer.
 /// </summary>
@@ -14,9 +13,6 @@ public sealed class ProductionManager : Behaviour
     public static ProductionManager? instance;
 
     public ObjectTemplate? needPopupPrefab;
-
-    /// <summary>The product pop-up ("+1" and the product's icon).</summary>
-    public ObjectTemplate? PopUpPrefab;
 
     /// <summary>The layer that parents every floating widget, drawn beneath the HUD's own panels.</summary>
     public GameObject? popUpCanvas;
@@ -41,14 +37,6 @@ public sealed class ProductionManager : Behaviour
         needs.factory = factory;
         popUp.transform.SetAsFirstSibling();
         return needs;
-    }
-
-    /// <summary>A product pop-up at a screen point.</summary>
-    public PopUpController CreatePopUp(Vector3 pos)
-    {
-        var popUp = Instantiate(PopUpPrefab!, PopUpLayer);
-        popUp.transform.position = pos;
-        return popUp.GetComponent<PopUpController>()!;
     }
 
     internal void ReportObjective(int objectiveType, float amount) => ObjectiveReported?.Invoke(objectiveType, amount);

@@ -27,7 +27,6 @@ public static class ProductionScene
         world.CreateObject("ProductionManager").AddComponent(new ProductionManager
         {
             needPopupPrefab = WidgetTemplates.NeedPopUp(),
-            PopUpPrefab = WidgetTemplates.ProductPopUp(),
             popUpCanvas = layer,
         });
         world.CreateObject("ConveyorManager").AddComponent(new ConveyorManager
