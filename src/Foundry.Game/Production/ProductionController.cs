@@ -33,6 +33,9 @@ public sealed class ProductionController : Behaviour
     /// <summary>Above the building's x scale, the height of its pop-ups.</summary>
     public const float PopUpLift = 1.5f;
 
+    /// <summary>The product pop-up floats this much above the need pop-ups, clear of the stored-count label.</summary>
+    public const float ProductPopUpLift = PopUpLift + 1.4f;
+
     public static readonly Vector3 ResourceIconOffset = new(2, 15, 0);
 
     public bool Unlocked;
@@ -408,7 +411,7 @@ public sealed class ProductionController : Behaviour
         }
 
         Product += amountProduced;
-        var lift = transform.position + new Vector3(0, transform.localScale.X + PopUpLift, 0);
+        var lift = transform.position + new Vector3(0, transform.localScale.X + ProductPopUpLift, 0);
         // The product pop-up is the HUD's; a base without a HUD (a test fixture) simply shows none.
         MainCanvas.instance?.CreatePopUp(ScreenAnchor.ScreenPoint(World, lift)).SetPopUp(productoinType, _resourceType, amountProduced);
 
