@@ -2,14 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Scene;
-using Foundry.Platform.Timing;
 using Foundry.Platform.UI;
 
 namespace Foundry.Game.Logistics;
 
 /// <summary>
 /// The belt panel: delete, play and stop, floating over the tapped segment for 2 s and acting on
-/// the belt's sending point. The template offers stop and not play, as fits a running belt.
+/// the belt's sending point, for longer while the pointer rests on it. The template offers stop
+/// and not play, as fits a running belt.
 /// </summary>
 public sealed class ConvyorButton : Behaviour
 {
@@ -55,9 +55,10 @@ public sealed class ConvyorButton : Behaviour
         StartSequence(DestroyMe());
     }
 
+    /// <summary>Gone 2 s after the pointer last rested on the panel.</summary>
     public IEnumerator DestroyMe()
     {
-        yield return new WaitForSeconds(Lifetime);
+        yield return HoverLifetime.Wait(transform, Lifetime);
         Destroy(gameObject);
     }
 

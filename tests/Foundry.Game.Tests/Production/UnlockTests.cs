@@ -1,3 +1,4 @@
+using System.Numerics;
 using Foundry.Game.Content;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Widgets;
@@ -27,6 +28,7 @@ public sealed class UnlockTests
         Assert.False(hut.Unlocked);
         Assert.Equal(10_000, f.Game.Currency);
 
+        f.MoveTo(Vector2.Zero);
         f.Host.RunSeconds(2.05f);
         Assert.False(button.IsAlive());
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Foundry.Game.Core;
@@ -8,7 +9,8 @@ using Foundry.Platform.UI;
 namespace Foundry.Game.Production.Widgets;
 
 /// <summary>
-/// Shown for 2 s over a locked building; unlocks it when the player can pay. Whether it looks
+/// Shown for 2 s over a locked building, and for longer while the pointer rests on it; unlocks it
+/// when the player can pay. Whether it looks
 /// affordable is decided once, when it appears; the click checks the money again.
 /// </summary>
 public sealed class UnlockButton : Behaviour
@@ -53,7 +55,7 @@ public sealed class UnlockButton : Behaviour
         }
 
         Place();
-        Destroy(gameObject, Lifetime);
+        StartSequence(Expire());
     }
 
     protected override void Update()
@@ -86,6 +88,12 @@ public sealed class UnlockButton : Behaviour
 
         // The unlock saved the building with the old money; save again so that both land together.
         SaveManager.instance!.Save();
+        Destroy(gameObject);
+    }
+
+    private IEnumerator Expire()
+    {
+        yield return HoverLifetime.Wait(transform, Lifetime);
         Destroy(gameObject);
     }
 
