@@ -51,7 +51,7 @@ public sealed class ConvyorButton : Behaviour
             PlayBtn.gameObject.SetActive(true);
         }
 
-        ScreenAnchor.Place(transform, pos.position + Offset);
+        ScreenAnchor.PlaceControl(transform, pos.position + Offset);
         StartSequence(DestroyMe());
     }
 
@@ -66,7 +66,7 @@ public sealed class ConvyorButton : Behaviour
     {
         if (pos.IsAlive())
         {
-            ScreenAnchor.Place(transform, pos.position + Offset);
+            ScreenAnchor.PlaceControl(transform, pos.position + Offset);
         }
     }
 }

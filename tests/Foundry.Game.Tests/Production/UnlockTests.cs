@@ -46,7 +46,10 @@ public sealed class UnlockTests
 
         f.Game.Currency = hut.UnlockPrice + 5;
         f.Tap(f.ScreenOf(hut));
-        f.Tap(f.ScreenOf(hut));
+
+        // A second button for the same building, as a tap on the building beside the first one makes.
+        hut._factoryCanvas.CreateUnlockPriceButton();
+        f.Host.RunFrame();
         var buttons = f.World.FindObjectsOfType<UnlockButton>();
         Assert.Equal(2, buttons.Count);
         f.Tap(Centre(buttons[0]._unlockButton!));

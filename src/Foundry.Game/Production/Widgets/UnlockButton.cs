@@ -97,5 +97,5 @@ public sealed class UnlockButton : Behaviour
         Destroy(gameObject);
     }
 
-    private void Place() => ScreenAnchor.Place(transform, prod!.position + new Vector3(0, place, 0));
+    private void Place() => ScreenAnchor.PlaceControl(transform, prod!.position + new Vector3(0, place, 0));
 }
