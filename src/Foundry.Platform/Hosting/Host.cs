@@ -46,7 +46,7 @@ public class Host
         World.Lifecycle.RunStarts();
         World.Lifecycle.RunUpdate();
         World.Sequences.ResumeFrame();
-        World.Tweens.Advance(Time.deltaTime);
+        World.Tweens.Advance(Time.timeAsDouble);
         World.Lifecycle.RunLateUpdate();
         Draw?.Invoke();
         World.Sequences.ResumeEndOfFrame();
