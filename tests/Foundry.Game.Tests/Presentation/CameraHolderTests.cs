@@ -146,7 +146,7 @@ public class CameraHolderTests
     /// <summary>A started, playing rig whose one step turns the camera to the given yaw, with a field of view of 40.</summary>
     private static (HudScene Scene, CameraHolder Rig) BuildRig(float smoothTime, float targetYaw, float step = Tick)
     {
-        var scene = new HudScene(step: step);
+        using var scene = new HudScene(step: step);
         scene.Game.playingState = GameManager.PlayingState.Playing;
         var rig = scene.Build(world =>
         {
