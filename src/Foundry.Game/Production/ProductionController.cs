@@ -175,6 +175,7 @@ public sealed class ProductionController : Behaviour
             part.SetActive(true);
         }
 
+        Sound.Play(SoundNames.Unlock);
         StartWorking();
         HideLock();
         Unlocked = true;
@@ -254,6 +255,8 @@ public sealed class ProductionController : Behaviour
             game.statistics.goodsDelivered++;
         }
 
+        Sound.Play(SoundNames.GoodArrived);
+
         foreach (var need in _productionNeeds)
         {
             if (need.StoredResources < need.ResourcesNeeded)
@@ -307,6 +310,7 @@ public sealed class ProductionController : Behaviour
         if (!game.HasWon)
         {
             game.Currency += ProductPrice * amountProduced;
+            Sound.Play(SoundNames.Coin);
             ProductionManager.instance?.ReportCurrency();
             SaveManager.instance!.Save();
         }

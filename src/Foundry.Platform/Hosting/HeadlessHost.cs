@@ -31,6 +31,8 @@ public sealed class HeadlessHost : Host
 
     public RecordingAnalyticsService? RecordedAnalytics => Services.Analytics as RecordingAnalyticsService;
 
+    public RecordingSoundService? RecordedSound => Services.Sound as RecordingSoundService;
+
     public void RunFrame() => Frame(Step);
 
     public void RunFrames(int count)
@@ -55,5 +57,6 @@ public sealed class HeadlessHost : Host
             new RecordingAnalyticsService(),
             new AppDataFolder(dataFolder ?? Path.Combine(Path.GetTempPath(), "foundry-headless")),
             new SeededRandom(seed),
-            new ScreenService(width, height));
+            new ScreenService(width, height),
+            new RecordingSoundService());
 }
