@@ -41,6 +41,9 @@ internal sealed class RaylibSoundService : ISoundService, IDisposable
         }
     }
 
+    /// <summary>Cues handed to the device so far.</summary>
+    public int Played { get; private set; }
+
     public bool Muted
     {
         get => _muted;
@@ -82,6 +85,7 @@ internal sealed class RaylibSoundService : ISoundService, IDisposable
         if (_cues.TryGetValue(cue, out var voices))
         {
             voices.Play();
+            Played++;
         }
         else if (_unknown.Add(cue))
         {

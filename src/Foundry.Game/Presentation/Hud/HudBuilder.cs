@@ -274,7 +274,7 @@ public static class HudBuilder
         bar.backgroundColor = HudStyle.CardEdge;
         bar.showHandle = true;
         menu.volumeBar = bar;
-        foreach (var (name, caption, x, change) in new[] { ("quieter", "-", -195f, (Action)menu.VolumeDown), ("louder", "+", 195f, menu.VolumeUp) })
+        foreach (var (name, caption, x, change) in new[] { ("quieter", "–", -195f, (Action)menu.VolumeDown), ("louder", "+", 195f, menu.VolumeUp) })
         {
             var (_, face) = HudWidgets.Button(card, name, HudSprites.Circle, HudStyle.Steel, new Vector2(72f), new Vector2(x, y), change);
             HudWidgets.Label(face, "sign", caption, 44f, new Vector2(60f), outline: true);
