@@ -12,6 +12,7 @@ internal static class LastLevelSave
         var player = new PlayerSaveData
         {
             FTUE_Completed = true,
+            isSoundOn = true,
             levelNo = LevelNo,
             currency = currency,
             CopperMineUnlocked = true,

@@ -63,6 +63,8 @@ public sealed partial class ProductionController
             game.statistics.goodsDelivered++;
         }
 
+        Sound.Play(SoundNames.GoodArrived);
+
         foreach (var need in _productionNeeds)
         {
             if (need.StoredResources < need.ResourcesNeeded)
@@ -116,6 +118,7 @@ public sealed partial class ProductionController
         if (!game.HasWon)
         {
             game.Currency += ProductPrice;
+            Sound.Play(SoundNames.Coin);
             ProductionManager.instance?.ReportCurrency();
             SaveManager.instance!.Save();
         }
