@@ -24,4 +24,7 @@ public sealed class HostServices(
 
     /// <summary>Silent unless the host was given a sound service.</summary>
     public ISoundService Sound { get; } = sound ?? new SilentSoundService();
+
+    /// <summary>Quitting, and the one moment the application ends.</summary>
+    public AppLifetime Lifetime { get; } = new();
 }

@@ -248,16 +248,18 @@ public static class HudBuilder
 
         var switches = hudRoot.AddComponent<SwitchesPanel>();
         var rowY = 110f;
-        var (_, soundFace) = RoundOption(card, "sound", -150f, rowY, HudStyle.Steel, "Sound", () => GameManager.instance?.SoundButton());
+        var (_, soundFace) = RoundOption(card, "sound", -195f, rowY, HudStyle.Steel, "Sound", () => GameManager.instance?.SoundButton());
         switches.soundOn = HudWidgets.Picture(soundFace, "on", HudSprites.SoundOn, Color.white, new Vector2(52f)).gameObject;
         switches.soundOff = HudWidgets.Picture(soundFace, "off", HudSprites.SoundOff, Color.white, new Vector2(52f)).gameObject;
         switches.soundOff.SetActive(false);
-        var (_, hapticsFace) = RoundOption(card, "haptics", 0f, rowY, HudStyle.Steel, "Haptics", () => GameManager.instance?.HapticButton());
+        var (_, hapticsFace) = RoundOption(card, "haptics", -65f, rowY, HudStyle.Steel, "Haptics", () => GameManager.instance?.HapticButton());
         switches.hapticsOn = HudWidgets.Picture(hapticsFace, "on", HudSprites.HapticsOn, Color.white, new Vector2(52f)).gameObject;
         switches.hapticsOff = HudWidgets.Picture(hapticsFace, "off", HudSprites.HapticsOff, Color.white, new Vector2(52f)).gameObject;
         switches.hapticsOff.SetActive(false);
-        var (_, restartFace) = RoundOption(card, "restart", 150f, rowY, HudStyle.Orange, "Restart", menu.Restart);
+        var (_, restartFace) = RoundOption(card, "restart", 65f, rowY, HudStyle.Orange, "Restart", menu.Restart);
         HudWidgets.Picture(restartFace, "icon", HudSprites.Restart, Color.white, new Vector2(52f));
+        var (_, quitFace) = RoundOption(card, "quit", 195f, rowY, HudStyle.Red, "Quit", menu.Quit);
+        HudWidgets.Picture(quitFace, "icon", HudSprites.Quit, Color.white, new Vector2(52f));
 
         AddVolumeRow(card, menu, 262f);
         HudWidgets.Label(card, "hint", "Esc to resume", 24f, new Vector2(400f, 40f), new Vector2(0f, 320f), bold: false, color: HudStyle.DarkText);
