@@ -92,6 +92,7 @@ internal sealed class GameSession : IDisposable
                 if (!options.Headless)
                 {
                     BotFinger.Add(host.World, bot);
+                    DemoCaption.Add(host.World, bot);
                 }
 
                 host.Input.Source = new AutoplayInput(bot, options.Headless ? null : host.Input.Source);
