@@ -44,6 +44,9 @@ internal sealed record RunReport
     [JsonPropertyName("soldiersSent")]
     public int SoldiersSent { get; init; }
 
+    [JsonPropertyName("upgradesBought")]
+    public int UpgradesBought { get; init; }
+
     [JsonPropertyName("exceptions")]
     public int Exceptions { get; init; }
 
@@ -69,6 +72,7 @@ internal sealed record RunReport
             GoodsDelivered = statistics.goodsDelivered,
             ProductsMade = statistics.productsMade,
             SoldiersSent = statistics.soldiersSent,
+            UpgradesBought = statistics.upgradesBought,
             Exceptions = host.World.ExceptionCount,
             FrameMsMedian = Math.Round(frames.Median, 3),
             FrameMsP99 = Math.Round(frames.P99, 3),
