@@ -372,6 +372,8 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
             game.statistics.upgradesBought++;
         }
 
+        Sound.Play(SoundNames.Upgrade);
+
         ProductionManager.instance?.ReportObjective(objective, 0);
     }
 }
