@@ -20,4 +20,7 @@ public sealed class HostServices(
     public IRandomService Random { get; } = random;
 
     public ScreenService Screen { get; } = screen;
+
+    /// <summary>Where file writes run; at once unless the host hands them to a thread of their own.</summary>
+    public IFileWrites FileWrites { get; init; } = new ImmediateFileWrites();
 }

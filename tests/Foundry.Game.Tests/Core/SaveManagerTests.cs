@@ -198,16 +198,5 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal((2, 300f), (saved.levelNo, saved.currency));
     }
 
-    /// <summary>A game manager (level 5, as if the scene set it) and a save store, woken by hand.</summary>
-    private SaveManager BuildManagers(Action<GameManager>? configure = null)
-    {
-        var world = _game.Host.World;
-        return world.Build(() =>
-        {
-            var game = new GameManager { levelNo = 5, groupLevel = 1, specialLevel = 1 };
-            configure?.Invoke(game);
-            world.CreateObject("GameManager").AddComponent(game);
-            return world.CreateObject("SaveManager").AddComponent<SaveManager>();
-        });
-    }
+    private SaveManager BuildManagers(Action<GameManager>? configure = null) => _game.BuildSaveManagers(configure);
 }
