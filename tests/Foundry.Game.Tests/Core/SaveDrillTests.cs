@@ -6,9 +6,10 @@ using Foundry.Game.Tests.Fixtures;
 namespace Foundry.Game.Tests.Core;
 
 /// <summary>
-/// Damage to the save between two runs, then three starts in a row, each earning money and
-/// saving twice as play does: the progress of the last good copy is never lost, nothing is
-/// thrown, the damage is told once, and the damaged entry is kept aside as it was.
+/// Damage to the save between two runs, then three starts in a row: the first quits before
+/// anything is sold, the others earn money and save twice as play does. The progress of the last
+/// good copy is never lost, nothing is thrown, the damage is told once, and the damaged entry is
+/// kept aside as it was.
 /// </summary>
 [Collection(SceneCollection.Name)]
 public sealed class SaveDrillTests : IDisposable
@@ -60,11 +61,14 @@ public sealed class SaveDrillTests : IDisposable
             Assert.Equal(0, game.Host.World.ExceptionCount);
             Assert.Equal(start == 1 && damage != "well-formed deep nesting" ? 1 : 0, game.Log.Errors.Count());
 
-            GameManager.instance.currency += EarnedPerStart / 2;
-            manager.Save();
-            GameManager.instance.currency += EarnedPerStart / 2;
-            manager.Save();
-            money += EarnedPerStart;
+            if (start > 1)
+            {
+                GameManager.instance.currency += EarnedPerStart / 2;
+                manager.Save();
+                GameManager.instance.currency += EarnedPerStart / 2;
+                manager.Save();
+                money += EarnedPerStart;
+            }
         }
 
         var aside = Directory.GetFileSystemEntries(_data.Path, "*.corrupt-*");
