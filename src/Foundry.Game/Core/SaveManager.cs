@@ -190,7 +190,6 @@ public sealed class SaveManager : Behaviour
         World.DontDestroyOnLoad(gameObject);
         if (instance.IsAlive())
         {
-            gameObject.SetActive(false);
             Destroy(gameObject);
             return;
         }
