@@ -15,8 +15,10 @@ internal static class Program
                 return RendererBench.Run(args[1..]);
             case "game":
                 return GameBench.Run();
+            case "save":
+                return SaveBench.Run();
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game|save>");
                 return 2;
         }
     }

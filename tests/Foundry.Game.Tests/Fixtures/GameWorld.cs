@@ -17,7 +17,7 @@ public sealed class GameWorld : IDisposable
     private readonly TempFolder _data;
     private readonly bool _ownsData;
 
-    public GameWorld(int seed = 7, TempFolder? data = null)
+    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null)
     {
         _ownsData = data is null;
         _data = data ?? new TempFolder();
@@ -27,7 +27,11 @@ public sealed class GameWorld : IDisposable
         LevelManager.instance = null;
         LevelController.instance = null;
         InputManager.instance = null;
-        Host = new HeadlessHost(seed, dataFolder: _data.Path);
+        var services = new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new AppDataFolder(_data.Path), new SeededRandom(seed), new ScreenService(720, 1280))
+        {
+            FileWrites = writes ?? new ImmediateFileWrites(),
+        };
+        Host = new HeadlessHost(services);
     }
 
     public static GameContent Content => ShippedContent.Value;
