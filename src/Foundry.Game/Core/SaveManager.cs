@@ -58,14 +58,12 @@ public sealed class SaveManager : Behaviour
 
     public void Load()
     {
-        // The file is older than the record until the owed write lands; reading it would take progress back.
+        // The file is older than the record until the owed write lands; reading it would take
+        // progress back. The record is what the file will hold, so it is read in its place.
         if (Writer.IsOwed)
         {
-            if (!hasLoaded)
-            {
-                UseRecordInMemory();
-            }
-
+            LoadPlayerStats();
+            hasLoaded = true;
             return;
         }
 
