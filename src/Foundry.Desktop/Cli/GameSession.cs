@@ -58,8 +58,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Opens the data folder, makes the services and the host, and loads the game's scene.</summary>
     /// <param name="createHost">Makes the host from the services: headless, or one fed by the window.</param>
+    /// <param name="openSound">Opens the sound, which may log; without it the run is silent.</param>
     /// <exception cref="IOException">The data folder cannot be made or written.</exception>
-    public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost)
+    public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost, Func<ILogService, ISoundService>? openSound = null)
     {
         var dataFolder = DataFolderOf(options);
         if (options.Autoplay && options.DataDir is null)
@@ -80,7 +81,8 @@ internal sealed class GameSession : IDisposable
                 new JsonLinesAnalyticsService(Path.Combine(dataFolder, AnalyticsFile), TimeProvider.System, logService),
                 new AppDataFolder(dataFolder),
                 new SeededRandom(seed),
-                screen)
+                screen,
+                openSound?.Invoke(logService))
             {
                 // Saves come several times a second; the frame does not wait for the disk.
                 FileWrites = writes,
@@ -154,6 +156,7 @@ internal sealed class GameSession : IDisposable
     public void Dispose()
     {
         _writes.Dispose();
+        (Host.Services.Sound as IDisposable)?.Dispose();
         _log.Dispose();
     }
 }

@@ -7,7 +7,8 @@ public sealed class HostServices(
     IAnalyticsService analytics,
     IAppDataService appData,
     IRandomService random,
-    ScreenService screen)
+    ScreenService screen,
+    ISoundService? sound = null)
 {
     public ILogService Log { get; } = log;
 
@@ -20,6 +21,9 @@ public sealed class HostServices(
     public IRandomService Random { get; } = random;
 
     public ScreenService Screen { get; } = screen;
+
+    /// <summary>Silent unless the host was given a sound service.</summary>
+    public ISoundService Sound { get; } = sound ?? new SilentSoundService();
 
     /// <summary>Where file writes run; at once unless the host hands them to a thread of their own.</summary>
     public IFileWrites FileWrites { get; init; } = new ImmediateFileWrites();
