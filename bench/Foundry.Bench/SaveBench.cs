@@ -48,7 +48,7 @@ internal static class SaveBench
         // The managers that outlive a scene would take the first run's for their own.
         GameManager.instance = null;
         SaveManager.instance = null;
-        var host = new HeadlessHost(services);
+        var host = new HeadlessHost(seed: 7, dataFolder: data, fileWrites: writes);
         GameScene.Register(host.Scenes, content, testing: false);
         host.Scenes.LoadNow(GameScene.Name);
         host.RunFrames(WarmUpFrames);

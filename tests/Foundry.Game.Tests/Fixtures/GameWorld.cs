@@ -27,11 +27,7 @@ public sealed class GameWorld : IDisposable
         LevelManager.instance = null;
         LevelController.instance = null;
         InputManager.instance = null;
-        var services = new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new AppDataFolder(_data.Path), new SeededRandom(seed), new ScreenService(720, 1280))
-        {
-            FileWrites = writes ?? new ImmediateFileWrites(),
-        };
-        Host = new HeadlessHost(services);
+        Host = new HeadlessHost(seed, dataFolder: _data.Path, fileWrites: writes);
     }
 
     public static GameContent Content => ShippedContent.Value;
