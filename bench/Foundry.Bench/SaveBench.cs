@@ -41,10 +41,6 @@ internal static class SaveBench
     {
         var inner = makeWrites();
         var writes = new TimedFileWrites(inner);
-        var services = new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new AppDataFolder(data), new SeededRandom(7), new ScreenService(720, 1280))
-        {
-            FileWrites = writes,
-        };
         // The managers that outlive a scene would take the first run's for their own.
         GameManager.instance = null;
         SaveManager.instance = null;
