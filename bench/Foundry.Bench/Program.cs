@@ -15,10 +15,12 @@ internal static class Program
                 return RendererBench.Run(args[1..]);
             case "game":
                 return GameBench.Run();
+            case "soak":
+                return SoakBench.Run(args[1..]);
             case "save":
                 return SaveBench.Run();
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game|save>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game|soak [hours]|save>");
                 return 2;
         }
     }

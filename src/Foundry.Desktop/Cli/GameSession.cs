@@ -28,6 +28,7 @@ internal sealed class GameSession : IDisposable
     private readonly StreamWriter _log;
     private readonly BackgroundFileWrites _writes;
     private readonly FrameTimes _frameTimes = new();
+    private int _peakObjects;
 
     private GameSession(CommandLineOptions options, string dataFolder, StreamWriter log, BackgroundFileWrites writes, Host host)
     {
@@ -130,6 +131,7 @@ internal sealed class GameSession : IDisposable
         var start = Stopwatch.GetTimestamp();
         Host.Frame(seconds);
         _frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        _peakObjects = Math.Max(_peakObjects, Host.World.ObjectCount);
     }
 
     /// <summary>Ends the run: writes the report if one was asked for.</summary>
@@ -142,7 +144,7 @@ internal sealed class GameSession : IDisposable
 
         try
         {
-            RunReport.Of(Host, _frameTimes).Write(path);
+            RunReport.Of(Host, _frameTimes, _peakObjects).Write(path);
             return ExitCodes.Success;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
