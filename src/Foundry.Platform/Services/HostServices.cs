@@ -27,4 +27,7 @@ public sealed class HostServices(
 
     /// <summary>Quitting, and the one moment the application ends.</summary>
     public AppLifetime Lifetime { get; } = new();
+
+    /// <summary>Where file writes run; at once unless the host hands them to a thread of their own.</summary>
+    public IFileWrites FileWrites { get; init; } = new ImmediateFileWrites();
 }
