@@ -27,6 +27,9 @@ public sealed class UpgradePanel : Behaviour
     public const float RibbonHeight = 64f;
     public const float CardsTop = RibbonCentre + (RibbonHeight / 2f) + 12f;
 
+    /// <summary>The money row stays clear of the sheet and of its backdrop, so the player sees what a purchase costs.</summary>
+    public const float TopClearance = HudLayout.TopRowCentre + (HudLayout.TopRowHeight / 2f) + 8f;
+
     /// <summary>Between two rows of cards.</summary>
     public const float RowGap = 12f;
 
@@ -43,6 +46,9 @@ public sealed class UpgradePanel : Behaviour
     public Vector2 cardSpacing = new(226f, 192f);
 
     public float sheetWidth = 690f;
+
+    /// <summary>The sheet's bottom edge, in layout units above the screen's bottom.</summary>
+    public float sheetBottom;
 
     /// <summary>The sheet's pictures, sized to its height: each grows by its own margin and drops by its own offset.</summary>
     public List<(Image Image, Vector2 Grow, float Drop)> frame = [];
@@ -202,6 +208,15 @@ public sealed class UpgradePanel : Behaviour
         if (top is not null)
         {
             top.localPosition = new Vector3(0f, -height, 0f);
+        }
+
+        // A short window shrinks the sheet so that it still ends below the money row.
+        var screen = Services.Screen;
+        var room = (screen.height / HudAnchor.ScaleFor(screen.width, screen.height)) - sheetBottom - TopClearance;
+        var fit = Math.Clamp(room / height, 0.2f, 1f);
+        if (face is not null)
+        {
+            face.localScale = new Vector3(fit, fit, 1f);
         }
     }
 

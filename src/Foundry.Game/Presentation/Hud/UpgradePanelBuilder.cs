@@ -43,9 +43,8 @@ public static class UpgradePanelBuilder
         panel.upgrades = upgrades;
         hud.upgradeButtons = upgrades;
 
-        // A press beside the sheet closes it, and the field under it takes no presses meanwhile. The
-        // money row stays bright above it, so the player sees what a purchase costs.
-        var dim = HudWidgets.Anchored(root, "dim", new Vector2(0.5f, 0f), new Vector2(0f, HudLayout.TopRowCentre + (HudLayout.TopRowHeight / 2f) + 8f));
+        // A press beside the sheet closes it, and the field under it takes no presses meanwhile.
+        var dim = HudWidgets.Anchored(root, "dim", new Vector2(0.5f, 0f), new Vector2(0f, UpgradePanel.TopClearance));
         var backdrop = dim.AddComponent<Button>();
         backdrop.size = new Vector2(BackdropSize);
         backdrop.pivot = new Vector2(0.5f, 0f);
@@ -56,7 +55,8 @@ public static class UpgradePanelBuilder
         dim.SetActive(false);
         panel.backdrop = dim;
 
-        var sheet = HudWidgets.Anchored(root, "sheet", BottomCentre, new Vector2(0f, -(HudLayout.UpgradePanelHeight + SheetGap)));
+        panel.sheetBottom = HudLayout.UpgradePanelHeight + SheetGap;
+        var sheet = HudWidgets.Anchored(root, "sheet", BottomCentre, new Vector2(0f, -panel.sheetBottom));
         sheet.SetActive(false);
         panel.sheet = sheet;
         var face = HudWidgets.Node(sheet, "face");
