@@ -1,3 +1,4 @@
+using Foundry.Game.Progression;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Core;
@@ -5,11 +6,14 @@ namespace Foundry.Game.Core;
 /// <summary>
 /// The per-level component on the root of the level that was built. Before the level's first
 /// frame it runs every <see cref="ILevelSetupStep"/> in the scene (the upgrades apply the saved
-/// levels to the buildings there).
+/// levels to the buildings there). Holds the level's chain of objectives.
 /// </summary>
 public sealed class LevelController : Behaviour
 {
     public static LevelController? instance;
+
+    /// <summary>The level's objectives in order; the objectives index it by the saved objective number.</summary>
+    public List<ObjectivesData> objectivesDatas = [];
 
     protected override void Awake() => instance = this;
 

@@ -19,7 +19,7 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
-    public void Ten_game_minutes_on_the_first_level_lay_belts_deliver_goods_make_products_send_soldiers_and_earn_money()
+    public void Ten_game_minutes_from_the_first_play_lay_belts_deliver_goods_make_products_send_soldiers_complete_objectives_and_earn_money()
     {
         var report = Path.Combine(_folder, "report.json");
 
@@ -28,9 +28,9 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal((0, "", ""), (run.ExitCode, run.Output, run.Error));
         var counters = Counters(report);
         Assert.Equal(36000, counters["frames"].GetInt32());
-        Assert.Equal(1, counters["levelNo"].GetInt32());
         Assert.Equal(0, counters["exceptions"].GetInt32());
-        foreach (var name in new[] { "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent" })
+        Assert.Equal(counters["wins"].GetInt32(), counters["levelWins"].GetArrayLength());
+        foreach (var name in new[] { "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent", "objectivesCompleted" })
         {
             Assert.True(counters[name].GetInt32() > 0, $"{name} is {counters[name]}");
         }
