@@ -216,7 +216,6 @@ public sealed class GameManager : Behaviour
         if (instance.IsAlive())
         {
             // A reloaded scene brings its own manager; the living one keeps the play's state.
-            gameObject.SetActive(false);
             Destroy(gameObject);
         }
         else

@@ -173,7 +173,6 @@ public sealed class SaveManager : Behaviour
         World.DontDestroyOnLoad(gameObject);
         if (instance.IsAlive())
         {
-            gameObject.SetActive(false);
             Destroy(gameObject);
             return;
         }

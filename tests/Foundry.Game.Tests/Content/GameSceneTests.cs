@@ -41,4 +41,21 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal("level0", LevelManager.instance!.transform.GetChild(0).gameObject.name);
         Assert.Equal(0, _game.Host.World.ExceptionCount);
     }
+
+    [Fact]
+    public void The_managers_a_restart_brings_again_are_gone_before_the_new_scene_runs_a_frame()
+    {
+        _game.LoadGameScene();
+        _game.Host.RunFrames(3);
+        var (game, save) = (GameManager.instance, SaveManager.instance);
+
+        GameManager.instance!.RestartFunction();
+        _game.Host.RunFrame();
+
+        var world = _game.Host.World;
+        Assert.Same(game, Assert.Single(world.FindObjectsOfType<GameManager>(includeInactive: true)));
+        Assert.Same(save, Assert.Single(world.FindObjectsOfType<SaveManager>(includeInactive: true)));
+        Assert.Same(game, GameManager.instance);
+        Assert.Same(save, SaveManager.instance);
+    }
 }
