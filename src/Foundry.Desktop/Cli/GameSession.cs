@@ -56,8 +56,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Opens the data folder, makes the services and the host, and loads the game's scene.</summary>
     /// <param name="createHost">Makes the host from the services: headless, or one fed by the window.</param>
+    /// <param name="openSound">Opens the sound, which may log; without it the run is silent.</param>
     /// <exception cref="IOException">The data folder cannot be made or written.</exception>
-    public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost)
+    public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost, Func<ILogService, ISoundService>? openSound = null)
     {
         var dataFolder = DataFolderOf(options);
         if (options.Autoplay && options.DataDir is null)
@@ -77,7 +78,8 @@ internal sealed class GameSession : IDisposable
                 new JsonLinesAnalyticsService(Path.Combine(dataFolder, AnalyticsFile), TimeProvider.System, logService),
                 new AppDataFolder(dataFolder),
                 new SeededRandom(seed),
-                screen);
+                screen,
+                openSound?.Invoke(logService));
             var host = createHost(services);
             GameScene.Register(host.Scenes, content, options.Testing);
             host.Scenes.LoadNow(GameScene.Name);
@@ -142,5 +144,9 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        (Host.Services.Sound as IDisposable)?.Dispose();
+        _log.Dispose();
+    }
 }

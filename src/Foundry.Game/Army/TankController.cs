@@ -123,6 +123,7 @@ public sealed class TankController : Behaviour
     {
         yield return new WaitForSeconds(Services.Random.Range(firingIntervalMin, firingIntervalMax));
         _animation?.Play();
+        BattleSounds.instance?.TankFired();
         StartSequence(Fire());
     }
 }

@@ -61,6 +61,8 @@ public sealed partial class ProductionController
             game.statistics.goodsDelivered++;
         }
 
+        Sound.Play(SoundNames.GoodArrived);
+
         foreach (var need in _productionNeeds)
         {
             if (need.StoredResources < need.ResourcesNeeded)
@@ -114,6 +116,7 @@ public sealed partial class ProductionController
         if (!game.HasWon)
         {
             game.Currency += ProductPrice * amountProduced;
+            Sound.Play(SoundNames.Coin);
             ProductionManager.instance?.ReportCurrency();
             SaveManager.instance!.Save();
         }

@@ -90,6 +90,7 @@ public sealed class ObjectivesPanelManager : Behaviour
         }
 
         MainCanvas.instance?.UpdateCurrencyText();
+        Sound.Play(SoundNames.ObjectiveComplete);
         StartSequence(CompleteObjective());
     }
 

@@ -75,16 +75,23 @@ public sealed class ProgressBarController : Behaviour
             elapsed += Time.deltaTime;
             if (progressSlider is not null)
             {
+                var before = progressSlider.value;
                 progressSlider.value = start + (Math.Clamp(elapsed / seconds, 0f, 1f) * (value - start));
+
+                // The call sounds as the front reaches the end; the win's own fanfare follows when the move ends.
+                if (before < 1f && progressSlider.value == 1f)
+                {
+                    Sound.Play(SoundNames.WarBarFull);
+                }
             }
 
             _animation?.Play(MovingClip);
             yield return null;
         }
 
-        if (GetSliderValue() == 1f)
+        if (GetSliderValue() == 1f && PlayerController.instance.IsAlive())
         {
-            PlayerController.instance?.PlayerWon();
+            PlayerController.instance.PlayerWon();
         }
     }
 }

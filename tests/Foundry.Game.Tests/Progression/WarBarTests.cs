@@ -41,6 +41,7 @@ public sealed class WarBarTests : IDisposable
         _game.Host.RunSeconds(0.6f);
         Assert.Equal(1f, _bar.GetSliderValue());
         Assert.False(Won);
+        Assert.Equal([SoundNames.WarBarFull], _game.Host.RecordedSound!.Played);
 
         _game.Host.RunSeconds(1.3f);
         Assert.Equal(1f, _bar.GetSliderValue());
@@ -49,6 +50,7 @@ public sealed class WarBarTests : IDisposable
         _game.Host.RunSeconds(0.2f);
         Assert.True(Won);
         Assert.Equal(1, GameManager.instance!.statistics.wins);
+        Assert.Equal([SoundNames.WarBarFull, SoundNames.Win], _game.Host.RecordedSound!.Played);
     }
 
     [Fact]
