@@ -27,6 +27,7 @@ internal sealed class GameSession : IDisposable
     private readonly CommandLineOptions _options;
     private readonly StreamWriter _log;
     private readonly FrameTimes _frameTimes = new();
+    private int _peakObjects;
 
     private GameSession(CommandLineOptions options, string dataFolder, StreamWriter log, Host host)
     {
@@ -122,6 +123,7 @@ internal sealed class GameSession : IDisposable
         var start = Stopwatch.GetTimestamp();
         Host.Frame(seconds);
         _frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        _peakObjects = Math.Max(_peakObjects, Host.World.ObjectCount);
     }
 
     /// <summary>Ends the run: writes the report if one was asked for.</summary>
@@ -134,7 +136,7 @@ internal sealed class GameSession : IDisposable
 
         try
         {
-            RunReport.Of(Host, _frameTimes).Write(path);
+            RunReport.Of(Host, _frameTimes, _peakObjects).Write(path);
             return ExitCodes.Success;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
