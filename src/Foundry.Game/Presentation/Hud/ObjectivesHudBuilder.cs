@@ -107,7 +107,8 @@ public static class ObjectivesHudBuilder
         controller.barObject = bar;
 
         var width = BannerSize.X;
-        HudWidgets.Panel(bar, "back", HudSprites.Pill, HudStyle.Panel, new Vector2(width, HudLayout.WarBarHeight));
+        // No drop shadow and a unit kept free at each edge: the field's floating controls begin right under the row.
+        HudWidgets.Picture(bar, "back", HudSprites.Pill, HudStyle.Panel, new Vector2(width, HudLayout.WarBarHeight - 2f), takesPointer: true);
         var sliderWidth = width - 150f;
         var slider = HudWidgets.Node(bar, "front line").AddComponent<Slider>();
         slider.size = new Vector2(sliderWidth, 24f);
