@@ -44,6 +44,9 @@ internal sealed record RunReport
     [JsonPropertyName("soldiersSent")]
     public int SoldiersSent { get; init; }
 
+    [JsonPropertyName("upgradesBought")]
+    public int UpgradesBought { get; init; }
+
     [JsonPropertyName("objectivesCompleted")]
     public int ObjectivesCompleted { get; init; }
 
@@ -83,6 +86,7 @@ internal sealed record RunReport
             GoodsDelivered = statistics.goodsDelivered,
             ProductsMade = statistics.productsMade,
             SoldiersSent = statistics.soldiersSent,
+            UpgradesBought = statistics.upgradesBought,
             ObjectivesCompleted = statistics.objectivesCompleted,
             LevelWins = [.. statistics.levelWins.Select(win => new LevelWinEntry(win.levelNo, win.seconds))],
             Exceptions = host.World.ExceptionCount,

@@ -69,9 +69,14 @@ public sealed class ObjectivesPanelManager : Behaviour
                 collectedAmount = 0f;
             }
         }
-        else if (objectiveType is >= ObjectiveType.UnlockPitsols and <= ObjectiveType.Buildline || IsUpgrade(objectiveType))
+        else if (objectiveType is >= ObjectiveType.UnlockPitsols and <= ObjectiveType.Buildline)
         {
             ObjectiveComplete();
+        }
+        else if (IsUpgrade(objectiveType))
+        {
+            ObjectiveComplete();
+            PendingAnimation(objectiveType)?.Stop();
         }
     }
 
@@ -94,7 +99,10 @@ public sealed class ObjectivesPanelManager : Behaviour
         StartSequence(CompleteObjective());
     }
 
-    /// <summary>The start work of the current objective: a factory's count restarts, an unlock points at its building or completes if it is bought already.</summary>
+    /// <summary>
+    /// The start work of the current objective: a factory's count restarts, an unlock points at its
+    /// building, an upgrade goal calls for the upgrade panel; one that is met already completes.
+    /// </summary>
     public void SetUnlockObjective()
     {
         var kind = currentObjective.objectiveType;
@@ -114,6 +122,25 @@ public sealed class ObjectivesPanelManager : Behaviour
                     {
                         currnetIndicator = ObjectiveBuildings.Singleton(ObjectiveBuildings.KindOf(kind)!.Value)!.SetAsObjective();
                     }
+                }
+
+                break;
+            case ObjectiveType.UpgradeCopper:
+                // The copper mine's goal has no animation of its own to start.
+                if (AtMax(kind))
+                {
+                    CheckObjectves(kind, 0f);
+                }
+
+                break;
+            case >= ObjectiveType.UpgradePitsols and <= ObjectiveType.UpgradeSteel:
+                if (AtMax(kind))
+                {
+                    CheckObjectves(kind, 0f);
+                }
+                else
+                {
+                    PendingAnimation(kind)?.Play();
                 }
 
                 break;
@@ -163,6 +190,28 @@ public sealed class ObjectivesPanelManager : Behaviour
             _player.Won -= OnWon;
         }
     }
+
+    /// <summary>The upgrade panel's animation that calls for an upgrade goal of this kind.</summary>
+    private static AnimationPlayer? PendingAnimation(ObjectiveType kind)
+    {
+        if (!UpgradesManager.Instance.IsAlive())
+        {
+            return null;
+        }
+
+        var upgrades = UpgradesManager.Instance;
+        var animation = kind switch
+        {
+            ObjectiveType.UpgradePitsols or ObjectiveType.UpgradeWeapons or ObjectiveType.UpgradeTanks => upgrades.prodAnim,
+            ObjectiveType.UpgradeBelts => upgrades.convAnim,
+            _ => upgrades.resAnim,
+        };
+        return animation.IsAlive() ? animation : null;
+    }
+
+    /// <summary>Whether the building of an upgrade goal has bought every row of its table.</summary>
+    private static bool AtMax(ObjectiveType kind) =>
+        UpgradesManager.Instance.IsAlive() && ObjectiveBuildings.KindOf(kind) is { } building && UpgradesManager.Instance.IsAtMax(building);
 
     private void OnReported(int kind, float amount) => CheckObjectves((ObjectiveType)kind, amount);
 
