@@ -23,6 +23,9 @@ public sealed class ObjectivesTests : IDisposable
 
     private static PlayerSaveData Record => SaveManager.instance!.activeSave.playerSaveData!;
 
+    /// <summary>Level 1's chain, as shipped.</summary>
+    private static int Total => GameWorld.Content.Levels["level1"].Objectives.Count;
+
     [Theory]
     [InlineData(ObjectiveType.ProducePitsols, 10, "ProducePitsols 4, ProducePitsols 4, ProducePitsols 4", 3)]
     [InlineData(ObjectiveType.ProducePitsols, 10, "ProduceWeapons 4, ProduceTanks 20, UnlockPitsols 0, UpgradePitsols 0", 0)]
@@ -95,13 +98,39 @@ public sealed class ObjectivesTests : IDisposable
         Assert.Equal(2, Record.objectiveNumber);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_upgrade_goal_completes_when_set_if_the_kind_is_at_its_maximum_else_on_the_next_purchase(bool atMax)
+    {
+        var goal = GameWorld.Content.Levels["level1"].Objectives.FindIndex(o => o.Kind == ObjectiveType.UpgradeIron);
+        var rows = GameWorld.Content.Scene.Upgrades.IronMineUpgrades.Count;
+        Open(p =>
+        {
+            p.objectiveNumber = goal;
+            p.IronMineCurrentLevel = atMax ? rows + 1 : 2;
+        });
+        var calling = UpgradesManager.Instance!.resAnim!;
+
+        Assert.Equal(atMax, Chain[goal].objectiveType == ObjectiveType.None);
+        Assert.Equal(!atMax, calling.isPlaying);
+        if (!atMax)
+        {
+            Objectives.CheckObjectves(ObjectiveType.UpgradeIron, 0);
+            Assert.Equal(ObjectiveType.None, Chain[goal].objectiveType);
+            Assert.False(calling.isPlaying);
+        }
+
+        Assert.Equal(goal + 1, Record.objectiveNumber);
+    }
+
     [Fact]
-    public void Reopening_a_level_at_objective_2_of_5_sets_the_bar_at_once_and_resumes_there()
+    public void Reopening_a_level_at_objective_2_sets_the_bar_at_once_and_resumes_there()
     {
         Open(p =>
         {
             p.objectiveNumber = 2;
-            p.objectiveMaxNumber = 5;
+            p.objectiveMaxNumber = Total;
         }, untilLoaded: false);
 
         // The bar jumps on the frame the objectives load: no move.
@@ -113,31 +142,32 @@ public sealed class ObjectivesTests : IDisposable
             Assert.True(++frames < 120, "the objectives never loaded");
         }
 
-        Assert.Equal(0.4f, Bar.GetSliderValue(), 6);
+        Assert.Equal(2f / Total, Bar.GetSliderValue(), 6);
         Assert.Same(Chain[2], Objectives.currentObjective);
-        Assert.Equal(5, Record.objectiveMaxNumber);
-        Assert.Contains("5", _game.Log.Lines);
+        Assert.Equal(Total, Record.objectiveMaxNumber);
+        Assert.Contains(Total.ToString(System.Globalization.CultureInfo.InvariantCulture), _game.Log.Lines);
     }
 
     [Fact]
-    public void Completing_the_third_of_five_moves_the_bar_to_its_value_plus_three_over_five()
+    public void Completing_the_third_moves_the_bar_to_its_value_plus_three_over_the_total()
     {
         Open(p => p.objectiveNumber = 2);
         var before = Bar.GetSliderValue();
 
-        Objectives.CheckObjectves(ObjectiveType.UnlockSteel, 0);
+        Objectives.CheckObjectves(Chain[2].objectiveType, Chain[2].neededAmount);
         Assert.Equal(ObjectiveType.None, Chain[2].objectiveType);
         _game.Host.RunSeconds(ProgressBarController.MoveSeconds + 0.1f);
 
-        Assert.Equal((before + 3) / 5f, Bar.GetSliderValue(), 5);
+        Assert.Equal((before + 3) / Total, Bar.GetSliderValue(), 5);
     }
 
     [Fact]
     public void A_restart_during_the_last_move_wins_the_reopened_level()
     {
-        Open(p => p.objectiveNumber = 4);
-        Objectives.CheckObjectves(ObjectiveType.ProducePitsols, Chain[4].neededAmount);
-        Assert.Equal(5, _game.ReadSaveFile().playerSaveData!.objectiveNumber);
+        Open(p => p.objectiveNumber = Total - 1);
+        var last = Chain[^1];
+        Objectives.CheckObjectves(last.objectiveType, last.neededAmount);
+        Assert.Equal(Total, _game.ReadSaveFile().playerSaveData!.objectiveNumber);
         _game.Host.RunSeconds(1f);
         Assert.False(GameManager.instance!.hasWon);
 
@@ -159,8 +189,8 @@ public sealed class ObjectivesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(9, 5, -1)]
-    [InlineData(-2, 5, 0)]
+    [InlineData(90, 0, -1)]
+    [InlineData(-2, 0, 0)]
     [InlineData(1, -3, 1)]
     [InlineData(3, 40, 3)]
     public void Saved_objective_counters_outside_the_chain_are_held_inside_it(int number, int total, int resumesAt)
@@ -172,7 +202,7 @@ public sealed class ObjectivesTests : IDisposable
         });
 
         Assert.Single(_game.Log.Errors, line => line.StartsWith("error: Player1.save: objective", StringComparison.Ordinal));
-        Assert.Equal(5, Record.objectiveMaxNumber);
+        Assert.Equal(Total, Record.objectiveMaxNumber);
         if (resumesAt < 0)
         {
             _game.Host.RunSeconds(ProgressBarController.MoveSeconds + 0.1f);
