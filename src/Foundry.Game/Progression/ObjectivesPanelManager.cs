@@ -43,6 +43,9 @@ public sealed class ObjectivesPanelManager : Behaviour
     /// <summary>The arrow at the building the current unlock objective names.</summary>
     public GameObject? currnetIndicator;
 
+    /// <summary>An objective has become current and its banner comes in; a goal met already completes right after.</summary>
+    public event Action<ObjectivesData>? ObjectiveShown;
+
     private ProductionManager? _production;
     private PlayerController? _player;
 
@@ -298,6 +301,7 @@ public sealed class ObjectivesPanelManager : Behaviour
             objectiveDescriptionText.text = objective.objectiveDescription;
         }
 
+        ObjectiveShown?.Invoke(objective);
         PlayBanner(NewClip);
     }
 
