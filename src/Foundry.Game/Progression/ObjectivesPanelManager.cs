@@ -4,6 +4,7 @@ using Foundry.Game.Army;
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
 using Foundry.Game.Production;
+using Foundry.Game.Production.Templates;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Timing;
@@ -123,7 +124,7 @@ public sealed class ObjectivesPanelManager : Behaviour
                     }
                     else
                     {
-                        currnetIndicator = ObjectiveBuildings.Singleton(ObjectiveBuildings.KindOf(kind)!.Value)!.SetAsObjective();
+                        currnetIndicator = BuildingKinds.Singleton(ObjectiveBuildings.KindOf(kind)!.Value)!.SetAsObjective();
                     }
                 }
 
