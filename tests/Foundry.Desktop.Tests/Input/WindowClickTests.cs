@@ -18,7 +18,7 @@ public sealed partial class WindowClickTests
     {
         Skip.IfNot(OperatingSystem.IsLinux() && DisplayProbe.CanOpenWindow(), "No X display here; run the tests under xvfb-run to include the window.");
 
-        // Connected first and held: a virtual display resets whenever its last client leaves.
+        // A connection of the test's own, to click through the test extension.
         var display = XOpenDisplay(0);
         Skip.If(display == 0, "The display refused a second connection.");
         using var window = GameWindow.Open("click", (300, 400), vsync: false);
