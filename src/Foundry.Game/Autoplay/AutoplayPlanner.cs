@@ -13,7 +13,7 @@ public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
     /// <summary>
     /// The bot's habits: answer a finished level first; come back from the battlefield when done
     /// watching; buy what it can afford, since a building unlocked sooner pays sooner; link what
-    /// lacks a belt; keep belts running and try their panel now and then; boost what may be
+    /// lacks a belt; buy upgrades that pay; keep belts running and try their panel now and then; boost what may be
     /// boosted; and now and then go and watch the battle.
     /// </summary>
     public static AutoplayPlanner Default() => new(
@@ -22,6 +22,7 @@ public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
         new ReturnToBaseStrategy(),
         new UnlockBuildingStrategy(),
         new LinkBuildingsStrategy(),
+        new UpgradeStrategy(),
         new BeltPanelStrategy(),
         new BoostStrategy(),
         new WatchBattleStrategy(),

@@ -3,6 +3,7 @@ using Foundry.Game.Core;
 using Foundry.Game.Presentation;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Templates;
+using Foundry.Game.Progression;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -50,6 +51,7 @@ public static class GameScene
         PresentationScene.AddCameraRig(world, scene.CameraHolder);
         var hud = PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>());
         PresentationScene.AddViewSwitches(hud);
+        scene.Upgrades.ApplyTo((UpgradesManager)hud.canvas.upgradeButtons!);
         army.Build(world, new DecorationTemplates(palette));
         AddLevelManager(world, content, ground, palette, kit, army);
     }
