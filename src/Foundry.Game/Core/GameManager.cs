@@ -352,10 +352,19 @@ public sealed class GameManager : Behaviour
                 break;
         }
 
-        if (LevelManager.instance.IsAlive() && levelNo > LevelManager.instance.levels.Count)
+        KeepLevelInList();
+    }
+
+    /// <summary>A level number outside the level list plays level 1, as a win past the last level does. True if it changed.</summary>
+    public bool KeepLevelInList()
+    {
+        if (!LevelManager.instance.IsAlive() || (levelNo >= 1 && levelNo <= LevelManager.instance.levels.Count))
         {
-            levelNo = 1;
+            return false;
         }
+
+        levelNo = 1;
+        return true;
     }
 
     private static void ShowToggle(List<GameObject?> toggles, bool on)
