@@ -117,8 +117,8 @@ public sealed class GameManager : Behaviour
 
             playingState = PlayingState.Winning;
             PlayingStateShown?.Invoke(PlayingState.Winning);
+            CountWin();
             AdvanceLevelCounters();
-            statistics.wins++;
             PlayCue(SoundNames.Win);
             SaveManager.instance?.Save();
             Services.Analytics.LevelCompleted();
@@ -324,6 +324,16 @@ public sealed class GameManager : Behaviour
         _frameTimeLabel!.size = new Vector2(screen.width, screen.height);
         _frameTimeLabel.fontSize = 2 * screen.height / 100;
         _frameTimeLabel.text = FrameTimeText;
+    }
+
+    private void CountWin()
+    {
+        statistics.wins++;
+        if (LevelManager.instance.IsAlive() && LevelManager.instance.playedLevelNo >= 0)
+        {
+            var level = LevelManager.instance;
+            statistics.levelWins.Add(new LevelWin(level.playedLevelNo, Math.Round(Time.timeAsDouble - level.levelStartedAt, 3)));
+        }
     }
 
     private void AdvanceLevelCounters()

@@ -106,6 +106,7 @@ public sealed class SaveManager : Behaviour
         }
 
         activeSave = read;
+        SavedRange.HoldLoadedProgress(Player, Path.GetFileName(SavePath), Services.Log);
         LoadPlayerStats();
         hasLoaded = true;
     }

@@ -20,7 +20,7 @@ namespace Foundry.Game.Progression;
 public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButtons
 {
     /// <summary>The objective kind, by number, that a belt purchase reports.</summary>
-    public const int BeltsObjective = 25;
+    public const int BeltsObjective = (int)ObjectivesData.ObjectiveType.UpgradeBelts;
 
     /// <summary>The belt table has no belts count; its label shows a dash.</summary>
     public const string NoBeltsCount = "\u2013";
@@ -109,18 +109,18 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
     }
 
     /// <summary>The objective kind, by number, that a purchase of the kind reports.</summary>
-    public static int ObjectiveOf(BuildingKind kind) => kind switch
+    public static int ObjectiveOf(BuildingKind kind) => (int)(kind switch
     {
-        BuildingKind.PistolFactory => 17,
-        BuildingKind.WeaponFactory => 18,
-        BuildingKind.TankFactory => 19,
-        BuildingKind.IronMine => 20,
-        BuildingKind.CopperMine => 21,
-        BuildingKind.OilPump => 22,
-        BuildingKind.WoodHut => 23,
-        BuildingKind.SteelFactory => 24,
+        BuildingKind.PistolFactory => ObjectivesData.ObjectiveType.UpgradePitsols,
+        BuildingKind.WeaponFactory => ObjectivesData.ObjectiveType.UpgradeWeapons,
+        BuildingKind.TankFactory => ObjectivesData.ObjectiveType.UpgradeTanks,
+        BuildingKind.IronMine => ObjectivesData.ObjectiveType.UpgradeIron,
+        BuildingKind.CopperMine => ObjectivesData.ObjectiveType.UpgradeCopper,
+        BuildingKind.OilPump => ObjectivesData.ObjectiveType.UpgradeOil,
+        BuildingKind.WoodHut => ObjectivesData.ObjectiveType.UpgradeWoodHut,
+        BuildingKind.SteelFactory => ObjectivesData.ObjectiveType.UpgradeSteel,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a building kind"),
-    };
+    });
 
     public static bool IsFactory(BuildingKind kind) => kind is BuildingKind.PistolFactory or BuildingKind.WeaponFactory or BuildingKind.TankFactory;
 
@@ -374,6 +374,7 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
 
         Sound.Play(SoundNames.Upgrade);
 
+        // Reported like production and unlocks, through the production chain's report that the objectives hear.
         ProductionManager.instance?.ReportObjective(objective, 0);
     }
 }
