@@ -31,7 +31,7 @@ internal sealed class DesktopApp : IDisposable
     public DesktopApp(DesktopOptions options)
     {
         _options = options;
-        _window = GameWindow.Open(Title, options.WindowSize, vsync: options.FixedStep is null);
+        _window = GameWindow.Open(Title, options.WindowSize, vsync: options.FixedStep is null, options.WindowPosition);
         try
         {
             _renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "Assets"));
