@@ -235,6 +235,7 @@ public sealed class GameManager : Behaviour
         {
             instance = this;
             Services.Sound.Muted = !isSoundOn;
+            Services.Sound.PlayLoop(SoundNames.Music);
             World.Ui.Clicked += _ => PlayCue(SoundNames.Button);
         }
 
