@@ -68,6 +68,7 @@ internal sealed class GameSession : IDisposable
 
         Directory.CreateDirectory(dataFolder);
         var log = new StreamWriter(Path.Combine(dataFolder, LogFile), append: false) { AutoFlush = true };
+        ISoundService? sound = null;
         try
         {
             var logService = new StreamLogService(log);
@@ -79,7 +80,7 @@ internal sealed class GameSession : IDisposable
                 new AppDataFolder(dataFolder),
                 new SeededRandom(seed),
                 screen,
-                openSound?.Invoke(logService));
+                sound = openSound?.Invoke(logService));
             var host = createHost(services);
             GameScene.Register(host.Scenes, content, options.Testing);
             host.Scenes.LoadNow(GameScene.Name);
@@ -99,6 +100,7 @@ internal sealed class GameSession : IDisposable
         }
         catch
         {
+            (sound as IDisposable)?.Dispose();
             log.Dispose();
             throw;
         }

@@ -236,10 +236,18 @@ public sealed class GameManager : Behaviour
             instance = this;
             Services.Sound.Muted = !isSoundOn;
             Services.Sound.PlayLoop(SoundNames.Music);
-            World.Ui.Clicked += _ => PlayCue(SoundNames.Button);
+            World.Ui.Clicked += PlayClick;
         }
 
         SetScreenResolution(targetResolution);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            World.Ui.Clicked -= PlayClick;
+        }
     }
 
     protected override void Update() => Testing();
@@ -355,6 +363,8 @@ public sealed class GameManager : Behaviour
             levelNo = 1;
         }
     }
+
+    private void PlayClick(Button button) => PlayCue(SoundNames.Button);
 
     private static void ShowToggle(List<GameObject?> toggles, bool on)
     {
