@@ -44,7 +44,7 @@ internal static class GameBench
         var data = Directory.CreateTempSubdirectory("foundry-game-bench-").FullName;
         try
         {
-            WriteSave(data);
+            LastLevelSave.Write(data, currency: 1_000_000f);
             var content = ContentLoader.Load(ContentLoader.DefaultFolder, DecorationTemplates.Names.Contains);
             using var app = new DesktopApp(new DesktopOptions { WindowSize = (Width, Height), FixedStep = Step });
             var options = new CommandLineOptions { DataDir = data, Seed = 1 };
@@ -111,26 +111,6 @@ internal static class GameBench
         {
             Directory.Delete(data, recursive: true);
         }
-    }
-
-    /// <summary>The last level, the tutorial done, everything unlocked and money to spare.</summary>
-    private static void WriteSave(string folder)
-    {
-        var player = new PlayerSaveData
-        {
-            FTUE_Completed = true,
-            isSoundOn = true,
-            levelNo = 6,
-            currency = 1_000_000f,
-            CopperMineUnlocked = true,
-            OilPumpUnlocked = true,
-            SteelFactoryUnlocked = true,
-            TankFactoryUnlocked = true,
-            WeaponFactoryUnlocked = true,
-            WoodHutUnlocked = true,
-        };
-        var record = new SaveData { saveName = SaveManager.DefaultSaveName, playerSaveData = player };
-        File.WriteAllBytes(Path.Combine(folder, SaveManager.DefaultSaveName + ".save"), SaveFileFormat.ToBytes(record));
     }
 
     /// <summary>

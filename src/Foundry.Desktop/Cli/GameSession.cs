@@ -27,6 +27,7 @@ internal sealed class GameSession : IDisposable
     private readonly CommandLineOptions _options;
     private readonly StreamWriter _log;
     private readonly FrameTimes _frameTimes = new();
+    private int _peakObjects;
 
     private GameSession(CommandLineOptions options, string dataFolder, StreamWriter log, Host host)
     {
@@ -124,6 +125,7 @@ internal sealed class GameSession : IDisposable
         var start = Stopwatch.GetTimestamp();
         Host.Frame(seconds);
         _frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        _peakObjects = Math.Max(_peakObjects, Host.World.ObjectCount);
     }
 
     /// <summary>Ends the run: writes the report if one was asked for.</summary>
@@ -136,7 +138,7 @@ internal sealed class GameSession : IDisposable
 
         try
         {
-            RunReport.Of(Host, _frameTimes).Write(path);
+            RunReport.Of(Host, _frameTimes, _peakObjects).Write(path);
             return ExitCodes.Success;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -203,6 +203,9 @@ public sealed class GameManager : Behaviour
 
     public void RestartFunction()
     {
+        // The new scene's speed button starts its cycle afresh, at 1X; a speed left over from the
+        // play before (0X above all) would run the new level at a speed the button does not show.
+        Time.timeScale = 1f;
         playingState = PlayingState.Idle;
         hasStarted = false;
         HasWon = false;

@@ -59,6 +59,9 @@ public sealed class World
     /// <summary>Exceptions caught in hooks and sequences since the host started; the game goes on after each.</summary>
     public int ExceptionCount { get; private set; }
 
+    /// <summary>Scene objects alive, hidden ones included, as of the last destruction sweep.</summary>
+    public int ObjectCount => Registry.Objects.Count;
+
     public IReadOnlyList<Transform> Roots => Registry.Roots;
 
     internal ObjectRegistry Registry { get; }
