@@ -31,6 +31,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The money the M test key adds: the float nearest to 10^12.</summary>
     public const float TestMoney = 1e12f;
 
+    /// <summary>The win's fanfare waits this long, in game seconds, so that the full war bar's call is heard first.</summary>
+    public const float WinFanfareDelay = 0.7f;
+
     public static GameManager? instance;
 
     public bool isTesting;
@@ -119,7 +122,7 @@ public sealed class GameManager : Behaviour
             PlayingStateShown?.Invoke(PlayingState.Winning);
             AdvanceLevelCounters();
             statistics.wins++;
-            PlayCue(SoundNames.Win);
+            Invoke(() => PlayCue(SoundNames.Win), WinFanfareDelay);
             SaveManager.instance?.Save();
             Services.Analytics.LevelCompleted();
         }
