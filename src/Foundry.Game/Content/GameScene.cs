@@ -3,6 +3,7 @@ using Foundry.Game.Core;
 using Foundry.Game.Presentation;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Templates;
+using Foundry.Game.Progression;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -33,10 +34,12 @@ public static class GameScene
         var scene = content.Scene;
         var palette = new Palette();
         AddGameManager(world, scene.GameManager, testing);
-        world.CreateObject("SaveManager").AddComponent(new SaveManager
+        var saveStore = world.CreateObject("SaveManager");
+        saveStore.AddComponent(new SaveManager
         {
             activeSave = new SaveData { saveName = scene.SaveManager.SaveName, playerSaveData = new PlayerSaveData() },
         });
+        saveStore.AddComponent<SaveOnQuit>();
         world.CreateObject("InputManager").AddComponent<InputManager>();
         var kit = ProductionScene.AddManagers(world, AddPlayer(world), scene.Production);
         var ground = world.CreateObject("StartingGround");
@@ -50,6 +53,7 @@ public static class GameScene
         PresentationScene.AddCameraRig(world, scene.CameraHolder);
         var hud = PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>());
         PresentationScene.AddViewSwitches(hud);
+        scene.Upgrades.ApplyTo((UpgradesManager)hud.canvas.upgradeButtons!);
         army.Build(world, new DecorationTemplates(palette));
         AddLevelManager(world, content, ground, palette, kit, army);
     }
@@ -132,7 +136,7 @@ public static class GameScene
     /// <summary>A level's root: its controller, the trodden field the base stands on, and the base's buildings with the factories' lines.</summary>
     private static ObjectTemplate LevelTemplate(string name, LevelContent level, Palette palette, ProductionKit kit, ArmyScene army) => new(name, root =>
     {
-        root.AddComponent<LevelController>();
+        root.AddComponent<LevelController>().objectivesDatas = level.Objectives.Select(objective => objective.ToRecord()).ToList();
         Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(FieldSize.X, 1, FieldSize.Y));
         ProductionScene.AddBuildings(root, level, kit);
         army.EquipFactories(root);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Foundry.Platform.Input;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
-using Foundry.Platform.Services;
 using Foundry.Platform.UI;
 using static Foundry.Game.Core.VariablesExtensions;
 
@@ -67,7 +66,7 @@ public sealed class GameManager : Behaviour
 
     public PlayStatistics statistics = new();
 
-    private readonly CueThinning _soundThinning = Sound.NewThinning();
+    private GameSounds? _sounds;
     private Text? _frameTimeLabel;
 
     /// <summary>The play state just entered; the HUD shows the panels of it.</summary>
@@ -120,8 +119,8 @@ public sealed class GameManager : Behaviour
 
             playingState = PlayingState.Winning;
             PlayingStateShown?.Invoke(PlayingState.Winning);
+            CountWin();
             AdvanceLevelCounters();
-            statistics.wins++;
             Invoke(() => PlayCue(SoundNames.Win), WinFanfareDelay);
             SaveManager.instance?.Save();
             Services.Analytics.LevelCompleted();
@@ -177,13 +176,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Plays a cue unless the sound switch is off or the same cue has just sounded often; see <see cref="Sound"/>.</summary>
-    public void PlayCue(string cue)
-    {
-        if (isSoundOn && _soundThinning.Allow(cue, Time.unscaledTimeAsDouble))
-        {
-            Services.Sound.Play(cue);
-        }
-    }
+    public void PlayCue(string cue) => _sounds?.Play(cue);
 
     public void HapticButton()
     {
@@ -240,21 +233,14 @@ public sealed class GameManager : Behaviour
         else
         {
             instance = this;
-            Services.Sound.Muted = !isSoundOn;
-            Services.Sound.PlayLoop(SoundNames.Music);
-            World.Ui.Clicked += PlayClick;
+            _sounds = new GameSounds(this);
+            _sounds.Begin();
         }
 
         SetScreenResolution(targetResolution);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            World.Ui.Clicked -= PlayClick;
-        }
-    }
+    protected override void OnDestroy() => _sounds?.End();
 
     protected override void Update() => Testing();
 
@@ -338,6 +324,16 @@ public sealed class GameManager : Behaviour
         _frameTimeLabel.text = FrameTimeText;
     }
 
+    private void CountWin()
+    {
+        statistics.wins++;
+        if (LevelManager.instance.IsAlive() && LevelManager.instance.playedLevelNo >= 0)
+        {
+            var level = LevelManager.instance;
+            statistics.levelWins.Add(new LevelWin(level.playedLevelNo, Math.Round(Time.timeAsDouble - level.levelStartedAt, 3)));
+        }
+    }
+
     private void AdvanceLevelCounters()
     {
         switch (gameCanvasType)
@@ -364,13 +360,20 @@ public sealed class GameManager : Behaviour
                 break;
         }
 
-        if (LevelManager.instance.IsAlive() && levelNo > LevelManager.instance.levels.Count)
-        {
-            levelNo = 1;
-        }
+        KeepLevelInList();
     }
 
-    private void PlayClick(Button button) => PlayCue(SoundNames.Button);
+    /// <summary>A level number outside the level list plays level 1, as a win past the last level does. True if it changed.</summary>
+    public bool KeepLevelInList()
+    {
+        if (!LevelManager.instance.IsAlive() || (levelNo >= 1 && levelNo <= LevelManager.instance.levels.Count))
+        {
+            return false;
+        }
+
+        levelNo = 1;
+        return true;
+    }
 
     private static void ShowToggle(List<GameObject?> toggles, bool on)
     {

@@ -4,6 +4,7 @@ using Foundry.Game.Content;
 using Foundry.Game.Core;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Widgets;
+using Foundry.Game.Progression;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Game.Tests.Production;
 using Foundry.Platform.Hosting;
@@ -135,6 +136,31 @@ public sealed class SoundTests
         sound.Clear();
         host.RunSeconds(10);
         Assert.DoesNotContain(sound.Played, battle.Contains);
+    }
+
+    [Fact]
+    public void A_full_war_bar_sounds_its_call_and_then_the_win_its_fanfare()
+    {
+        using var game = new GameWorld();
+        game.WriteSaveFile(save =>
+        {
+            save.FTUE_Completed = true;
+            save.isSoundOn = true;
+            save.levelNo = 1;
+        });
+        game.LoadGameScene();
+        var host = game.Host;
+        var sound = host.RecordedSound!;
+        host.RunSeconds(2);
+        sound.Clear();
+
+        ProgressBarController.instance!.SetWarProgress(1f);
+        host.RunSeconds(ProgressBarController.MoveSeconds + 0.1f);
+        Assert.True(GameManager.instance!.HasWon);
+        Assert.Equal([SoundNames.WarBarFull], sound.Played.Where(c => c is SoundNames.WarBarFull or SoundNames.Win));
+
+        host.RunSeconds(GameManager.WinFanfareDelay);
+        Assert.Equal([SoundNames.WarBarFull, SoundNames.Win], sound.Played.Where(c => c is SoundNames.WarBarFull or SoundNames.Win));
     }
 
     [Fact]
