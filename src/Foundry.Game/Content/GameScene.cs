@@ -3,6 +3,7 @@ using Foundry.Game.Core;
 using Foundry.Game.Presentation;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Templates;
+using Foundry.Game.Progression.Tutorial;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -45,6 +46,7 @@ public static class GameScene
         PresentationScene.AddCameraRig(world, scene.CameraHolder);
         var hud = PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>());
         PresentationScene.AddViewSwitches(hud);
+        TutorialScene.Build(world, content.Tutorial, content.Levels[content.Scene.LevelManager.Level0], hud);
         var army = new ArmyScene(scene.Army);
         army.Build(world, new DecorationTemplates(palette));
         AddLevelManager(world, content, ground, palette, kit, army);
