@@ -5,7 +5,8 @@ namespace Foundry.Platform.Hosting;
 
 /// <summary>
 /// A host without a window: fixed-step frames, scripted input and recording services. Tests, the
-/// autoplayer and --headless runs use it.
+/// autoplayer and --headless runs use it. Without a data folder of its own it has none at all, so
+/// that no run reads a file another run left behind.
 /// </summary>
 public sealed class HeadlessHost : Host
 {
@@ -53,7 +54,7 @@ public sealed class HeadlessHost : Host
             new RecordingLogService(),
             new HapticsService(),
             new RecordingAnalyticsService(),
-            new AppDataFolder(dataFolder ?? Path.Combine(Path.GetTempPath(), "foundry-headless")),
+            dataFolder is null ? new NoDataFolder() : new AppDataFolder(dataFolder),
             new SeededRandom(seed),
             new ScreenService(width, height));
 }

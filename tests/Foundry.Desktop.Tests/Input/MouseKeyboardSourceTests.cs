@@ -104,7 +104,7 @@ public class MouseKeyboardSourceTests
             new RecordingLogService(),
             new HapticsService(),
             new RecordingAnalyticsService(),
-            new AppDataFolder(Path.GetTempPath()),
+            new NoDataFolder(),
             new SeededRandom(1),
             new ScreenService(720, 1280));
         return new Host(services, new MouseKeyboardSource(window));

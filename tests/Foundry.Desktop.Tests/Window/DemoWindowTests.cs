@@ -24,7 +24,7 @@ public class DemoWindowTests
             new RecordingLogService(),
             new HapticsService(),
             new RecordingAnalyticsService(),
-            new AppDataFolder(Path.GetTempPath()),
+            new NoDataFolder(),
             new SeededRandom(1),
             new ScreenService(Width, Height));
         using (var app = new DesktopApp(new DesktopOptions { WindowSize = (Width, Height), ScreenshotPath = path, FixedStep = 1 / 60.0 }))

@@ -120,7 +120,7 @@ public class CameraHolderTests
     /// <summary>A started, playing rig whose one step turns the camera to the given yaw, with a field of view of 40.</summary>
     private static (HudScene Scene, CameraHolder Rig) BuildRig(float smoothTime, float targetYaw)
     {
-        var scene = new HudScene(step: Tick);
+        using var scene = new HudScene(step: Tick);
         scene.Game.playingState = GameManager.PlayingState.Playing;
         var rig = scene.Build(world =>
         {

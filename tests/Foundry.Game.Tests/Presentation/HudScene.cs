@@ -1,5 +1,6 @@
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
+using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Scene;
 
@@ -7,10 +8,13 @@ namespace Foundry.Game.Tests.Presentation;
 
 /// <summary>
 /// A small scene of the managers the HUD and the camera rig read: a game manager that keeps its
-/// save in memory and, unless asked otherwise, a save store that loads at once.
+/// save in memory and, unless asked otherwise, a save store that loads at once. Its data folder
+/// is its own, so a save file left anywhere else cannot change what the HUD shows.
 /// </summary>
-public sealed class HudScene
+public sealed class HudScene : IDisposable
 {
+    private readonly TempFolder _data = new();
+
     public HudScene(bool saveLoads = true, Action<GameManager>? setUp = null, float step = HeadlessHost.DefaultStep)
     {
         GameManager.instance = null;
@@ -18,7 +22,7 @@ public sealed class HudScene
         PlayerController.instance = null;
         MainCanvas.instance = null;
         CameraHolder.instance = null;
-        Host = new HeadlessHost(step: step);
+        Host = new HeadlessHost(step: step, dataFolder: _data.Path);
         Game = World.Build(() =>
         {
             var game = World.CreateObject("game manager").AddComponent<GameManager>();
@@ -41,4 +45,6 @@ public sealed class HudScene
 
     /// <summary>Builds objects so that they wake together, as a template does.</summary>
     public T Build<T>(Func<World, T> build) => World.Build(() => build(World));
+
+    public void Dispose() => _data.Dispose();
 }

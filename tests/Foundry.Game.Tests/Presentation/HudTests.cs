@@ -89,7 +89,7 @@ public class HudTests
     /// <summary>The whole HUD in a loaded scene, a few frames in.</summary>
     private static (HudScene Scene, HudParts Hud) BuildHud(Action<GameManager>? setUp = null)
     {
-        var scene = new HudScene(setUp: setUp);
+        using var scene = new HudScene(setUp: setUp);
         var hud = scene.Build(world => HudBuilder.Build(world, new HudSettings()));
         scene.Host.RunFrames(3);
         return (scene, hud);

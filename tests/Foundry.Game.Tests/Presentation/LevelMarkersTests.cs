@@ -16,7 +16,7 @@ public class LevelMarkersTests
     [InlineData(11, 1, "11 12 13 14 15", "ahead ahead ahead ahead ahead", "Lv 1")]
     public void The_markers_number_the_group_from_its_first_level_and_picture_each_against_the_current_one(int groupLevel, int levelNo, string labels, string images, string caption)
     {
-        var scene = new HudScene(setUp: game => game.groupLevel = groupLevel);
+        using var scene = new HudScene(setUp: game => game.groupLevel = groupLevel);
         var group = BuildGroup(scene, out var markers);
         scene.Host.RunFrame();
         scene.Game.levelNo = levelNo;
@@ -31,7 +31,7 @@ public class LevelMarkersTests
     [Fact]
     public void The_single_level_caption_has_no_space_and_both_captions_wait_for_the_save()
     {
-        var loaded = new HudScene(setUp: game => game.levelNo = 7);
+        using var loaded = new HudScene(setUp: game => game.levelNo = 7);
         var single = loaded.Build(world =>
         {
             var level = world.CreateObject("level").AddComponent<MainCanvasIndivisualLevel>();
@@ -41,7 +41,7 @@ public class LevelMarkersTests
         loaded.Host.RunFrames(3);
         Assert.Equal("Lv:7", single.levelText!.text);
 
-        var waiting = new HudScene(saveLoads: false);
+        using var waiting = new HudScene(saveLoads: false);
         var group = BuildGroup(waiting, out var markers);
         group.levelText!.text = "scene";
         waiting.Host.RunFrames(10);

@@ -21,7 +21,7 @@ public class MainCanvasTests
     [InlineData(GameManager.PlayingState.Fighting, "on off on on")]
     public void Each_play_state_shows_its_panels_prestart_playing_winning_losing(GameManager.PlayingState state, string expected)
     {
-        var scene = new HudScene();
+        using var scene = new HudScene();
         var canvas = BuildCanvas(scene, out _);
         scene.Host.RunFrame();
         canvas.playingPanel!.SetActive(false);
@@ -36,7 +36,7 @@ public class MainCanvasTests
     [Fact]
     public void The_first_move_and_a_win_reach_the_hud_of_the_current_scene_through_the_game_manager()
     {
-        var scene = new HudScene();
+        using var scene = new HudScene();
         var canvas = BuildCanvas(scene, out _);
         scene.Host.RunFrame();
 
@@ -54,7 +54,7 @@ public class MainCanvasTests
     [InlineData(CurrencyType.Gems, 1200f, "1.2K")]
     public void The_money_label_of_the_chosen_panel_shows_the_short_money_text_with_a_dollar_only_for_cash(CurrencyType type, float money, string expected)
     {
-        var scene = new HudScene(setUp: game => game.currencyType = type);
+        using var scene = new HudScene(setUp: game => game.currencyType = type);
         scene.Game.currency = money;
         BuildCanvas(scene, out var panels);
 
@@ -71,7 +71,7 @@ public class MainCanvasTests
     [Fact]
     public void A_money_change_rechecks_the_upgrades_pops_the_label_and_shows_the_new_amount()
     {
-        var scene = new HudScene(setUp: game => game.currencyType = CurrencyType.Cash);
+        using var scene = new HudScene(setUp: game => game.currencyType = CurrencyType.Cash);
         var canvas = BuildCanvas(scene, out _);
         var upgrades = new CountingUpgrades();
         canvas.upgradeButtons = upgrades;
@@ -90,7 +90,7 @@ public class MainCanvasTests
     [Fact]
     public void Until_the_save_has_loaded_the_money_label_keeps_the_text_the_scene_gave_it()
     {
-        var scene = new HudScene(saveLoads: false);
+        using var scene = new HudScene(saveLoads: false);
         scene.Game.currency = 900f;
         var canvas = BuildCanvas(scene, out _);
 
@@ -102,7 +102,7 @@ public class MainCanvasTests
     [Fact]
     public void A_layout_or_money_kind_past_the_lists_shows_none_of_them_and_leaves_the_label_alone()
     {
-        var scene = new HudScene(setUp: game =>
+        using var scene = new HudScene(setUp: game =>
         {
             game.gameCanvasType = (GameCanvasType)5;
             game.currencyType = (CurrencyType)9;

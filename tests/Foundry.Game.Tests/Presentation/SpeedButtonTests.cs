@@ -53,7 +53,7 @@ public class SpeedButtonTests
 
     private static (HudScene Scene, SpeedButtonController Button) BuildButton(float speed)
     {
-        var scene = new HudScene();
+        using var scene = new HudScene();
         var button = scene.Build(world =>
         {
             var root = world.CreateObject("speed");

@@ -1,0 +1,80 @@
+using System.Collections;
+using Foundry.Game.Core;
+using Foundry.Game.Logistics;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Services;
+using Foundry.Platform.Timing;
+
+namespace Foundry.Game.Production;
+
+/// <summary>The boost a player triggers by tapping a busy building twice: shorter supply cycles for a while, then a cool-down.</summary>
+public sealed partial class ProductionController
+{
+    /// <summary>The boost divides the interval by this, then multiplies it back.</summary>
+    public const float BoostFactor = 5;
+
+    public const float BoostDuration = 2;
+
+    public const float BoostCoolDown = 5;
+
+    public bool CanBoost()
+    {
+        if (Converter || !_canBoost)
+        {
+            return false;
+        }
+
+        return conveyorPoints!.points.Exists(p => p.OnService);
+    }
+
+    public void BoostPrduction()
+    {
+        this.HapticFeedback(HapticPreset.MediumImpact);
+        StartSequence(EnableBoost());
+        foreach (var point in RunningPoints())
+        {
+            // The cycle restarts at once with the shorter interval.
+            point.StopAllSequences();
+            point.NewProduct();
+        }
+
+        foreach (var point in RunningPoints())
+        {
+            if (point._image.IsAlive())
+            {
+                point._image.fillAmount = 1;
+            }
+        }
+    }
+
+    public IEnumerator EnableBoost()
+    {
+        _canBoost = false;
+        BaseProductionSpeed /= BoostFactor;
+        ShowBoosting(true);
+        ProductionSpeed = BaseProductionSpeed * utilizedPoints;
+        yield return new WaitForSeconds(BoostDuration);
+
+        ShowBoosting(false);
+
+        // Multiplied back rather than restored, so an upgrade bought meanwhile keeps its effect.
+        BaseProductionSpeed *= BoostFactor;
+        ProductionSpeed = BaseProductionSpeed * utilizedPoints;
+        yield return new WaitForSeconds(BoostCoolDown);
+        _canBoost = true;
+    }
+
+    private IEnumerable<SupplyPointController> RunningPoints() =>
+        conveyorPoints!.points.Where(p => p.canProduce && p.OnService);
+
+    private void ShowBoosting(bool shown)
+    {
+        foreach (var point in RunningPoints())
+        {
+            if (point.radialBarCircle30.IsAlive() && point.radialBarCircle30.boosting is { } mark)
+            {
+                mark.SetActive(shown);
+            }
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using Foundry.Game.Core;
+using Foundry.Game.Logistics;
+using Foundry.Game.Presentation;
+using Foundry.Game.Production.Widgets;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Production;
+
+/// <summary>
+/// The production cycle of a building: belts that bind to it, goods delivered to its needs, one
+/// production, the payment when a soldier collects a product, and the need pop-up.
+/// </summary>
+public sealed partial class ProductionController
+{
+    /// <summary>The receiver needs this building's good and no belt feeds that need yet.</summary>
+    public bool IsCompatable(ProductionController _productionController)
+    {
+        foreach (var need in _productionController._productionNeeds)
+        {
+            if (need._resourceType == _resourceType && !need.Supplied)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A belt from point1 (one of ours) to point2 is finished: bind it and start sending.</summary>
+    public void SupplyLineCreated(Transform point1, Transform point2, List<GameObject> segments)
+    {
+        var sender = point1.GetComponent<SupplyPointController>()!;
+        var receiver = point2.GetComponent<SupplyPointController>()!;
+        sender.CreateRadial();
+        receiver.CreateStoredText();
+        utilizedPoints += 1;
+        ProductionSpeed = BaseProductionSpeed * utilizedPoints;
+        sender.OnService = true;
+        sender.SetSegments(segments);
+        receiver.OnService = true;
+        sender.InitialzePoint(point2, Converter, receiver);
+        receiver.productionController!._productionNeeds[sender.indexedResource]._text = receiver.storedText;
+    }
+
+    /// <summary>One good of the given kind has arrived.</summary>
+    public void ProductAdded(ResourcesType ResProductoinType)
+    {
+        foreach (var need in _productionNeeds)
+        {
+            if (need._resourceType == ResProductoinType)
+            {
+                need.StoredResources += 1;
+                need._text?.SetText(need.StoredResources);
+            }
+        }
+
+        if (GameManager.instance is { } game)
+        {
+            game.statistics.goodsDelivered++;
+        }
+
+        foreach (var need in _productionNeeds)
+        {
+            if (need.StoredResources < need.ResourcesNeeded)
+            {
+                CheckNeeds();
+                return;
+            }
+        }
+
+        Produce();
+    }
+
+    /// <summary>Shows a pop-up for the first need without a working belt, unless one is shown.</summary>
+    public void CheckNeeds()
+    {
+        if (CurrentNeedPopup.IsAlive())
+        {
+            return;
+        }
+
+        for (var i = 0; i < _productionNeeds.Length; i++)
+        {
+            var need = _productionNeeds[i];
+            if (need.Supplied && need.supplier is { canProduce: true })
+            {
+                continue;
+            }
+
+            CurrentNeedPopup = ProductionManager.instance!.CreateNeedPopup(transform);
+            CurrentNeedPopup.SetNeed(need._resourceType);
+            CurrentNeedPopup.indexedNeed = i;
+            return;
+        }
+    }
+
+    public void RemovePopUp()
+    {
+        if (CurrentNeedPopup.IsAlive())
+        {
+            Destroy(CurrentNeedPopup.gameObject);
+        }
+
+        CurrentNeedPopup = null;
+        CheckNeeds();
+    }
+
+    /// <summary>A soldier has been sent to collect one product: it pays, unless the level is won.</summary>
+    public void ProductTaken()
+    {
+        var game = GameManager.instance!;
+        if (!game.HasWon)
+        {
+            game.Currency += ProductPrice * amountProduced;
+            ProductionManager.instance?.ReportCurrency();
+            SaveManager.instance!.Save();
+        }
+
+        Product -= 1;
+    }
+
+    /// <summary>Resets the counters when a production objective on this building is set or completes.</summary>
+    public void SubstractResources(float value)
+    {
+        _ = value;
+        OverallAmountProduced = 0;
+        Product = 0;
+        RunUI();
+    }
+
+    public void RunUI()
+    {
+        if (_factoryCanvas is null)
+        {
+            return;
+        }
+
+        _factoryCanvas.IconAnimator?.Play();
+        if (_factoryCanvas._text is not null)
+        {
+            _factoryCanvas._text.text = OverallAmountProduced.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void CreateTank()
+    {
+        // The army brings the tank; until a tank template is set, production only counts.
+        if (TankPrefab is null)
+        {
+            return;
+        }
+
+        var door = Door!.position;
+        for (var k = 0; k < amountProduced; k++)
+        {
+            Instantiate(TankPrefab!, new Vector3(door.X, door.Y, door.Z + TankSpawnOffset), Quaternion.Identity);
+        }
+    }
+
+    private void Produce()
+    {
+        if (productoinType == ProductoinType.Tank)
+        {
+            CreateTank();
+        }
+
+        Product += amountProduced;
+        var lift = transform.position + new Vector3(0, transform.localScale.X + ProductPopUpLift, 0);
+        // The product pop-up is the HUD's; a base without a HUD (a test fixture) simply shows none.
+        MainCanvas.instance?.CreatePopUp(ScreenAnchor.ScreenPoint(World, lift)).SetPopUp(productoinType, _resourceType, amountProduced);
+
+        // Surplus of a need that held more than it uses is lost here. The labels follow at once,
+        // so that none still shows goods the production has just used.
+        foreach (var need in _productionNeeds)
+        {
+            need.StoredResources = 0;
+            need._text?.SetText(0);
+        }
+
+        if (Converter)
+        {
+            StoredResource += amountProduced;
+        }
+        else
+        {
+            waitingLineController?.CheckNeeds();
+        }
+
+        OverallAmountProduced += amountProduced;
+        RunUI();
+        if (GameManager.instance is { } game)
+        {
+            // Counted as whole products, as tanks are made: an amount of 1.5 is two.
+            game.statistics.productsMade += (int)Math.Ceiling(amountProduced);
+        }
+
+        ProductionManager.instance!.ReportObjective(objectiveType, amountProduced);
+        CheckNeeds();
+    }
+}
