@@ -19,7 +19,7 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
-    public void Ten_game_minutes_on_the_first_level_lay_belts_deliver_goods_make_products_send_soldiers_and_earn_money()
+    public void Ten_game_minutes_from_a_first_play_finish_the_tutorial_then_lay_belts_deliver_goods_make_products_send_soldiers_and_earn_money()
     {
         var report = Path.Combine(_folder, "report.json");
 
@@ -29,6 +29,7 @@ public sealed class AutoplayRunTests : IDisposable
         var counters = Counters(report);
         Assert.Equal(36000, counters["frames"].GetInt32());
         Assert.Equal(1, counters["levelNo"].GetInt32());
+        Assert.True(counters["ftueCompleted"].GetBoolean(), "the tutorial was not finished");
         Assert.Equal(0, counters["exceptions"].GetInt32());
         foreach (var name in new[] { "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent" })
         {
