@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Foundry.Desktop.Audio;
 using Foundry.Desktop.Cli;
 using Foundry.Desktop.Rendering;
 using Foundry.Desktop.Window;
@@ -23,8 +24,9 @@ namespace Foundry.Bench;
 /// unlocked, a belt from every free supply point, goods riding every belt, the waiting lines full,
 /// and 60 soldiers and 10 tanks on the battlefield. In one run it measures a whole game frame
 /// (logic, HUD and drawing) against raylib drawing the same meshes with the same shader from
-/// ready-made instanced arrays, its best case; and a game frame at 2X against one at 1X. Modes
-/// take turns in rounds and the best round counts.
+/// ready-made instanced arrays, its best case; a game frame at 2X against one at 1X; and a game
+/// frame with the sound switch on against one with it off (with a sound device, cues then play
+/// through it). Modes take turns in rounds and the best round counts.
 /// </summary>
 internal static class GameBench
 {
@@ -42,11 +44,11 @@ internal static class GameBench
         var data = Directory.CreateTempSubdirectory("foundry-game-bench-").FullName;
         try
         {
-            WriteSave(data);
+            LastLevelSave.Write(data, currency: 1_000_000f);
             var content = ContentLoader.Load(ContentLoader.DefaultFolder, DecorationTemplates.Names.Contains);
             using var app = new DesktopApp(new DesktopOptions { WindowSize = (Width, Height), FixedStep = Step });
             var options = new CommandLineOptions { DataDir = data, Seed = 1 };
-            using var session = GameSession.Open(options, content, new ScreenService(Width, Height), app.CreateHost);
+            using var session = GameSession.Open(options, content, new ScreenService(Width, Height), app.CreateHost, log => RaylibSoundService.Open(log));
             var host = session.Host;
             void GameFrame()
             {
@@ -71,7 +73,8 @@ internal static class GameBench
 
             var world = host.World;
             var bare = BareFrame(app, world, out var meshes);
-            double oneX = double.MaxValue, twoX = double.MaxValue, direct = double.MaxValue, drawing = double.MaxValue;
+            double oneX = double.MaxValue, twoX = double.MaxValue, direct = double.MaxValue, drawing = double.MaxValue, soundOff = double.MaxValue;
+            var game = GameManager.instance!;
             void DrawOnly()
             {
                 app.Window.BeginFrame();
@@ -83,6 +86,9 @@ internal static class GameBench
             {
                 host.Time.timeScale = 1f;
                 oneX = Math.Min(oneX, Measure(GameFrame));
+                game.IsSoundOn = false;
+                soundOff = Math.Min(soundOff, Measure(GameFrame));
+                game.IsSoundOn = true;
                 direct = Math.Min(direct, Measure(bare));
                 drawing = Math.Min(drawing, Measure(DrawOnly));
                 host.Time.timeScale = 2f;
@@ -96,6 +102,8 @@ internal static class GameBench
             line.AppendLine(CultureInfo.InvariantCulture, $"  our renderer alone, the same frame (sky, HUD):     {drawing,7:F2}   ours / bare: {drawing / direct:F2}");
             line.AppendLine(CultureInfo.InvariantCulture, $"  game at 1X:                                        {oneX,7:F2}   game / bare: {oneX / direct:F2}");
             line.AppendLine(CultureInfo.InvariantCulture, $"  game at 2X:                                        {twoX,7:F2}   2X / 1X:     {twoX / oneX:F2}");
+            line.AppendLine(CultureInfo.InvariantCulture, $"  game at 1X, sound switched off:                    {soundOff,7:F2}   on / off:    {oneX / soundOff:F2}");
+            line.AppendLine(CultureInfo.InvariantCulture, $"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device" : "no sound device, silent")}");
             Console.Write(line.ToString());
             return 0;
         }
@@ -103,25 +111,6 @@ internal static class GameBench
         {
             Directory.Delete(data, recursive: true);
         }
-    }
-
-    /// <summary>The last level, the tutorial done, everything unlocked and money to spare.</summary>
-    private static void WriteSave(string folder)
-    {
-        var player = new PlayerSaveData
-        {
-            FTUE_Completed = true,
-            levelNo = 6,
-            currency = 1_000_000f,
-            CopperMineUnlocked = true,
-            OilPumpUnlocked = true,
-            SteelFactoryUnlocked = true,
-            TankFactoryUnlocked = true,
-            WeaponFactoryUnlocked = true,
-            WoodHutUnlocked = true,
-        };
-        var record = new SaveData { saveName = SaveManager.DefaultSaveName, playerSaveData = player };
-        File.WriteAllBytes(Path.Combine(folder, SaveManager.DefaultSaveName + ".save"), SaveFileFormat.ToBytes(record));
     }
 
     /// <summary>

@@ -15,8 +15,10 @@ internal static class Program
                 return RendererBench.Run(args[1..]);
             case "game":
                 return GameBench.Run();
+            case "soak":
+                return SoakBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game|soak [hours]>");
                 return 2;
         }
     }

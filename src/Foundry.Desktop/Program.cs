@@ -1,3 +1,4 @@
+using Foundry.Desktop.Audio;
 using Foundry.Desktop.Cli;
 using Foundry.Desktop.Window;
 using Foundry.Game.Content;
@@ -95,15 +96,18 @@ internal static class Program
         }
 
         using var windowScope = window;
-        using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), window.CreateHost);
-        var size = new WindowSettings(dataFolder);
+        using var session = GameSession.Open(options, content, new ScreenService(HeadlessWidth, HeadlessHeight), window.CreateHost, log => RaylibSoundService.Open(log));
+        var sound = session.Host.Services.Sound;
+        sound.Volume = WindowSettings.LoadVolume(dataFolder);
+        var settings = new WindowSettings(dataFolder);
         window.Run(
             seconds =>
             {
                 session.RunFrame(seconds);
                 if (!recorded)
                 {
-                    size.Track(window.Window.Width, window.Window.Height, window.Window.IsFullscreen);
+                    settings.Track(window.Window.Width, window.Window.Height, window.Window.IsFullscreen);
+                    settings.TrackVolume(sound.Volume);
                 }
             },
             () => session.IsOver);

@@ -27,6 +27,7 @@ internal sealed class GameSession : IDisposable
     private readonly CommandLineOptions _options;
     private readonly StreamWriter _log;
     private readonly FrameTimes _frameTimes = new();
+    private int _peakObjects;
 
     private GameSession(CommandLineOptions options, string dataFolder, StreamWriter log, Host host)
     {
@@ -56,8 +57,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Opens the data folder, makes the services and the host, and loads the game's scene.</summary>
     /// <param name="createHost">Makes the host from the services: headless, or one fed by the window.</param>
+    /// <param name="openSound">Opens the sound, which may log; without it the run is silent.</param>
     /// <exception cref="IOException">The data folder cannot be made or written.</exception>
-    public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost)
+    public static GameSession Open(CommandLineOptions options, GameContent content, ScreenService screen, Func<HostServices, Host> createHost, Func<ILogService, ISoundService>? openSound = null)
     {
         var dataFolder = DataFolderOf(options);
         if (options.Autoplay && options.DataDir is null)
@@ -77,7 +79,8 @@ internal sealed class GameSession : IDisposable
                 new JsonLinesAnalyticsService(Path.Combine(dataFolder, AnalyticsFile), TimeProvider.System, logService),
                 new AppDataFolder(dataFolder),
                 new SeededRandom(seed),
-                screen);
+                screen,
+                openSound?.Invoke(logService));
             var host = createHost(services);
             GameScene.Register(host.Scenes, content, options.Testing);
             host.Scenes.LoadNow(GameScene.Name);
@@ -120,6 +123,7 @@ internal sealed class GameSession : IDisposable
         var start = Stopwatch.GetTimestamp();
         Host.Frame(seconds);
         _frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        _peakObjects = Math.Max(_peakObjects, Host.World.ObjectCount);
     }
 
     /// <summary>Ends the run: writes the report if one was asked for.</summary>
@@ -132,7 +136,7 @@ internal sealed class GameSession : IDisposable
 
         try
         {
-            RunReport.Of(Host, _frameTimes).Write(path);
+            RunReport.Of(Host, _frameTimes, _peakObjects).Write(path);
             return ExitCodes.Success;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -142,5 +146,9 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        (Host.Services.Sound as IDisposable)?.Dispose();
+        _log.Dispose();
+    }
 }

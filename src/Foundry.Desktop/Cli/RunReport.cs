@@ -47,13 +47,20 @@ internal sealed record RunReport
     [JsonPropertyName("exceptions")]
     public int Exceptions { get; init; }
 
+    /// <summary>Scene objects alive at the end; with the peak, shows whether anything piles up over a long play.</summary>
+    [JsonPropertyName("sceneObjects")]
+    public int SceneObjects { get; init; }
+
+    [JsonPropertyName("peakSceneObjects")]
+    public int PeakSceneObjects { get; init; }
+
     [JsonPropertyName("frameMsMedian")]
     public double FrameMsMedian { get; init; }
 
     [JsonPropertyName("frameMsP99")]
     public double FrameMsP99 { get; init; }
 
-    public static RunReport Of(Host host, FrameTimes frames)
+    public static RunReport Of(Host host, FrameTimes frames, int peakSceneObjects)
     {
         var game = GameManager.instance;
         var statistics = game?.statistics ?? new PlayStatistics();
@@ -70,6 +77,8 @@ internal sealed record RunReport
             ProductsMade = statistics.productsMade,
             SoldiersSent = statistics.soldiersSent,
             Exceptions = host.World.ExceptionCount,
+            SceneObjects = host.World.ObjectCount,
+            PeakSceneObjects = Math.Max(peakSceneObjects, host.World.ObjectCount),
             FrameMsMedian = Math.Round(frames.Median, 3),
             FrameMsP99 = Math.Round(frames.P99, 3),
         };

@@ -15,6 +15,9 @@ internal sealed class GameWindow : IDisposable
     private const int MinWidth = 270;
     private const int MinHeight = 480;
 
+    /// <summary>raylib's own lines at this level and above reach standard output.</summary>
+    public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
+
     private bool _open;
 
     private GameWindow()
@@ -41,7 +44,7 @@ internal sealed class GameWindow : IDisposable
 
         NativeHeap.KeepFreedMemory();
         // raylib writes INFO lines to stdout, which belongs to the game's own output.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(LogLevel);
 
         // No multisampling: on a software GL it costs a tenth of the frame, and the low-poly
         // shapes and the font's own smoothing read well without it.

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Foundry.Platform.Services;
 
 namespace Foundry.Desktop.Window;
 
@@ -7,6 +9,7 @@ namespace Foundry.Desktop.Window;
 /// start opens the same window. A size is written once it has held for a moment, so a drag of the
 /// window's edge writes once, and a game closed in any way keeps the last size it settled at. A
 /// missing, unreadable or absurd file is ignored: the window then fits itself to the display.
+/// The sound volume set in the pause overlay is kept beside the size, written when it changes.
 /// </summary>
 internal sealed class WindowSettings(string dataFolder)
 {
@@ -15,12 +18,14 @@ internal sealed class WindowSettings(string dataFolder)
     /// <summary>Frames a new size must hold before it is written.</summary>
     public const int SettleFrames = 30;
 
+    private const string VolumeKey = "Volume";
     private const int Least = 200;
     private const int Most = 16_384;
 
     private (int Width, int Height)? _written;
     private (int Width, int Height) _seen;
     private int _heldFor;
+    private float? _volume;
 
     public static (int Width, int Height)? Load(string dataFolder)
     {
@@ -35,19 +40,19 @@ internal sealed class WindowSettings(string dataFolder)
         }
     }
 
+    /// <summary>The volume kept, else the default; a value outside 0 to 1 is held inside.</summary>
+    public static float LoadVolume(string dataFolder) =>
+        Read(dataFolder)?[VolumeKey] is JsonValue value && value.TryGetValue<float>(out var volume) ? SoundVolume.Clamp(volume) : SoundVolume.Default;
+
     /// <summary>Keeps the size; a failure to write only costs the player the size next time.</summary>
-    public static bool Save(string dataFolder, int width, int height)
-    {
-        try
+    public static bool Save(string dataFolder, int width, int height) =>
+        Write(dataFolder, json =>
         {
-            File.WriteAllText(Path.Combine(dataFolder, FileName), JsonSerializer.Serialize(new Size(width, height)));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+            json[nameof(Size.Width)] = width;
+            json[nameof(Size.Height)] = height;
+        });
+
+    public static bool SaveVolume(string dataFolder, float volume) => Write(dataFolder, json => json[VolumeKey] = SoundVolume.Clamp(volume));
 
     /// <summary>Once a frame: the window's size now. Full screen is not a size to remember.</summary>
     public void Track(int width, int height, bool fullScreen)
@@ -62,6 +67,45 @@ internal sealed class WindowSettings(string dataFolder)
         if (++_heldFor == SettleFrames && _written != _seen && Save(dataFolder, width, height))
         {
             _written = _seen;
+        }
+    }
+
+    /// <summary>Once a frame: the sound volume now; a change is written at once (it comes from a click).</summary>
+    public void TrackVolume(float volume)
+    {
+        if (_volume is { } known && known != volume)
+        {
+            SaveVolume(dataFolder, volume);
+        }
+
+        _volume = volume;
+    }
+
+    private static JsonObject? Read(string dataFolder)
+    {
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(Path.Combine(dataFolder, FileName))) as JsonObject;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Changes some settings of the file and keeps the others.</summary>
+    private static bool Write(string dataFolder, Action<JsonObject> change)
+    {
+        var json = Read(dataFolder) ?? [];
+        change(json);
+        try
+        {
+            File.WriteAllText(Path.Combine(dataFolder, FileName), json.ToJsonString());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

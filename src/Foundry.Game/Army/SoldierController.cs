@@ -120,17 +120,21 @@ public sealed class SoldierController : Behaviour
         }
     }
 
-    /// <summary>One frame of movement towards the target; true once closer than <paramref name="Stop"/>.</summary>
+    /// <summary>
+    /// One frame of movement towards the target; true once closer than <paramref name="Stop"/>.
+    /// A step never passes the target, so a long frame cannot swing the soldier across its spot.
+    /// </summary>
     public bool GotoPostion(Vector3 target, string anim, float speed, float Stop)
     {
-        if (Vector3.Distance(transform.position, target) < Stop)
+        var left = Vector3.Distance(transform.position, target);
+        if (left < Stop)
         {
             return true;
         }
 
         animator?.SetBool(anim, true);
         transform.LookAt(target);
-        transform.position += transform.forward * (speed * Time.deltaTime);
+        transform.position += transform.forward * MathF.Min(speed * Time.deltaTime, left);
         return false;
     }
 
@@ -161,8 +165,9 @@ public sealed class SoldierController : Behaviour
         animator?.SetBool(Walking, false);
         if (productoinType == ProductoinType.Tank)
         {
-            // The tank's crew stays by the door: the figure remains, its behaviour ends.
-            Destroy(this);
+            // The crew goes in at the door to man its tank; a figure left standing there would pile
+            // up with every tank for the rest of the level.
+            Destroy(gameObject);
             return;
         }
 

@@ -107,15 +107,17 @@ public sealed class TankController : Behaviour
         }
     }
 
+    /// <summary>One frame of driving towards the target; a step never passes it, however long the frame.</summary>
     public bool GotoPostion(Vector3 target, float speed, float Stop)
     {
-        if (Vector3.Distance(transform.position, target) < Stop)
+        var left = Vector3.Distance(transform.position, target);
+        if (left < Stop)
         {
             return true;
         }
 
         transform.LookAt(target);
-        transform.position += transform.forward * (speed * Time.deltaTime);
+        transform.position += transform.forward * MathF.Min(speed * Time.deltaTime, left);
         return false;
     }
 
@@ -123,6 +125,7 @@ public sealed class TankController : Behaviour
     {
         yield return new WaitForSeconds(Services.Random.Range(firingIntervalMin, firingIntervalMax));
         _animation?.Play();
+        BattleSounds.instance?.TankFired();
         StartSequence(Fire());
     }
 }

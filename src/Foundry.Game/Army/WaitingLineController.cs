@@ -8,8 +8,8 @@ namespace Foundry.Game.Army;
 
 /// <summary>
 /// The line of soldiers in front of one factory. It recruits one soldier every half second up to
-/// four, walks each soldier to its place, and sends the front soldier to the door whenever a
-/// product is waiting for it.
+/// four, walks each soldier to its place, and sends a soldier to the door for every whole product
+/// waiting: after a production, and when a new soldier joins while products wait.
 /// </summary>
 public sealed class WaitingLineController : Behaviour, IWaitingLine
 {
@@ -36,22 +36,23 @@ public sealed class WaitingLineController : Behaviour, IWaitingLine
         }
     }
 
-    /// <summary>Sends the front soldier to the door if a product waits for it; each call sends one at most.</summary>
+    /// <summary>
+    /// Sends a soldier from the front for each whole product waiting, as long as the line has one.
+    /// A fraction of a product waits for the next production.
+    /// </summary>
     public void CheckNeeds()
     {
-        if (!productionController.IsAlive() || productionController.Product <= 0 || soldierControllers.Count == 0)
+        while (productionController.IsAlive() && productionController.Product >= 1 && soldierControllers.Count > 0)
         {
-            return;
-        }
-
-        var front = soldierControllers[0];
-        front.state = SoldierController.State.CollectingResource;
-        soldierControllers.RemoveAt(0);
-        CreateNewSolder();
-        productionController.ProductTaken();
-        if (GameManager.instance is { } game)
-        {
-            game.statistics.soldiersSent++;
+            var front = soldierControllers[0];
+            front.state = SoldierController.State.CollectingResource;
+            soldierControllers.RemoveAt(0);
+            CreateNewSolder();
+            productionController.ProductTaken();
+            if (GameManager.instance is { } game)
+            {
+                game.statistics.soldiersSent++;
+            }
         }
     }
 
@@ -78,6 +79,9 @@ public sealed class WaitingLineController : Behaviour, IWaitingLine
             if (soldierControllers.Count != Capacity && manager.IsAlive() && spots.Count > 0 && productionController.IsAlive())
             {
                 manager.CreateNewSoldier(productionController, manager.InTutorial, spots[^1]);
+
+                // A product made while the line was empty is collected by the first soldier to come.
+                CheckNeeds();
             }
         }
         while (soldierControllers.Count != spots.Count);

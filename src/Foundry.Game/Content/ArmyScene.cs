@@ -49,6 +49,7 @@ public sealed class ArmyScene
         var positions = root.AddComponent<BattlePositions>();
         positions.mainPoint = Node(world, "MainPoint", root.transform, field.MainPoint, 0).transform;
         root.AddComponent<BattleManager>().pos = positions.mainPoint;
+        root.AddComponent<BattleSounds>();
         Spots(world, root, BattlePositions.PlayerPosTag, field.SoldierSpots);
         Spots(world, root, BattlePositions.TankPosTag, field.TankSpots);
         foreach (var place in field.FriendlySoldiers)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Foundry.Platform.Input;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
+using Foundry.Platform.Services;
 using Foundry.Platform.UI;
 using static Foundry.Game.Core.VariablesExtensions;
 
@@ -63,6 +64,7 @@ public sealed class GameManager : Behaviour
 
     public PlayStatistics statistics = new();
 
+    private readonly CueThinning _soundThinning = Sound.NewThinning();
     private Text? _frameTimeLabel;
 
     /// <summary>The play state just entered; the HUD shows the panels of it.</summary>
@@ -117,6 +119,7 @@ public sealed class GameManager : Behaviour
             PlayingStateShown?.Invoke(PlayingState.Winning);
             AdvanceLevelCounters();
             statistics.wins++;
+            PlayCue(SoundNames.Win);
             SaveManager.instance?.Save();
             Services.Analytics.LevelCompleted();
         }
@@ -145,6 +148,7 @@ public sealed class GameManager : Behaviour
         {
             isSoundOn = value;
             ShowToggle(soundToggles, value);
+            Services.Sound.Muted = !value;
         }
     }
 
@@ -169,6 +173,15 @@ public sealed class GameManager : Behaviour
         SaveManager.instance?.Save();
     }
 
+    /// <summary>Plays a cue unless the sound switch is off or the same cue has just sounded often; see <see cref="Sound"/>.</summary>
+    public void PlayCue(string cue)
+    {
+        if (isSoundOn && _soundThinning.Allow(cue, Time.unscaledTimeAsDouble))
+        {
+            Services.Sound.Play(cue);
+        }
+    }
+
     public void HapticButton()
     {
         IsHapticOn = !IsHapticOn;
@@ -190,6 +203,9 @@ public sealed class GameManager : Behaviour
 
     public void RestartFunction()
     {
+        // The new scene's speed button starts its cycle afresh, at 1X; a speed left over from the
+        // play before (0X above all) would run the new level at a speed the button does not show.
+        Time.timeScale = 1f;
         playingState = PlayingState.Idle;
         hasStarted = false;
         HasWon = false;
@@ -216,12 +232,13 @@ public sealed class GameManager : Behaviour
         if (instance.IsAlive())
         {
             // A reloaded scene brings its own manager; the living one keeps the play's state.
-            gameObject.SetActive(false);
             Destroy(gameObject);
         }
         else
         {
             instance = this;
+            Services.Sound.Muted = !isSoundOn;
+            World.Ui.Clicked += _ => PlayCue(SoundNames.Button);
         }
 
         SetScreenResolution(targetResolution);

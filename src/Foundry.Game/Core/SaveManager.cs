@@ -172,7 +172,6 @@ public sealed class SaveManager : Behaviour
         World.DontDestroyOnLoad(gameObject);
         if (instance.IsAlive())
         {
-            gameObject.SetActive(false);
             Destroy(gameObject);
             return;
         }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Foundry.Game.Core;
+using Foundry.Game.Presentation;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Scene;
@@ -15,7 +16,8 @@ namespace Foundry.Game.Logistics;
 /// <see cref="ProductionController.ProductionSpeed"/> seconds a burst of goods leaves for the
 /// receiving point while the receiver's need has room (a converter sends from its stock instead).
 /// The receiving end only carries the stored-count label. Every sequence runs on the point itself,
-/// so stopping them all stops the cycle, the ring fill, a burst and pending retirements at once.
+/// so stopping them all stops the cycle, the ring fill, a burst and pending retirements at once;
+/// a boost restarts the cycle alone and leaves the retirements of goods already sent to run out.
 /// </summary>
 public sealed class SupplyPointController : Behaviour
 {
@@ -63,6 +65,9 @@ public sealed class SupplyPointController : Behaviour
 
     private Sequence? storedIEnumerator;
 
+    /// <summary>The passes, ring fills and bursts under way; the retirements of goods are not among them.</summary>
+    private readonly List<Sequence> cycle = [];
+
     /// <summary>The belt segments this point owns (read by tests and the belt panel).</summary>
     public IReadOnlyList<GameObject> Segments => segments;
 
@@ -74,6 +79,9 @@ public sealed class SupplyPointController : Behaviour
     private ProductionNeeds ReceivingNeed => ReciverProductionController!._productionNeeds[indexedResource];
 
     private bool ReceiverHasRoom => ReceivingNeed.StoredResources + amountInLine < ReceivingNeed.Capacity;
+
+    /// <summary>Goods in one burst: a whole good for every started unit of the amount, so 1.5 sends two.</summary>
+    private int GoodsPerBurst => Building.amountProduced > 0 ? (int)MathF.Ceiling(Building.amountProduced) : 0;
 
     public void CreateRadial()
     {
@@ -128,7 +136,7 @@ public sealed class SupplyPointController : Behaviour
 
         if (storedIEnumerator is null)
         {
-            storedIEnumerator = StartSequence(SpawnMfdProduct());
+            storedIEnumerator = StartCycle(SpawnMfdProduct());
         }
 
         var popUp = ReciverProductionController.CurrentNeedPopup;
@@ -157,23 +165,34 @@ public sealed class SupplyPointController : Behaviour
             {
                 if (ReceiverHasRoom)
                 {
-                    StartSequence(SpawnProduct());
+                    StartCycle(SpawnProduct(GoodsPerBurst));
                 }
             }
-            else if (Building.StoredResource > 0)
+            else
             {
-                // One unit of stock per burst, whatever the burst's size.
-                StartSequence(SpawnProduct());
-                Building.StoredResource -= 1;
+                // A converter sends whole goods from its stock, at most a burst's worth, and takes
+                // what it sends: steel leaves as fast as it is made, and the stock never goes below 0.
+                var goods = Math.Min(GoodsPerBurst, (int)MathF.Floor(Building.StoredResource));
+                if (goods > 0)
+                {
+                    Building.StoredResource -= goods;
+                    StartCycle(SpawnProduct(goods));
+                }
             }
         }
 
-        StartSequence(SpawnMfdProduct());
+        StartCycle(SpawnMfdProduct());
     }
 
+    /// <summary>Restarts the supply cycle at once; goods already on the belt are retired as planned.</summary>
     public void Boost()
     {
-        StopAllSequences();
+        foreach (var step in cycle)
+        {
+            StopSequence(step);
+        }
+
+        cycle.Clear();
         NewProduct();
     }
 
@@ -188,6 +207,7 @@ public sealed class SupplyPointController : Behaviour
         }
 
         products.Clear();
+        cycle.Clear();
         canProduce = false;
         var building = Building;
         building.utilizedPoints -= 1;
@@ -199,6 +219,9 @@ public sealed class SupplyPointController : Behaviour
         ReciverProductionController?.CheckNeeds();
         if (radialBarCircle30.IsAlive())
         {
+            // A boost under way ends for this belt: its mark goes with the ring, and the boost's end
+            // only clears the marks of running belts.
+            radialBarCircle30.boosting.SetActiveIfAlive(false);
             radialBarCircle30.gameObject.SetActive(false);
         }
     }
@@ -222,7 +245,7 @@ public sealed class SupplyPointController : Behaviour
             radialBarCircle30.gameObject.SetActive(true);
         }
 
-        storedIEnumerator = StartSequence(SpawnMfdProduct());
+        storedIEnumerator = StartCycle(SpawnMfdProduct());
         ReciverProductionController?.CheckNeeds();
         ReciverProductionController?.RemovePopUp();
     }
@@ -237,6 +260,7 @@ public sealed class SupplyPointController : Behaviour
         }
 
         products.Clear();
+        cycle.Clear();
         amountInLine = 0;
         OnService = false;
         foreach (var segment in segments)
@@ -260,13 +284,16 @@ public sealed class SupplyPointController : Behaviour
         if (receiver is not null)
         {
             // Freed before the check, so the building at once asks for the good it just lost.
-            receiver._productionNeeds[indexedResource].Supplied = false;
+            var need = receiver._productionNeeds[indexedResource];
+            need.Supplied = false;
+            need._text = null;
             receiver.CheckNeeds();
         }
 
         if (reciverPointController is not null)
         {
             reciverPointController.OnService = false;
+            reciverPointController.RemoveStoredText();
         }
 
         canProduce = true;
@@ -281,6 +308,17 @@ public sealed class SupplyPointController : Behaviour
 
     public void RemovedSuppldier() => OnService = false;
 
+    /// <summary>A receiving point freed by its belt's deletion shows no count; the next belt brings a new label.</summary>
+    public void RemoveStoredText()
+    {
+        if (storedText.IsAlive())
+        {
+            Destroy(storedText.gameObject);
+        }
+
+        storedText = null;
+    }
+
     public void SetReciverText()
     {
     }
@@ -294,17 +332,17 @@ public sealed class SupplyPointController : Behaviour
         var interval = Building.ProductionSpeed;
         if (!Converter && ReceiverHasRoom)
         {
-            StartSequence(WaitDelay(interval));
+            StartCycle(WaitDelay(interval));
         }
 
         yield return new WaitForSeconds(interval);
         NewProduct();
     }
 
-    /// <summary>A burst: the building's amount of goods, 0.2 s apart.</summary>
-    private IEnumerator SpawnProduct()
+    /// <summary>A burst of goods, 0.2 s apart.</summary>
+    private IEnumerator SpawnProduct(int goods)
     {
-        for (var i = 0; i < Building.amountProduced; i++)
+        for (var i = 0; i < goods; i++)
         {
             yield return i == 0 ? null : new WaitForSeconds(BurstSpacing);
             SendOne();
@@ -330,6 +368,14 @@ public sealed class SupplyPointController : Behaviour
         good.transform.MoveTo(end, d * ConveyorManager.instance!.TransportingSpeed);
         products.Add(good);
         StartSequence(deleteProduct(good, d * 1.5f));
+    }
+
+    private Sequence StartCycle(IEnumerator step)
+    {
+        cycle.RemoveAll(s => s.IsDone);
+        var sequence = StartSequence(step);
+        cycle.Add(sequence);
+        return sequence;
     }
 
     private IEnumerator deleteProduct(GameObject newElement, float value)

@@ -105,6 +105,7 @@ public sealed class objectClicker : Behaviour
             var segments = ConveyorManager.instance!.InstantiateSegments(point1.position, point2.position, sender);
             AwaiitingProductionController.SupplyLineCreated(point1, point2, segments);
             gameManager!.statistics.beltsLaid++;
+            Sound.Play(SoundNames.BeltLaid);
 
             // Any belt laid while the tutorial runs counts as a followed instruction.
             if (InTutorial)
@@ -128,6 +129,7 @@ public sealed class objectClicker : Behaviour
     {
         Instantiate(boostVFX!, AwaiitingProductionController!.transform.position, transform.rotation);
         BoostingProductionController!.BoostPrduction();
+        Sound.Play(SoundNames.Boost);
     }
 
     public IEnumerator NullingBoosting()

@@ -9,6 +9,6 @@ public interface IWaitingLine
     /// <summary>The line starts to fill (the factory has just been unlocked or loaded unlocked).</summary>
     void CreateNewSolder();
 
-    /// <summary>A product is ready: the front soldier, if any, goes to collect it.</summary>
+    /// <summary>Products are ready: a soldier from the front, while there is one, goes for each whole product.</summary>
     void CheckNeeds();
 }

@@ -34,8 +34,7 @@ public sealed partial class ProductionController
         foreach (var point in RunningPoints())
         {
             // The cycle restarts at once with the shorter interval.
-            point.StopAllSequences();
-            point.NewProduct();
+            point.Boost();
         }
 
         foreach (var point in RunningPoints())

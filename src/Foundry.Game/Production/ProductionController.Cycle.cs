@@ -41,7 +41,9 @@ public sealed partial class ProductionController
         sender.SetSegments(segments);
         receiver.OnService = true;
         sender.InitialzePoint(point2, Converter, receiver);
-        receiver.productionController!._productionNeeds[sender.indexedResource]._text = receiver.storedText;
+        var need = receiver.productionController!._productionNeeds[sender.indexedResource];
+        need._text = receiver.storedText;
+        need._text?.SetText(need.StoredResources);
     }
 
     /// <summary>One good of the given kind has arrived.</summary>
@@ -60,6 +62,8 @@ public sealed partial class ProductionController
         {
             game.statistics.goodsDelivered++;
         }
+
+        Sound.Play(SoundNames.GoodArrived);
 
         foreach (var need in _productionNeeds)
         {
@@ -107,13 +111,14 @@ public sealed partial class ProductionController
         CheckNeeds();
     }
 
-    /// <summary>A soldier has been sent to collect one product: it pays, unless the level is won.</summary>
+    /// <summary>A soldier has been sent to collect one product: it pays for that one unit, unless the level is won.</summary>
     public void ProductTaken()
     {
         var game = GameManager.instance!;
         if (!game.HasWon)
         {
-            game.Currency += ProductPrice * amountProduced;
+            game.Currency += ProductPrice;
+            Sound.Play(SoundNames.Coin);
             ProductionManager.instance?.ReportCurrency();
             SaveManager.instance!.Save();
         }
@@ -153,11 +158,14 @@ public sealed partial class ProductionController
         }
 
         var door = Door!.position;
-        for (var k = 0; k < amountProduced; k++)
+        for (var k = 0; k < TanksPerProduction; k++)
         {
             Instantiate(TankPrefab!, new Vector3(door.X, door.Y, door.Z + TankSpawnOffset), Quaternion.Identity);
         }
     }
+
+    /// <summary>A tank for every started unit of the amount: 1.5 makes two.</summary>
+    private int TanksPerProduction => amountProduced > 0 ? (int)MathF.Ceiling(amountProduced) : 0;
 
     private void Produce()
     {
@@ -166,7 +174,6 @@ public sealed partial class ProductionController
             CreateTank();
         }
 
-        Product += amountProduced;
         var lift = transform.position + new Vector3(0, transform.localScale.X + ProductPopUpLift, 0);
         // The product pop-up is the HUD's; a base without a HUD (a test fixture) simply shows none.
         MainCanvas.instance?.CreatePopUp(ScreenAnchor.ScreenPoint(World, lift)).SetPopUp(productoinType, _resourceType, amountProduced);
@@ -181,10 +188,14 @@ public sealed partial class ProductionController
 
         if (Converter)
         {
+            // The converter's output is its stock; it has no products waiting for soldiers.
             StoredResource += amountProduced;
         }
         else
         {
+            // Each product is one unit a soldier collects and is paid for: the tanks actually made,
+            // or the amount, whose fraction carries over to the next production.
+            Product += productoinType == ProductoinType.Tank ? TanksPerProduction : amountProduced;
             waitingLineController?.CheckNeeds();
         }
 

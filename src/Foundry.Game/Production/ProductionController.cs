@@ -164,6 +164,7 @@ public sealed partial class ProductionController : Behaviour
             part.SetActive(true);
         }
 
+        Sound.Play(SoundNames.Unlock);
         StartWorking();
         HideLock();
         Unlocked = true;

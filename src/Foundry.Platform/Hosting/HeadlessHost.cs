@@ -32,6 +32,8 @@ public sealed class HeadlessHost : Host
 
     public RecordingAnalyticsService? RecordedAnalytics => Services.Analytics as RecordingAnalyticsService;
 
+    public RecordingSoundService? RecordedSound => Services.Sound as RecordingSoundService;
+
     public void RunFrame() => Frame(Step);
 
     public void RunFrames(int count)
@@ -56,5 +58,6 @@ public sealed class HeadlessHost : Host
             new RecordingAnalyticsService(),
             dataFolder is null ? new NoDataFolder() : new AppDataFolder(dataFolder),
             new SeededRandom(seed),
-            new ScreenService(width, height));
+            new ScreenService(width, height),
+            new RecordingSoundService());
 }

@@ -43,14 +43,14 @@ public class Host
         Time.BeginFrame(unscaledSeconds);
         Input.Sample();
         RunPhysicsTicks();
-        World.RunStarts();
-        World.RunUpdate();
+        World.Lifecycle.RunStarts();
+        World.Lifecycle.RunUpdate();
         World.Sequences.ResumeFrame();
-        World.Tweens.Advance(Time.deltaTime);
-        World.RunLateUpdate();
+        World.Tweens.Advance(Time.timeAsDouble);
+        World.Lifecycle.RunLateUpdate();
         Draw?.Invoke();
         World.Sequences.ResumeEndOfFrame();
-        World.ProcessDestroys();
+        World.Destroys.EndOfFrame();
         Scenes.ApplyPendingLoad();
     }
 
@@ -72,7 +72,7 @@ public class Host
             while (_physicsAccumulator + Tolerance >= step)
             {
                 _physicsAccumulator -= step;
-                World.RunFixedUpdate();
+                World.Lifecycle.RunFixedUpdate();
                 World.Physics.Step(step);
             }
         }

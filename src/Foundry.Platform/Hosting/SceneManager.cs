@@ -50,7 +50,7 @@ public sealed class SceneManager(World world)
 
         var name = _pending;
         _pending = null;
-        world.ClearForLoad();
+        world.Destroys.ClearForLoad();
         ActiveSceneName = name;
         var build = _builders[name];
         world.Build(() =>
@@ -58,5 +58,9 @@ public sealed class SceneManager(World world)
             build(world);
             return 0;
         });
+
+        // An object that removed itself while the scene woke (a duplicate of a kept manager)
+        // is gone before the scene's first frame.
+        world.Destroys.Flush();
     }
 }

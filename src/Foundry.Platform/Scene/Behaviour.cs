@@ -9,17 +9,9 @@ using Foundry.Platform.Timing;
 namespace Foundry.Platform.Scene;
 
 /// <summary>
-/// A component with behaviour. The engine calls its hooks in this order:
-/// <list type="number">
-/// <item><see cref="Awake"/> once, when the object is first active (after its template is built);</item>
-/// <item><see cref="OnEnable"/> each time it becomes active and enabled;</item>
-/// <item><see cref="Start"/> once, before its first frame tick, in <see cref="ExecutionOrderAttribute"/> order;</item>
-/// <item><see cref="FixedUpdate"/> on every physics tick, <see cref="Update"/> on every frame tick,
-/// <see cref="LateUpdate"/> after all frame ticks;</item>
-/// <item><see cref="OnDisable"/> when hidden or disabled (its sequences end here);</item>
-/// <item><see cref="OnDestroy"/> when destroyed at the end of a frame.</item>
-/// </list>
-/// Ticks are opt-in: only classes that override a tick hook are called for it.
+/// A component with behaviour: the engine calls its hooks, in the order and under the rules
+/// written once on <see cref="Lifecycle"/>. Ticks are opt-in: only classes that override a tick
+/// hook are called for it.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -45,7 +37,7 @@ public abstract class Behaviour : Component
             }
 
             _enabled = value;
-            World.RefreshEnabled(this);
+            World.Lifecycle.RefreshEnabled(this);
         }
     }
 

@@ -43,6 +43,9 @@ public sealed class GameObject : SceneEntity
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>The build that will wake this object when its construction ends, if any.</summary>
+    internal List<SceneEntity>? PendingWake { get; set; }
+
     internal IReadOnlyList<Component> Components => _components;
 
     public void SetActive(bool value)
@@ -56,7 +59,7 @@ public sealed class GameObject : SceneEntity
         _activeSelf = value;
         if (wasActive != activeInHierarchy)
         {
-            World.OnHierarchyActiveChanged(this, !wasActive);
+            World.Lifecycle.OnHierarchyActiveChanged(this, !wasActive);
         }
     }
 
@@ -66,7 +69,7 @@ public sealed class GameObject : SceneEntity
     {
         World.Attach(this, component);
         _components.Add(component);
-        World.OnComponentAdded(component);
+        World.Lifecycle.OnComponentAdded(component);
         return component;
     }
 

@@ -195,7 +195,7 @@ public sealed class Transform : Component
         oldParent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
-        World.OnReparented(this, oldParent, newParent);
+        World.Registry.OnReparented(this, oldParent, newParent);
 
         if (worldPositionStays)
         {
@@ -211,11 +211,11 @@ public sealed class Transform : Component
 
         if (wasActive != gameObject.activeInHierarchy)
         {
-            World.OnHierarchyActiveChanged(gameObject, !wasActive);
+            World.Lifecycle.OnHierarchyActiveChanged(gameObject, !wasActive);
         }
     }
 
-    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? World.RootIndex(this);
+    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? World.Registry.RootIndex(this);
 
     public void SetSiblingIndex(int index)
     {

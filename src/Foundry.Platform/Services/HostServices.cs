@@ -7,7 +7,8 @@ public sealed class HostServices(
     IAnalyticsService analytics,
     IAppDataService appData,
     IRandomService random,
-    ScreenService screen)
+    ScreenService screen,
+    ISoundService? sound = null)
 {
     public ILogService Log { get; } = log;
 
@@ -20,4 +21,7 @@ public sealed class HostServices(
     public IRandomService Random { get; } = random;
 
     public ScreenService Screen { get; } = screen;
+
+    /// <summary>Silent unless the host was given a sound service.</summary>
+    public ISoundService Sound { get; } = sound ?? new SilentSoundService();
 }

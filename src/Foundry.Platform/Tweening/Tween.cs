@@ -6,10 +6,13 @@ namespace Foundry.Platform.Tweening;
 /// An animation of a value over a duration of game time. A tween plays from the moment it is
 /// made, reads its start value on its first step and ends in one of two ways: complete (the end
 /// value applied, <see cref="TweenOptions.OnComplete{T}"/> called once) or killed (left where it
-/// is, no callback). A tween whose node is destroyed ends killed, quietly.
+/// is, no callback). A tween whose node is destroyed ends killed, quietly. It reads the game
+/// clock rather than adding up frame lengths, so it ends in the same frame as a wait of the same
+/// length started with it.
 /// </summary>
 public abstract class Tween
 {
+    private readonly double _madeAt;
     private Action? _onComplete;
     private bool _started;
 
@@ -20,6 +23,7 @@ public abstract class Tween
 
         // Durations come from distances and speeds; a negative or undefined one means "at once".
         Duration = duration > 0 ? duration : 0;
+        _madeAt = manager.World.Time.timeAsDouble;
         manager.Add(this);
     }
 
@@ -79,7 +83,8 @@ public abstract class Tween
 
     internal void AddOnComplete(Action action) => _onComplete += action;
 
-    internal void Advance(float deltaTime)
+    /// <summary>Plays on to this game time; ends on the same test as a wait for seconds.</summary>
+    internal void Advance(double now)
     {
         if (!IsPlaying)
         {
@@ -92,11 +97,14 @@ public abstract class Tween
             return;
         }
 
-        Seek(Elapsed + deltaTime);
+        var finished = now >= _madeAt + Duration;
+        MoveTo(finished ? Duration : (float)(now - _madeAt), finished);
     }
 
     /// <summary>Moves to this time since the start (held to the duration) and applies the value there.</summary>
-    internal void Seek(float time)
+    internal void Seek(float time) => MoveTo(time, time >= Duration);
+
+    private void MoveTo(float time, bool finished)
     {
         if (!_started)
         {
@@ -105,8 +113,7 @@ public abstract class Tween
         }
 
         Elapsed = Math.Min(time, Duration);
-        var finished = Elapsed >= Duration;
-        Apply(Easing.Evaluate(Ease, finished ? 1f : Elapsed / Duration));
+        Apply(finished ? 1f : Easing.Evaluate(Ease, Elapsed / Duration));
         if (finished && IsPlaying)
         {
             IsComplete = true;

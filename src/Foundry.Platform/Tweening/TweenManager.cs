@@ -60,7 +60,7 @@ public sealed class TweenManager(World world)
 
     internal void Add(Tween tween) => _playing.Add(tween);
 
-    internal void Advance(float deltaTime)
+    internal void Advance(double now)
     {
         _advancing = true;
         try
@@ -76,7 +76,7 @@ public sealed class TweenManager(World world)
                     continue;
                 }
 
-                tween.Advance(deltaTime);
+                tween.Advance(now);
                 if (tween.IsPlaying)
                 {
                     _playing[kept++] = tween;

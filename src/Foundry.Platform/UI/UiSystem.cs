@@ -25,6 +25,9 @@ public sealed class UiSystem(World world)
 
     internal World World { get; } = world;
 
+    /// <summary>A button was clicked, just before its listeners run: one place to answer every click, with a sound say.</summary>
+    public event Action<Button>? Clicked;
+
     /// <summary>Active canvases, lowest sort order first.</summary>
     public IReadOnlyList<Canvas> canvases
     {
@@ -113,6 +116,7 @@ public sealed class UiSystem(World world)
         _pressed = null;
         if (pressed is not null && pressed == target && PrimaryEnded(input))
         {
+            Clicked?.Invoke(pressed);
             pressed.onClick.Invoke(exception => World.Report(exception, $"click on '{pressed.name}'"));
         }
     }

@@ -34,11 +34,14 @@ public sealed class ExecutableTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var names = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(
-            ["frames", "gameSeconds", "levelNo", "currency", "ftueCompleted", "wins", "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent", "exceptions", "frameMsMedian", "frameMsP99"],
+            ["frames", "gameSeconds", "levelNo", "currency", "ftueCompleted", "wins", "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent", "exceptions", "sceneObjects", "peakSceneObjects", "frameMsMedian", "frameMsP99"],
             names);
         Assert.Equal(5, json.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(1, json.RootElement.GetProperty("levelNo").GetInt32());
         Assert.Equal(0, json.RootElement.GetProperty("exceptions").GetInt32());
+        var objects = json.RootElement.GetProperty("sceneObjects").GetInt32();
+        Assert.True(objects > 0);
+        Assert.InRange(json.RootElement.GetProperty("peakSceneObjects").GetInt32(), objects, int.MaxValue);
         Assert.InRange(json.RootElement.GetProperty("gameSeconds").GetDouble(), 5 / 60.0 - 1e-4, 5 / 60.0 + 1e-4);
     }
 

@@ -1,4 +1,5 @@
 using Foundry.Desktop.Window;
+using Foundry.Platform.Services;
 
 namespace Foundry.Desktop.Tests.Window;
 
@@ -55,5 +56,34 @@ public sealed class WindowSettingsTests : IDisposable
         File.WriteAllText(Path.Combine(_data, WindowSettings.FileName), text);
 
         Assert.Null(WindowSettings.Load(_data));
+    }
+
+    [Fact]
+    public void The_volume_is_kept_beside_the_size_and_a_change_is_written_at_once()
+    {
+        Assert.Equal(SoundVolume.Default, WindowSettings.LoadVolume(_data));
+        Assert.True(WindowSettings.Save(_data, 640, 1136));
+        var settings = new WindowSettings(_data);
+
+        settings.TrackVolume(SoundVolume.Default);
+        Assert.False(File.ReadAllText(Path.Combine(_data, WindowSettings.FileName)).Contains("Volume", StringComparison.Ordinal), "an unchanged volume is not written");
+        settings.TrackVolume(0.3f);
+
+        Assert.Equal(0.3f, WindowSettings.LoadVolume(_data));
+        Assert.Equal((640, 1136), WindowSettings.Load(_data));
+        Assert.True(WindowSettings.Save(_data, 700, 1200));
+        Assert.Equal(0.3f, WindowSettings.LoadVolume(_data));
+    }
+
+    [Theory]
+    [InlineData("{\"Volume\": 7}", 1f)]
+    [InlineData("{\"Volume\": -1}", 0f)]
+    [InlineData("{\"Volume\": \"loud\"}", SoundVolume.Default)]
+    [InlineData("not json", SoundVolume.Default)]
+    public void A_volume_outside_zero_to_one_is_held_inside_and_an_unreadable_one_gives_the_default(string text, float expected)
+    {
+        File.WriteAllText(Path.Combine(_data, WindowSettings.FileName), text);
+
+        Assert.Equal(expected, WindowSettings.LoadVolume(_data));
     }
 }

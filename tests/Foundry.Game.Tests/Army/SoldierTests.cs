@@ -70,19 +70,48 @@ public class SoldierTests
     }
 
     [Fact]
-    public void A_soldier_of_the_tank_factory_stays_by_the_door_without_its_controller()
+    public void The_tank_factory_crew_goes_in_at_the_door_and_leaves_no_figure_behind()
     {
         using var field = new ArmyField();
         field.Factory.gameObject.AddComponent<TankFactory>().productionController = field.Factory;
         var soldier = field.SendSoldier(ArmyField.DoorPosition + new Vector3(0, 0, -6));
         soldier.productoinType = ProductoinType.Tank;
+        var figures = field.World.FindObjectsOfType<SoldierController>().Count;
 
-        field.Host.RunSeconds(3);
+        field.RunUntil(() => !soldier.gameObject.IsAlive(), seconds: 3);
 
-        Assert.False(soldier.IsAlive());
-        Assert.True(soldier.gameObject.IsAlive());
-        Assert.InRange(Vector3.Distance(ArmyField.DoorPosition, soldier.transform.position), 3.9f, 4f);
+        Assert.Equal(figures - 1, field.World.FindObjectsOfType<SoldierController>().Count);
         Assert.Equal(4, field.Positions.PlayerTransforms.Count);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(1f / 3f)]
+    public void A_long_frame_never_carries_a_soldier_or_a_tank_past_its_stop_circle(float frame)
+    {
+        using var field = new ArmyField();
+        var spot = new Vector3(20, 0, 20);
+
+        // Half a step short of a whole number of steps away: a full last step would land as far
+        // beyond the spot as it started before it, outside the stop circle, and so for ever.
+        var soldier = field.World.Instantiate(field.SoldierPrefab, Vector3.Zero, Quaternion.Identity).GetComponent<SoldierController>()!;
+        soldier.state = SoldierController.State.WaitingResource;
+        soldier.transform.position = spot - new Vector3(3.5f * soldier.WalkingSpeed * frame, 0, 0);
+        var tank = field.World.Instantiate(field.TankPrefab, spot - new Vector3(0, 0, 3.5f * TankController.DrivingSpeed * frame), Quaternion.Identity).GetComponent<TankController>()!;
+        tank.state = TankController.State.Fighting;
+        field.Host.RunFrame();
+
+        bool soldierThere = false, tankThere = false;
+        for (var i = 0; i < 8; i++)
+        {
+            field.Host.Frame(frame);
+            soldierThere |= soldier.GotoPostion(spot, SoldierController.Walking, soldier.WalkingSpeed, SoldierController.LineStopDistance);
+            tankThere |= tank.GotoPostion(spot, TankController.DrivingSpeed, TankController.StopDistance);
+        }
+
+        Assert.True(soldierThere, $"soldier {Vector3.Distance(spot, soldier.transform.position)} units off its spot");
+        Assert.True(tankThere, $"tank {Vector3.Distance(spot, tank.transform.position)} units off its spot");
     }
 
     [Theory]

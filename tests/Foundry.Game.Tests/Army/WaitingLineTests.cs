@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foundry.Game.Army;
+using Foundry.Game.Production;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Scene;
 
@@ -48,21 +49,44 @@ public sealed class WaitingLineTests : IDisposable
     }
 
     [Fact]
-    public void A_production_with_an_empty_line_sends_nobody_and_the_product_waits()
+    public void A_product_made_while_the_line_is_empty_is_collected_and_paid_by_the_first_soldier_to_come()
     {
         _field.Factory.Product = 1;
         _field.Line.CheckNeeds();
         Assert.Equal(1, _field.Factory.Product);
         Assert.Equal(0, _field.Money);
 
-        _field.Host.RunSeconds(2.1f);
-        _field.Factory.Product += 1;
-        _field.Line.CheckNeeds();
+        _field.Host.RunSeconds(0.55f);
 
-        // One soldier per production: the older product still waits for the next one.
-        Assert.Equal(1, _field.Factory.Product);
-        Assert.Equal(3, _field.Line.soldierControllers.Count);
+        Assert.Equal(0, _field.Factory.Product);
         Assert.Equal(10, _field.Money);
+        Assert.Equal(1, _field.Game.statistics.soldiersSent);
+    }
+
+    [Theory]
+    [InlineData(1f, 8, 8)]
+    [InlineData(2f, 8, 16)]
+    [InlineData(1.5f, 8, 12)]
+    [InlineData(1.25f, 8, 10)]
+    public void A_factory_pays_for_the_units_it_makes_and_its_waiting_products_stay_bounded(float amount, int productions, int units)
+    {
+        _field.World.CreateObject("production").AddComponent<ProductionManager>();
+        var factory = _field.Factory;
+        factory.amountProduced = amount;
+        _field.Host.RunSeconds(2.1f);
+        var most = 0f;
+        for (var i = 0; i < productions; i++)
+        {
+            // A production of a factory with nothing left to ask for.
+            factory.ProductAdded(ResourcesType.none);
+            most = Math.Max(most, factory.Product);
+            _field.Host.RunSeconds(1.5f);
+        }
+
+        Assert.Equal(units * factory.ProductPrice, _field.Money);
+        Assert.Equal(units, _field.Game.statistics.soldiersSent);
+        Assert.InRange(factory.Product, 0, 0.99f);
+        Assert.InRange(most, 0, 1.99f);
     }
 
     [Fact]

@@ -70,6 +70,53 @@ public sealed class BoostTests
         Assert.False(steel.CanBoost());
     }
 
+    [Fact]
+    public void Boosts_leave_the_retirement_of_goods_already_sent_to_run_out()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.Drag(mine, factory);
+        var need = factory._productionNeeds[0];
+        need.ResourcesNeeded = 1000;
+        need.Capacity = 1000;
+
+        // Each boost sends at once, so every later boost catches goods on the belt.
+        for (var i = 0; i < 10; i++)
+        {
+            mine.BoostPrduction();
+            f.Host.RunSeconds(1);
+        }
+
+        need.Capacity = 0;
+        f.Host.RunSeconds(30);
+
+        Assert.Empty(f.SendingPoint(mine).Products);
+        Assert.Empty(f.World.FindObjectsOfType<ResourceHandler>(includeInactive: true));
+        Assert.True(need.StoredResources >= 10, $"{need.StoredResources} delivered");
+        f.AssertNoFaults();
+    }
+
+    [Fact]
+    public void A_belt_paused_during_its_building_boost_comes_back_without_the_boost_mark()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        f.Drag(mine, f.Building(BuildingKind.PistolFactory));
+        var sender = f.SendingPoint(mine);
+        var mark = sender.radialBarCircle30!.boosting!;
+
+        mine.BoostPrduction();
+        Assert.True(mark.activeSelf);
+        sender.PuseProduction();
+        f.Host.RunSeconds(ProductionController.BoostDuration + ProductionController.BoostCoolDown + 0.5f);
+        sender.ConinueProduction();
+
+        Assert.True(sender.radialBarCircle30.gameObject.activeSelf);
+        Assert.False(mark.activeSelf);
+        f.AssertNoFaults();
+    }
+
     private static int Sent(ProductionController building) =>
         building.conveyorPoints!.points.Sum(p => p.amountInLine + p.Products.Count);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Foundry.Game.Content;
 using Foundry.Game.Logistics;
 using Foundry.Game.Production;
+using Foundry.Game.Production.Widgets;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Game.Tests.Production;
 using Foundry.Platform.Scene;
@@ -62,6 +63,75 @@ public sealed class SupplyPointTests
 
         Assert.Equal(0, steel.StoredResource);
         Assert.Equal(need.Capacity + 2, need.StoredResources);
+        f.AssertNoFaults();
+    }
+
+    [Theory]
+    [InlineData(1f, 3, 3)]
+    [InlineData(2f, 3, 6)]
+    [InlineData(1.5f, 2, 3)]
+    [InlineData(1.5f, 3, 4)]
+    public void The_converter_sends_the_steel_it_makes_and_no_more_and_its_stock_never_goes_below_zero(float amount, int productions, int sent)
+    {
+        using var f = BaseFixture.With(
+            BaseFixture.Place(BuildingKind.SteelFactory, new(-5, 0, 0)),
+            BaseFixture.Place(BuildingKind.WeaponFactory, new(5, 0, 0)));
+        var steel = f.Building(BuildingKind.SteelFactory);
+        var weapons = f.Building(BuildingKind.WeaponFactory);
+        foreach (var need in weapons._productionNeeds)
+        {
+            need.ResourcesNeeded = 1000;
+        }
+
+        steel.amountProduced = amount;
+        for (var i = 0; i < productions; i++)
+        {
+            foreach (var need in steel._productionNeeds.ToArray())
+            {
+                for (var k = 0; k < need.ResourcesNeeded; k++)
+                {
+                    steel.ProductAdded(need._resourceType);
+                }
+            }
+        }
+
+        f.Drag(steel, weapons);
+        var lowest = steel.StoredResource;
+        for (var frame = 0; frame < 60 * 40; frame++)
+        {
+            f.Host.RunFrame();
+            lowest = Math.Min(lowest, steel.StoredResource);
+        }
+
+        var delivered = weapons._productionNeeds.Single(n => n._resourceType == ResourcesType.Steel).StoredResources;
+        Assert.Equal(sent, delivered);
+        Assert.Equal((amount * productions) - sent, steel.StoredResource, 1e-5f);
+        Assert.True(lowest >= 0, $"stock fell to {lowest}");
+        f.AssertNoFaults();
+    }
+
+    [Fact]
+    public void Deleting_a_belt_removes_the_count_label_of_the_receiving_point_and_the_next_belt_shows_the_count_afresh()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.Drag(mine, factory);
+        var need = factory._productionNeeds[0];
+        need.ResourcesNeeded = 100;
+        var receiving = factory.conveyorPoints!.points.Single(p => p.OnService);
+        f.Host.RunSeconds(3 * mine.ProductionSpeed + 6);
+        Assert.True(need.StoredResources > 0);
+
+        f.SendingPoint(mine).DeleteBelts();
+        f.Host.RunFrame();
+
+        Assert.False(receiving.storedText.IsAlive());
+        Assert.Empty(f.World.FindObjectsOfType<StoredText>(includeInactive: true));
+
+        f.Drag(mine, factory);
+        var label = Assert.Single(f.World.FindObjectsOfType<StoredText>());
+        Assert.Equal(need.StoredResources.ToString(System.Globalization.CultureInfo.InvariantCulture), label._text!.text);
         f.AssertNoFaults();
     }
 

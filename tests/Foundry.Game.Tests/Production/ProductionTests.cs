@@ -69,13 +69,13 @@ public sealed class ProductionTests
         factory.Product = 2;
 
         factory.ProductTaken();
-        Assert.Equal(factory.ProductPrice * factory.amountProduced, f.Game.Currency);
+        Assert.Equal(factory.ProductPrice, f.Game.Currency);
         Assert.Equal(1, refreshed);
         Assert.Equal(f.Game.Currency, f.ReadSave().currency);
 
         f.Game.hasWon = true;
         factory.ProductTaken();
-        Assert.Equal(factory.ProductPrice * factory.amountProduced, f.Game.Currency);
+        Assert.Equal(factory.ProductPrice, f.Game.Currency);
         Assert.Equal(0, factory.Product);
     }
 

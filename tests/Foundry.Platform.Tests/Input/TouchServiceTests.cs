@@ -33,6 +33,44 @@ public class TouchServiceTests
         Assert.Equal([TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Moved, TouchPhase.Ended, TouchPhase.None], phases);
     }
 
+    // Scripted steps between frames ("|" is a frame), then finger 0's phase in each frame.
+    [Theory]
+    [InlineData("press release |  |  |", new[] { TouchPhase.Began, TouchPhase.Ended, TouchPhase.None })]
+    [InlineData("press move release |  |", new[] { TouchPhase.Began, TouchPhase.Ended })]
+    [InlineData("tap |  |", new[] { TouchPhase.Began, TouchPhase.Ended })]
+    [InlineData("press | release press |  | release |", new[] { TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended })]
+    [InlineData("press release | press release |  |", new[] { TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended })]
+    public void No_press_or_release_scripted_between_two_frames_is_lost(string script, TouchPhase[] phases)
+    {
+        var seen = new List<TouchPhase>();
+        var steps = new Queue<string>(script.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        while (seen.Count < phases.Length)
+        {
+            var step = steps.Count > 0 ? steps.Dequeue() : "|";
+            switch (step)
+            {
+                case "press":
+                    _host.Script.Press(new Vector2(10, 10));
+                    break;
+                case "move":
+                    _host.Script.MoveTo(new Vector2(30, 10));
+                    break;
+                case "release":
+                    _host.Script.Release();
+                    break;
+                case "tap":
+                    _host.Script.Tap(new Vector2(10, 10));
+                    break;
+                default:
+                    _host.RunFrame();
+                    seen.Add(Touch.activeFingers.Count > 0 ? Touch.activeFingers[0].currentTouch.phase : TouchPhase.None);
+                    break;
+            }
+        }
+
+        Assert.Equal(phases, seen);
+    }
+
     [Fact]
     public void The_primary_pointer_is_down_held_and_up_in_the_right_frames()
     {

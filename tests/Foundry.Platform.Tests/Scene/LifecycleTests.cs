@@ -9,19 +9,191 @@ public class LifecycleTests
     private readonly HeadlessHost _host = new();
     private readonly List<string> _journal = [];
 
-    [Fact]
-    public void Start_runs_before_the_first_update_in_execution_order_then_creation_order()
+    // Each rule is a small scene; the journal holds every hook in the order it ran.
+    public static TheoryData<string, string[]> Rules => new()
     {
-        Add<Probe>("late");
-        Add<EarlyProbe>("early");
-        Add<Probe>("later");
-        _journal.Clear();
+        {
+            "Start runs before the first Update, in execution order then creation order",
+            ["early.Start", "late.Start", "later.Start", "early.Update", "late.Update", "later.Update"]
+        },
+        {
+            "hiding disables the subtree; showing enables it again without a second Start",
+            ["child.OnDisable", "child.OnEnable", "child.Update"]
+        },
+        {
+            "an object hidden in its build wakes when first shown",
+            ["hidden.Awake", "hidden.OnEnable", "hidden.Start", "hidden.Update"]
+        },
+        {
+            "an Instantiate inside Awake wakes the new tree in that call; the creator's tree goes on in order",
+            ["maker.Awake", "made.Awake", "made.OnEnable", "made-child.Awake", "made-child.OnEnable", "maker.Awake done", "maker.OnEnable", "maker-child.Awake", "maker-child.OnEnable"]
+        },
+        {
+            "an Instantiate inside OnEnable wakes the new tree in that call",
+            ["maker.Awake", "maker.OnEnable", "made.Awake", "made.OnEnable", "made-child.Awake", "made-child.OnEnable", "maker.OnEnable done", "maker-child.Awake", "maker-child.OnEnable"]
+        },
+        {
+            "an Instantiate inside Awake while a scene loads wakes in that call; the scene goes on in order",
+            ["maker.Awake", "made.Awake", "made.OnEnable", "made-child.Awake", "made-child.OnEnable", "maker.Awake done", "maker.OnEnable", "maker-child.Awake", "maker-child.OnEnable", "after.Awake", "after.OnEnable"]
+        },
+        {
+            "an object made before its parent still wakes after it",
+            ["parent.Awake", "parent.OnEnable", "child.Awake", "child.OnEnable"]
+        },
+        {
+            "an object shown during a build wakes, enables, starts and ticks",
+            ["shown.Awake", "shown.OnEnable", "shown.Start", "shown.Update"]
+        },
+        {
+            "a component added during a build wakes, enables, starts and ticks",
+            ["added.Awake", "added.OnEnable", "added.Start", "added.Update"]
+        },
+        {
+            "a component added to a kept object while a scene loads wakes, starts and ticks",
+            ["added.Awake", "added.OnEnable", "added.Start", "added.Update"]
+        },
+        {
+            "a component whose object an earlier component's Awake hid waits until the object is shown",
+            ["hider.Awake", "hider.Awake done", "-- shown --", "hider.OnEnable", "second.Awake", "second.OnEnable", "hider.Start", "second.Start", "hider.Update", "second.Update"]
+        },
+        {
+            "a child whose parent an earlier Awake hid waits until the parent is shown",
+            ["hider.Awake", "hider.Awake done", "-- shown --", "hider.OnEnable", "child.Awake", "child.OnEnable", "hider.Start", "child.Start", "hider.Update", "child.Update"]
+        },
+        {
+            "an object that destroys itself in Awake while a scene loads never starts or ticks",
+            ["duplicate.Awake", "duplicate.Awake done", "duplicate.OnEnable", "duplicate.OnDisable", "duplicate.OnDestroy", "-- frames --"]
+        },
+        {
+            "an object destroyed before its first frame never starts or ticks",
+            ["doomed.Awake", "doomed.OnEnable", "doomed.OnDisable", "doomed.OnDestroy"]
+        },
+    };
 
-        _host.RunFrame();
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void Lifecycle_rules(string rule, string[] journal)
+    {
+        switch (rule)
+        {
+            case var r when r.StartsWith("Start runs", StringComparison.Ordinal):
+                Add<Probe>("late");
+                Add<EarlyProbe>("early");
+                Add<Probe>("later");
+                _journal.Clear();
+                _host.RunFrame();
+                break;
+            case var r when r.StartsWith("hiding", StringComparison.Ordinal):
+                var parent = _host.World.CreateObject("parent");
+                Label(parent.AddChild("child").AddComponent<Probe>(), "child");
+                _host.RunFrame();
+                _journal.Clear();
+                parent.SetActive(false);
+                _host.RunFrame();
+                parent.SetActive(true);
+                _host.RunFrame();
+                break;
+            case var r when r.StartsWith("an object hidden in its build", StringComparison.Ordinal):
+                var hidden = _host.World.Build(() =>
+                {
+                    var o = _host.World.CreateObject("hidden");
+                    o.SetActive(false);
+                    Label(o.AddComponent<Probe>(), "hidden");
+                    return o;
+                });
+                _host.RunFrame();
+                hidden.SetActive(true);
+                _host.RunFrame();
+                break;
+            case var r when r.Contains("inside Awake while a scene loads", StringComparison.Ordinal):
+                _host.Scenes.Register("level", world =>
+                {
+                    world.Instantiate(Maker(inOnEnable: false));
+                    Add<Probe>("after");
+                });
+                _host.Scenes.LoadNow("level");
+                break;
+            case var r when r.Contains("Instantiate inside", StringComparison.Ordinal):
+                _host.World.Instantiate(Maker(inOnEnable: r.Contains("OnEnable", StringComparison.Ordinal)));
+                break;
+            case var r when r.Contains("made before its parent", StringComparison.Ordinal):
+                _host.World.Build(() =>
+                {
+                    var child = _host.World.CreateObject("child");
+                    Label(child.AddComponent<Probe>(), "child");
+                    var p = _host.World.CreateObject("parent");
+                    Label(p.AddComponent<Probe>(), "parent");
+                    child.transform.SetParent(p.transform);
+                    return p;
+                });
+                break;
+            case var r when r.Contains("shown during a build", StringComparison.Ordinal):
+                var later = _host.World.Build(() =>
+                {
+                    var o = _host.World.CreateObject("shown");
+                    o.SetActive(false);
+                    Label(o.AddComponent<Probe>(), "shown");
+                    return o;
+                });
+                _host.World.Build(() =>
+                {
+                    later.SetActive(true);
+                    return later;
+                });
+                _host.RunFrame();
+                break;
+            case var r when r.Contains("added during a build", StringComparison.Ordinal):
+                var existing = _host.World.CreateObject("existing");
+                _host.World.Build(() => Label(existing.AddComponent<Probe>(), "added"));
+                _host.RunFrame();
+                break;
+            case var r when r.Contains("kept object while a scene loads", StringComparison.Ordinal):
+                var kept = _host.World.CreateObject("manager");
+                _host.World.DontDestroyOnLoad(kept);
+                _host.Scenes.Register("level", _ => Label(kept.AddComponent<Probe>(), "added"));
+                _host.Scenes.LoadNow("level");
+                _host.RunFrame();
+                break;
+            case var r when r.Contains("earlier component's Awake hid", StringComparison.Ordinal):
+                var both = _host.World.Build(() =>
+                {
+                    var o = _host.World.CreateObject("both");
+                    Label(o.AddComponent<Scripted>(), "hider").AwakeAction = self => self.gameObject.SetActive(false);
+                    Label(o.AddComponent<Probe>(), "second");
+                    return o;
+                });
+                _host.RunFrame();
+                Shown(both);
+                break;
+            case var r when r.Contains("whose parent an earlier Awake hid", StringComparison.Ordinal):
+                var top = _host.World.Build(() =>
+                {
+                    var o = _host.World.CreateObject("top");
+                    Label(o.AddComponent<Scripted>(), "hider").AwakeAction = self => self.gameObject.SetActive(false);
+                    Label(o.AddChild("child").AddComponent<Probe>(), "child");
+                    return o;
+                });
+                _host.RunFrame();
+                Shown(top);
+                break;
+            case var r when r.Contains("destroys itself in Awake", StringComparison.Ordinal):
+                _host.Scenes.Register("level", world =>
+                {
+                    var o = world.CreateObject("duplicate");
+                    Label(o.AddComponent<Scripted>(), "duplicate").AwakeAction = self => self.Destroy(self.gameObject);
+                });
+                _host.Scenes.LoadNow("level");
+                _journal.Add("-- frames --");
+                _host.RunFrames(2);
+                break;
+            default:
+                var doomed = Add<Probe>("doomed");
+                _host.World.Destroy(doomed.gameObject);
+                _host.RunFrames(2);
+                break;
+        }
 
-        Assert.Equal(
-            ["early.Start", "late.Start", "later.Start", "early.Update", "late.Update", "later.Update"],
-            _journal);
+        Assert.Equal(journal, _journal);
     }
 
     [Fact]
@@ -77,42 +249,6 @@ public class LifecycleTests
 
         _host.RunSeconds(0.1f);
         Assert.False(probe.IsAlive());
-    }
-
-    [Fact]
-    public void Hiding_disables_the_subtree_and_showing_enables_it_again_without_a_second_start()
-    {
-        var parent = _host.World.CreateObject("parent");
-        var probe = parent.AddChild("child").AddComponent<Probe>();
-        probe.Journal = _journal;
-        _host.RunFrame();
-        _journal.Clear();
-
-        parent.SetActive(false);
-        _host.RunFrame();
-        parent.SetActive(true);
-        _host.RunFrame();
-
-        Assert.Equal(["probe.OnDisable", "probe.OnEnable", "probe.Update"], _journal);
-    }
-
-    [Fact]
-    public void An_object_first_shown_later_wakes_then()
-    {
-        var obj = _host.World.Build(() =>
-        {
-            var o = _host.World.CreateObject("hidden");
-            o.SetActive(false);
-            o.AddComponent<Probe>().Journal = _journal;
-            return o;
-        });
-        _host.RunFrame();
-        Assert.Empty(_journal);
-
-        obj.SetActive(true);
-        _host.RunFrame();
-
-        Assert.Equal(["probe.Awake", "probe.OnEnable", "probe.Start", "probe.Update"], _journal);
     }
 
     [Fact]
@@ -183,8 +319,78 @@ public class LifecycleTests
         return probe;
     }
 
+    private T Label<T>(T probe, string label) where T : Probe
+    {
+        probe.Journal = _journal;
+        probe.Label = label;
+        return probe;
+    }
+
+    private void Shown(GameObject obj)
+    {
+        _journal.Add("-- shown --");
+        obj.SetActive(true);
+        _host.RunFrame();
+    }
+
+    /// <summary>A tree whose root probe instantiates another tree from its Awake or its OnEnable.</summary>
+    private ObjectTemplate Maker(bool inOnEnable)
+    {
+        var made = new ObjectTemplate("made", root =>
+        {
+            Label(root.AddComponent<Probe>(), "made");
+            Label(root.AddChild("made-child").AddComponent<Probe>(), "made-child");
+        });
+        return new ObjectTemplate("maker", root =>
+        {
+            var maker = Label(root.AddComponent<Scripted>(), "maker");
+            Action<Probe> make = self => self.World.Instantiate(made);
+            if (inOnEnable)
+            {
+                maker.EnableAction = make;
+            }
+            else
+            {
+                maker.AwakeAction = make;
+            }
+
+            Label(root.AddChild("maker-child").AddComponent<Probe>(), "maker-child");
+        });
+    }
+
     private sealed class Thrower : Probe
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    /// <summary>A probe that acts inside its Awake or OnEnable, and notes when the act is over.</summary>
+    private sealed class Scripted : Probe
+    {
+        public Action<Probe>? AwakeAction { get; set; }
+
+        public Action<Probe>? EnableAction { get; set; }
+
+        protected internal override void Awake()
+        {
+            base.Awake();
+            Act(AwakeAction, "Awake");
+        }
+
+        protected internal override void OnEnable()
+        {
+            base.OnEnable();
+            Act(EnableAction, "OnEnable");
+        }
+
+        private void Act(Action<Probe>? action, string hook)
+        {
+            if (action is null)
+            {
+                return;
+            }
+
+            action(this);
+            Journal?.Add($"{Label}.{hook} done");
+        }
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Foundry.Platform.Hosting;
+using System.Collections;
 using Foundry.Platform.Scene;
+using Foundry.Platform.Timing;
 using Foundry.Platform.Tweening;
 
 namespace Foundry.Platform.Tests.Tweening;
@@ -243,6 +245,70 @@ public class TweenTests
         Assert.Equal(new Vector3(0, 0, 10), b.position);
     }
 
+    public static TheoryData<string, Ease, float> Rules => new()
+    {
+        { "ends in the frame a wait of the same game time ends, both started between frames", Ease.Linear, 0.5f },
+        { "ends in the frame a wait of the same game time ends, both started between frames", Ease.Linear, 1f },
+        { "ends in the frame a wait of the same game time ends, both started between frames", Ease.Linear, 2f },
+        { "ends in the frame a wait of the same game time ends, both started between frames", Ease.Linear, 2.5f },
+        { "ends in the frame a wait of the same game time ends, both started between frames", Ease.Linear, 30f },
+        { "ends in the frame a wait of the same game time ends, both started in an Update", Ease.Linear, 0.5f },
+        { "ends in the frame a wait of the same game time ends, both started in an Update", Ease.Linear, 1f },
+        { "ends in the frame a wait of the same game time ends, both started in an Update", Ease.OutQuad, 2.5f },
+        { "ends in the frame a wait of the same game time ends, both started in an Update", Ease.Linear, 30f },
+        { "passes beyond its end and still lands exactly on it", Ease.OutBack, 1f },
+        { "passes beyond its end and still lands exactly on it", Ease.InOutBack, 1f },
+        { "passes beyond its end and still lands exactly on it", Ease.OutElastic, 1f },
+        { "passes beyond its end and still lands exactly on it", Ease.InOutElastic, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void Tween_rules(string rule, Ease ease, float seconds)
+    {
+        var node = _host.World.CreateObject("n").transform;
+        var end = new Vector3(10, 0, 0);
+        if (rule.StartsWith("ends in the frame", StringComparison.Ordinal))
+        {
+            long waited = 0, tweened = 0;
+            void StartBoth(Behaviour owner)
+            {
+                owner.StartSequence(After(seconds, () => waited = _host.Time.frameCount));
+                node.MoveTo(end, seconds).SetEase(ease).OnComplete(() => tweened = _host.Time.frameCount);
+            }
+
+            var starter = node.gameObject.AddComponent<Starter>();
+            _host.RunFrame();
+            if (rule.EndsWith("in an Update", StringComparison.Ordinal))
+            {
+                starter.Once = StartBoth;
+            }
+            else
+            {
+                StartBoth(starter);
+            }
+
+            _host.RunSeconds(seconds + 0.5f);
+            Assert.NotEqual(0, waited);
+            Assert.Equal(waited, tweened);
+        }
+        else
+        {
+            var furthest = 0f;
+            var completions = 0;
+            node.MoveTo(end, seconds).SetEase(ease).OnComplete(() => completions++);
+            for (var i = 0; i < 90; i++)
+            {
+                _host.RunFrame();
+                furthest = MathF.Max(furthest, node.position.X);
+            }
+
+            Assert.True(furthest > end.X + 0.1f, $"furthest {furthest}");
+            Assert.Equal(end, node.position);
+            Assert.Equal(1, completions);
+        }
+    }
+
     public static TheoryData<Ease> AllEases => [.. Enum.GetValues<Ease>()];
 
     [Theory]
@@ -322,8 +388,27 @@ public class TweenTests
         return (a, b);
     }
 
+    private static IEnumerator After(float seconds, Action action)
+    {
+        yield return new WaitForSeconds(seconds);
+        action();
+    }
+
     private static float DeltaAngle(float a, float b) => ((a - b + 540f) % 360f) - 180f;
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    /// <summary>Runs an action once, from its next Update.</summary>
+    private sealed class Starter : Behaviour
+    {
+        public Action<Behaviour>? Once { get; set; }
+
+        protected internal override void Update()
+        {
+            var once = Once;
+            Once = null;
+            once?.Invoke(this);
+        }
+    }
 }

@@ -240,7 +240,7 @@ public static class HudBuilder
         var overlay = HudWidgets.Node(pauseCanvas, "overlay");
         overlay.SetActive(false);
         HudWidgets.Cover(overlay, "dim", HudStyle.Dim, takesPointer: true);
-        var card = AddCard(overlay, "PAUSED", new Vector2(560f, 600f));
+        var card = AddCard(overlay, "PAUSED", new Vector2(560f, 720f));
 
         var (_, resumeFace) = HudWidgets.Button(card, "resume", HudSprites.Rounded, HudStyle.Green, new Vector2(380f, 104f), new Vector2(0f, -60f), menu.Resume);
         HudWidgets.Picture(resumeFace, "icon", HudSprites.Play, Color.white, new Vector2(44f), new Vector2(-120f, 0f));
@@ -259,8 +259,26 @@ public static class HudBuilder
         var (_, restartFace) = RoundOption(card, "restart", 150f, rowY, HudStyle.Orange, "Restart", menu.Restart);
         HudWidgets.Picture(restartFace, "icon", HudSprites.Restart, Color.white, new Vector2(52f));
 
-        HudWidgets.Label(card, "hint", "Esc to resume", 24f, new Vector2(400f, 40f), new Vector2(0f, 240f), bold: false, color: HudStyle.DarkText);
+        AddVolumeRow(card, menu, 262f);
+        HudWidgets.Label(card, "hint", "Esc to resume", 24f, new Vector2(400f, 40f), new Vector2(0f, 320f), bold: false, color: HudStyle.DarkText);
         return overlay;
+    }
+
+    /// <summary>The volume: a bar with its percentage above, between a quieter and a louder button.</summary>
+    private static void AddVolumeRow(GameObject card, PauseMenu menu, float y)
+    {
+        menu.volumeText = HudWidgets.Label(card, "volume caption", "Volume", 26f, new Vector2(260f, 36f), new Vector2(0f, y - 34f), color: HudStyle.DarkText);
+        var bar = HudWidgets.Node(card, "volume bar", new Vector2(0f, y + 6f)).AddComponent<Slider>();
+        bar.size = new Vector2(250f, 22f);
+        bar.color = HudStyle.Steel;
+        bar.backgroundColor = HudStyle.CardEdge;
+        bar.showHandle = true;
+        menu.volumeBar = bar;
+        foreach (var (name, caption, x, change) in new[] { ("quieter", "–", -195f, (Action)menu.VolumeDown), ("louder", "+", 195f, menu.VolumeUp) })
+        {
+            var (_, face) = HudWidgets.Button(card, name, HudSprites.Circle, HudStyle.Steel, new Vector2(72f), new Vector2(x, y), change);
+            HudWidgets.Label(face, "sign", caption, 44f, new Vector2(60f), outline: true);
+        }
     }
 
     private static (Button Button, GameObject Face) RoundOption(GameObject card, string name, float x, float y, Color color, string caption, Action onClick)

@@ -1,0 +1,158 @@
+namespace Foundry.Platform.Scene;
+
+/// <summary>
+/// Destruction in one world. A destroy asked for takes effect at the end of the frame, or once
+/// that much game time has passed; destroying an object takes its children and components with
+/// it, each behaviour getting its last hooks. A scene load destroys at once.
+/// </summary>
+internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecycle lifecycle)
+{
+    private readonly List<SceneEntity> _queue = [];
+    private readonly List<(SceneEntity Entity, double Due)> _delayed = [];
+    private bool _anyDestroyed;
+
+    public void Destroy(SceneEntity? entity, float delaySeconds)
+    {
+        if (!entity.IsAlive())
+        {
+            return;
+        }
+
+        if (entity is Transform)
+        {
+            throw new InvalidOperationException("A transform goes with its object: destroy the object.");
+        }
+
+        if (delaySeconds > 0)
+        {
+            _delayed.Add((entity, world.Time.timeAsDouble + delaySeconds));
+            return;
+        }
+
+        if (entity is GameObject obj)
+        {
+            if (obj.DestroyPending)
+            {
+                return;
+            }
+
+            obj.DestroyPending = true;
+        }
+
+        _queue.Add(entity);
+    }
+
+    /// <summary>End of frame: due delayed destroys join the queue, then the queue empties.</summary>
+    public void EndOfFrame()
+    {
+        var now = world.Time.timeAsDouble;
+        for (var i = _delayed.Count - 1; i >= 0; i--)
+        {
+            var (entity, due) = _delayed[i];
+            if (now >= due)
+            {
+                _delayed.RemoveAt(i);
+                Destroy(entity, 0);
+            }
+        }
+
+        Flush();
+    }
+
+    /// <summary>Carries out every destroy asked for so far.</summary>
+    public void Flush()
+    {
+        // Hooks run here may ask for more; those join this pass.
+        for (var i = 0; i < _queue.Count; i++)
+        {
+            DestroyNow(_queue[i]);
+        }
+
+        _queue.Clear();
+        if (_anyDestroyed)
+        {
+            registry.RemoveDestroyed();
+            _delayed.RemoveAll(d => d.Entity.IsDestroyed);
+            _anyDestroyed = false;
+        }
+    }
+
+    /// <summary>Destroys every root not kept, at once, for a scene load.</summary>
+    public void ClearForLoad()
+    {
+        foreach (var root in registry.Roots.ToArray())
+        {
+            if (!root.gameObject.KeepOnLoad)
+            {
+                DestroyObject(root.gameObject);
+            }
+        }
+
+        _queue.Clear();
+        _delayed.RemoveAll(d => d.Entity.IsDestroyed || !IsKept(d.Entity));
+        registry.RemoveDestroyed();
+        _anyDestroyed = false;
+    }
+
+    private void DestroyNow(SceneEntity entity)
+    {
+        switch (entity)
+        {
+            case GameObject obj:
+                DestroyObject(obj);
+                break;
+            case Component component when !component.IsDestroyed:
+                DestroyComponent(component);
+                component.gameObject.RemoveComponent(component);
+                break;
+        }
+    }
+
+    private void DestroyObject(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var child in obj.transform.Children.ToArray())
+        {
+            DestroyObject(child.gameObject);
+        }
+
+        foreach (var component in obj.Components.ToArray())
+        {
+            DestroyComponent(component);
+        }
+
+        obj.transform.DetachFromParent();
+        obj.IsDestroyed = true;
+        _anyDestroyed = true;
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component is Behaviour behaviour)
+        {
+            lifecycle.OnDestroying(behaviour);
+        }
+
+        component.IsDestroyed = true;
+    }
+
+    private static bool IsKept(SceneEntity entity)
+    {
+        var obj = entity switch
+        {
+            GameObject o => o,
+            Component c => c.gameObject,
+            _ => null,
+        };
+        return obj is not null && ObjectRegistry.RootOf(obj).KeepOnLoad;
+    }
+}

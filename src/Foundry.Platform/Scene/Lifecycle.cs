@@ -1,0 +1,369 @@
+namespace Foundry.Platform.Scene;
+
+/// <summary>
+/// When a world calls each behaviour's hooks. A behaviour goes through them in this order:
+/// <list type="number">
+/// <item><c>Awake</c>, once, the first time its object is active in the hierarchy;</item>
+/// <item><c>OnEnable</c>, right after <c>Awake</c> and each time it becomes active and enabled again;</item>
+/// <item><c>Start</c>, once, in the first frame's start pass after it was enabled;</item>
+/// <item><c>FixedUpdate</c> on each physics tick, <c>Update</c> on each frame, <c>LateUpdate</c> after every <c>Update</c>;</item>
+/// <item><c>OnDisable</c> when hidden, disabled or destroyed while enabled; its sequences end with it;</item>
+/// <item><c>OnDestroy</c> when destroyed, if it was ever awoken.</item>
+/// </list>
+/// The rules around them:
+/// <list type="bullet">
+/// <item>A build (a template's instantiation, a scene load, <see cref="World.Build{T}"/>) wakes what it
+/// made, showed or added only when its construction ends, so every <c>Awake</c> sees the fields the
+/// build set. An object wakes before its children; objects of one build wake in creation order.</item>
+/// <item>A build begun while another is still constructing joins it. A build begun from a hook (an
+/// <c>Instantiate</c> inside <c>Awake</c> or <c>OnEnable</c>) is its own: the new tree wakes inside that
+/// call, and the caller's build then goes on where it was.</item>
+/// <item>An object hidden by a hook wakes no further component or child until it is shown again.</item>
+/// <item>Behaviours enabled during the start pass start in the next frame's.</item>
+/// <item>A behaviour whose object is already being destroyed never starts, so it never ticks.</item>
+/// <item>An exception in a hook is reported and the frame goes on.</item>
+/// </list>
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly List<Behaviour> _startQueue = [];
+    private readonly Stack<List<SceneEntity>> _spareBuilds = new();
+    private readonly TickList _update = new(TickMask.Update);
+    private readonly TickList _fixedUpdate = new(TickMask.FixedUpdate);
+    private readonly TickList _lateUpdate = new(TickMask.LateUpdate);
+    private readonly Action<Behaviour> _callUpdate;
+    private readonly Action<Behaviour> _callFixedUpdate;
+    private readonly Action<Behaviour> _callLateUpdate;
+
+    /// <summary>What the build under construction will wake: objects made or shown, behaviours added.</summary>
+    private List<SceneEntity>? _constructing;
+
+    public Lifecycle(World world)
+    {
+        _world = world;
+        _callUpdate = b => Guard(b, static x => x.Update());
+        _callFixedUpdate = b => Guard(b, static x => x.FixedUpdate());
+        _callLateUpdate = b => Guard(b, static x => x.LateUpdate());
+    }
+
+    // ----- builds -----
+
+    public T Build<T>(Func<T> construct)
+    {
+        if (_constructing is not null)
+        {
+            return construct();
+        }
+
+        var woken = _spareBuilds.Count > 0 ? _spareBuilds.Pop() : [];
+        _constructing = woken;
+        try
+        {
+            return construct();
+        }
+        finally
+        {
+            // Hooks that build more start builds of their own.
+            _constructing = null;
+            WakeBuild(woken);
+            woken.Clear();
+            _spareBuilds.Push(woken);
+        }
+    }
+
+    public void OnCreated(GameObject obj) => WakeWithBuild(obj);
+
+    public void OnComponentAdded(Component component)
+    {
+        if (component is not Behaviour behaviour)
+        {
+            return;
+        }
+
+        var owner = behaviour.gameObject;
+        if (_constructing is null)
+        {
+            if (owner.activeInHierarchy)
+            {
+                Wake(behaviour);
+            }
+        }
+        else if (owner.PendingWake != _constructing)
+        {
+            _constructing.Add(behaviour);
+        }
+    }
+
+    public void OnHierarchyActiveChanged(GameObject obj, bool nowActive)
+    {
+        if (nowActive && _constructing is not null)
+        {
+            WakeWithBuild(obj);
+        }
+        else if (nowActive)
+        {
+            Show(obj);
+        }
+        else
+        {
+            Hide(obj, isRoot: true);
+        }
+    }
+
+    public void RefreshEnabled(Behaviour behaviour)
+    {
+        if (!behaviour.enabled)
+        {
+            Disable(behaviour);
+        }
+        else if (behaviour.Awoken && behaviour.gameObject.activeInHierarchy)
+        {
+            Enable(behaviour);
+        }
+    }
+
+    private void WakeWithBuild(GameObject obj)
+    {
+        if (_constructing is not null && obj.PendingWake != _constructing)
+        {
+            obj.PendingWake = _constructing;
+            _constructing.Add(obj);
+        }
+    }
+
+    private void WakeBuild(List<SceneEntity> woken)
+    {
+        for (var i = 0; i < woken.Count; i++)
+        {
+            switch (woken[i])
+            {
+                // Below another object of this build, it wakes with that object, after it.
+                case GameObject obj when obj.PendingWake == woken && !HasPendingAncestor(obj, woken) && obj.activeInHierarchy:
+                    Show(obj);
+                    break;
+                case Behaviour behaviour when !behaviour.IsDestroyed && behaviour.gameObject.activeInHierarchy:
+                    Wake(behaviour);
+                    break;
+            }
+        }
+
+        foreach (var entity in woken)
+        {
+            if (entity is GameObject obj && obj.PendingWake == woken)
+            {
+                obj.PendingWake = null;
+            }
+        }
+    }
+
+    private static bool HasPendingAncestor(GameObject obj, List<SceneEntity> build)
+    {
+        for (var node = obj.transform.parent; node is not null; node = node.parent)
+        {
+            if (node.gameObject.PendingWake == build)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // ----- the walks -----
+
+    /// <summary>Wakes and enables an object that is now active, then the children shown by their own flag.</summary>
+    private void Show(GameObject obj)
+    {
+        foreach (var component in obj.Components.ToArray())
+        {
+            // A hook may hide it again: the rest waits until it is shown.
+            if (!obj.activeInHierarchy)
+            {
+                return;
+            }
+
+            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            {
+                Wake(behaviour);
+            }
+        }
+
+        foreach (var child in obj.transform.Children.ToArray())
+        {
+            if (!obj.activeInHierarchy)
+            {
+                return;
+            }
+
+            if (child.gameObject.activeInHierarchy)
+            {
+                Show(child.gameObject);
+            }
+        }
+    }
+
+    private void Hide(GameObject obj, bool isRoot)
+    {
+        // Below the object whose flag changed, children hidden by their own flag were off already.
+        if (obj.IsDestroyed || (!isRoot && !obj.activeSelf))
+        {
+            return;
+        }
+
+        foreach (var component in obj.Components.ToArray())
+        {
+            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            {
+                Disable(behaviour);
+            }
+        }
+
+        foreach (var child in obj.transform.Children.ToArray())
+        {
+            Hide(child.gameObject, isRoot: false);
+        }
+    }
+
+    private void Wake(Behaviour behaviour)
+    {
+        if (!behaviour.Awoken)
+        {
+            behaviour.Awoken = true;
+            Guard(behaviour, static b => b.Awake());
+        }
+
+        if (behaviour.enabled && behaviour.gameObject.activeInHierarchy && !behaviour.IsDestroyed)
+        {
+            Enable(behaviour);
+        }
+    }
+
+    private void Enable(Behaviour behaviour)
+    {
+        if (behaviour.Enabled)
+        {
+            return;
+        }
+
+        behaviour.Enabled = true;
+        Guard(behaviour, static b => b.OnEnable());
+        if (!behaviour.Enabled)
+        {
+            return;
+        }
+
+        if (behaviour.Started)
+        {
+            JoinTicks(behaviour);
+        }
+        else
+        {
+            _startQueue.Add(behaviour);
+        }
+    }
+
+    private void Disable(Behaviour behaviour)
+    {
+        if (!behaviour.Enabled)
+        {
+            return;
+        }
+
+        behaviour.Enabled = false;
+        behaviour.StopAllSequences();
+        _update.Remove(behaviour);
+        _fixedUpdate.Remove(behaviour);
+        _lateUpdate.Remove(behaviour);
+        Guard(behaviour, static b => b.OnDisable());
+    }
+
+    /// <summary>The behaviour's last hooks, as its component is destroyed.</summary>
+    public void OnDestroying(Behaviour behaviour)
+    {
+        Disable(behaviour);
+        _startQueue.Remove(behaviour);
+        if (behaviour.Awoken)
+        {
+            Guard(behaviour, static b => b.OnDestroy());
+        }
+    }
+
+    private void JoinTicks(Behaviour behaviour)
+    {
+        var hooks = behaviour.TickInfo.Hooks;
+        if ((hooks & TickMask.Update) != 0)
+        {
+            _update.Add(behaviour);
+        }
+
+        if ((hooks & TickMask.FixedUpdate) != 0)
+        {
+            _fixedUpdate.Add(behaviour);
+        }
+
+        if ((hooks & TickMask.LateUpdate) != 0)
+        {
+            _lateUpdate.Add(behaviour);
+        }
+    }
+
+    // ----- the frame's passes, called by the host in frame order -----
+
+    public void RunFixedUpdate() => _fixedUpdate.ForEach(_callFixedUpdate);
+
+    public void RunStarts()
+    {
+        if (_startQueue.Count == 0)
+        {
+            return;
+        }
+
+        var starting = _startQueue.ToArray();
+        _startQueue.Clear();
+        Array.Sort(starting, TickOrder.Instance);
+        foreach (var behaviour in starting)
+        {
+            if (!behaviour.Enabled || behaviour.Started || behaviour.IsDestroyed || IsBeingDestroyed(behaviour.gameObject))
+            {
+                continue;
+            }
+
+            behaviour.Started = true;
+            Guard(behaviour, static b => b.Start());
+            if (behaviour.Enabled)
+            {
+                JoinTicks(behaviour);
+            }
+        }
+    }
+
+    public void RunUpdate() => _update.ForEach(_callUpdate);
+
+    public void RunLateUpdate() => _lateUpdate.ForEach(_callLateUpdate);
+
+    private static bool IsBeingDestroyed(GameObject obj)
+    {
+        for (var node = obj.transform; node is not null; node = node.parent)
+        {
+            if (node.gameObject.DestroyPending)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Guard(Behaviour behaviour, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(behaviour);
+        }
+        catch (Exception exception)
+        {
+            _world.Report(exception, $"{behaviour.GetType().Name} on '{behaviour.gameObject.name}'");
+        }
+    }
+}
