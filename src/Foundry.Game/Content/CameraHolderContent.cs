@@ -17,6 +17,9 @@ public sealed class CameraHolderContent
 
     public float FarClipPlane { get; init; } = 400;
 
+    /// <summary>Ground kept in view round a level's buildings when the base view frames it.</summary>
+    public float BaseViewMargin { get; init; } = 5;
+
     public required CameraStateContent PlayingTransformState { get; init; }
 
     public required CameraStateContent EolTransformState { get; init; }
@@ -30,6 +33,7 @@ public sealed class CameraHolderContent
         check.Finite("followingSmoothTime", FollowingSmoothTime);
         check.Member("nearClipPlane", float.IsFinite(NearClipPlane) && NearClipPlane > 0, $"{NearClipPlane} must lie in front of the camera, above 0");
         check.Member("farClipPlane", float.IsFinite(FarClipPlane) && FarClipPlane > NearClipPlane, $"{FarClipPlane} must lie beyond the near plane, {NearClipPlane}");
+        check.Member("baseViewMargin", float.IsFinite(BaseViewMargin) && BaseViewMargin >= 0, $"{BaseViewMargin} must be 0 or more world units");
         PlayingTransformState.Validate(check.At("playingTransformState"), PlayingSteps);
         EolTransformState.Validate(check.At("eolTransformState"), 1);
         WinningTransformState.Validate(check.At("winningTransformState"), 1);

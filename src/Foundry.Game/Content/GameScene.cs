@@ -22,6 +22,9 @@ public static class GameScene
     /// <summary>The trodden field a level's base stands on, centred on the origin (x and z).</summary>
     private static readonly Vector2 FieldSize = new(28, 30);
 
+    /// <summary>Beyond the fog's end from any camera pose.</summary>
+    private const float SandReach = 1200;
+
     /// <param name="testing">Turns on the developer keys whatever the content says.</param>
     public static void Register(SceneManager scenes, GameContent content, bool testing) =>
         scenes.Register(Name, world => Build(world, content, testing));
@@ -38,16 +41,17 @@ public static class GameScene
         world.CreateObject("InputManager").AddComponent<InputManager>();
         var kit = ProductionScene.AddManagers(world, AddPlayer(world), scene.Production);
         var ground = world.CreateObject("StartingGround");
-        Shapes.Part(ground, "sand", MeshNames.Plane, palette.Sand, new(0, 0, 15), new(80, 1, 160));
+        // Sand as far as the fog reaches, so no view and no window shape ever shows the world's edge.
+        Shapes.Part(ground, "sand", MeshNames.Plane, palette.Sand, new(0, 0, 15), new(SandReach, 1, SandReach));
         var battleGround = scene.Army.Battlefield.Ground;
         var battleCentre = new Vector2(battleGround.Position.X, battleGround.Position.Z);
         var battleHalf = new Vector2(battleGround.Size.X, battleGround.Size.Z) / 2;
-        PresentationScene.AddLook(world, scene.Look, ground, palette, (new(-40, -30), new(50, 70)), (-FieldSize / 2, FieldSize / 2), (battleCentre - battleHalf, battleCentre + battleHalf));
+        var army = new ArmyScene(scene.Army);
+        PresentationScene.AddLook(world, scene.Look, ground, palette, (new(-40, -30), new(50, 70)), (-FieldSize / 2, FieldSize / 2), (battleCentre - battleHalf, battleCentre + battleHalf), army.Palette.BattleGround);
         PresentationScene.AddCameraRig(world, scene.CameraHolder);
         var hud = PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>());
         PresentationScene.AddViewSwitches(hud);
         TutorialScene.Build(world, content.Tutorial, content.Levels[content.Scene.LevelManager.Level0], hud);
-        var army = new ArmyScene(scene.Army);
         army.Build(world, new DecorationTemplates(palette));
         AddLevelManager(world, content, ground, palette, kit, army);
     }

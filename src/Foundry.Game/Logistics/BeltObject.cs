@@ -15,7 +15,7 @@ public sealed class BeltObject : Behaviour
     {
         var manager = ConveyorManager.instance!;
         this.HapticFeedback(HapticPreset.SoftImpact);
-        var panel = Instantiate(manager.beltButton!, ProductionManager.PopUpLayer);
+        var panel = Instantiate(manager.beltButton!, ProductionManager.ButtonLayer);
         if (manager.currnetbeltButton.IsAlive())
         {
             Destroy(manager.currnetbeltButton);

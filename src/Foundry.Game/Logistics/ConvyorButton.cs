@@ -2,14 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Scene;
-using Foundry.Platform.Timing;
 using Foundry.Platform.UI;
 
 namespace Foundry.Game.Logistics;
 
 /// <summary>
 /// The belt panel: delete, play and stop, floating over the tapped segment for 2 s and acting on
-/// the belt's sending point. The template offers stop and not play, as fits a running belt.
+/// the belt's sending point, for longer while the pointer rests on it. The template offers stop
+/// and not play, as fits a running belt.
 /// </summary>
 public sealed class ConvyorButton : Behaviour
 {
@@ -51,13 +51,14 @@ public sealed class ConvyorButton : Behaviour
             PlayBtn.gameObject.SetActive(true);
         }
 
-        ScreenAnchor.Place(transform, pos.position + Offset);
+        ScreenAnchor.PlaceControl(transform, pos.position + Offset);
         StartSequence(DestroyMe());
     }
 
+    /// <summary>Gone 2 s after the pointer last rested on the panel.</summary>
     public IEnumerator DestroyMe()
     {
-        yield return new WaitForSeconds(Lifetime);
+        yield return HoverLifetime.Wait(transform, Lifetime);
         Destroy(gameObject);
     }
 
@@ -65,7 +66,7 @@ public sealed class ConvyorButton : Behaviour
     {
         if (pos.IsAlive())
         {
-            ScreenAnchor.Place(transform, pos.position + Offset);
+            ScreenAnchor.PlaceControl(transform, pos.position + Offset);
         }
     }
 }

@@ -9,9 +9,13 @@ namespace Foundry.Game.Presentation;
 
 /// <summary>
 /// The camera rig: a holder node that may follow the player, with the game camera inside it
-/// easing towards the pose of the play state's current step. It moves in physics ticks, so it
-/// follows the game speed and stands still at speed 0.
+/// easing towards the pose of the play state's current step. Its rates are shares of the way per
+/// physics tick, but it moves on every frame by the share that many ticks would cover: a glide in
+/// physics ticks under a faster frame rate would repeat a pose every few frames. It runs in game
+/// time, so it follows the game speed and stands still at speed 0, and before the frame's other
+/// ticks, so floating widgets project with the camera the frame is drawn with.
 /// </summary>
+[ExecutionOrder(ExecutionOrder)]
 public sealed class CameraHolder : Behaviour, ICameraViewSteps
 {
     /// <summary>The poses of one play state, one entry per step in each list.</summary>
@@ -32,6 +36,8 @@ public sealed class CameraHolder : Behaviour, ICameraViewSteps
             step >= 0 && step < positionSteps.Count && step < rotationSteps.Count
             && step < fieldOfViewSteps.Count && step < smoothTimes.Count;
     }
+
+    public const int ExecutionOrder = -500;
 
     public static CameraHolder? instance;
 
@@ -80,13 +86,27 @@ public sealed class CameraHolder : Behaviour, ICameraViewSteps
         }
     }
 
-    protected override void FixedUpdate() => CameraMovement();
+    /// <summary>The share of the way covered in <paramref name="seconds"/> at a share of <paramref name="perTick"/> each physics tick.</summary>
+    public static float ShareOver(float perTick, float seconds, float tick)
+    {
+        var share = Math.Clamp(perTick, 0f, 1f);
+        if (seconds <= 0f || tick <= 0f)
+        {
+            return 0f;
+        }
+
+        return 1f - MathF.Pow(1f - share, seconds / tick);
+    }
+
+    protected override void Update() => CameraMovement();
 
     private void CameraMovement()
     {
+        var seconds = Time.deltaTime;
+        var tick = Time.fixedDeltaTime;
         if (isFollowing && PlayerController.instance.IsAlive())
         {
-            var f = Math.Clamp(followingSmoothTime, 0f, 1f);
+            var f = ShareOver(followingSmoothTime, seconds, tick);
             var p = transform.position;
             transform.position = p + ((PlayerController.instance.transform.position - p) * f);
         }
@@ -105,7 +125,7 @@ public sealed class CameraHolder : Behaviour, ICameraViewSteps
         }
 
         var k = state.stepCount;
-        var t = Math.Clamp(state.smoothTimes[k] * Time.deltaTime, 0f, 1f);
+        var t = ShareOver(state.smoothTimes[k] * tick, seconds, tick);
         var node = mainCamera.transform;
         var c = node.localPosition;
         node.localPosition = c + ((state.positionSteps[k] - c) * t);

@@ -31,6 +31,9 @@ public static class PresentationScene
         rig.eolTransformState = States(values.EolTransformState);
         rig.winningTransformState = States(values.WinningTransformState);
         rig.losingTransformState = States(values.LosingTransformState);
+        var framing = holder.AddComponent<BaseViewFraming>();
+        framing.rig = rig;
+        framing.margin = values.BaseViewMargin;
 
         // Before the first move the rig holds still, so the camera starts where the play begins.
         var start = rig.playingTransformState;
@@ -73,12 +76,13 @@ public static class PresentationScene
     /// <param name="area">The ground to dress, x and z from min to max.</param>
     /// <param name="field">The base's trodden field inside it.</param>
     /// <param name="battlefield">The battlefield's ground inside it.</param>
-    public static void AddLook(World world, LookContent values, GameObject ground, Palette palette, (Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) field, (Vector2 Min, Vector2 Max) battlefield)
+    /// <param name="battlefieldColour">The colour of the battlefield's ground.</param>
+    public static void AddLook(World world, LookContent values, GameObject ground, Palette palette, (Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) field, (Vector2 Min, Vector2 Max) battlefield, Material battlefieldColour)
     {
         var settings = world.Graphics.settings;
         settings.fogStartDistance = values.FogStartDistance;
         settings.fogEndDistance = values.FogEndDistance;
-        GroundDressing.Add(ground, palette, area, field, battlefield, values.GroundPatches, values.GrassTufts);
+        GroundDressing.Add(ground, palette, area, field, battlefield, battlefieldColour, values.GroundPatches, values.GrassTufts);
     }
 
     private static CameraHolder.CameraTransformStates States(CameraStateContent values) => new()

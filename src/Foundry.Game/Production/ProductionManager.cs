@@ -17,6 +17,12 @@ public sealed class ProductionManager : Behaviour
     /// <summary>The layer that parents every floating widget, drawn beneath the HUD's own panels.</summary>
     public GameObject? popUpCanvas;
 
+    /// <summary>
+    /// The floating controls' own layer inside <see cref="popUpCanvas"/>, drawn above every passive
+    /// floating widget (prices, icons, rings, counts, pop-ups), so nothing ever covers a button.
+    /// </summary>
+    public GameObject? buttonCanvas;
+
     /// <summary>An objective kind (by its number) and an amount: production and unlocks.</summary>
     public event Action<int, float>? ObjectiveReported;
 
@@ -26,6 +32,10 @@ public sealed class ProductionManager : Behaviour
     /// <summary>The node under which floating widgets are made.</summary>
     public static Transform PopUpLayer =>
         instance?.popUpCanvas?.transform ?? throw new InvalidOperationException("The scene has no pop-up layer for floating widgets.");
+
+    /// <summary>The node under which floating controls (unlock buttons, belt panels) are made.</summary>
+    public static Transform ButtonLayer =>
+        instance?.buttonCanvas?.transform ?? throw new InvalidOperationException("The scene has no layer for floating controls.");
 
     protected override void Awake() => instance = this;
 

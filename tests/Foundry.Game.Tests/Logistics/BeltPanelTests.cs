@@ -14,7 +14,7 @@ namespace Foundry.Game.Tests.Logistics;
 public sealed class BeltPanelTests
 {
     [Fact]
-    public void A_tap_on_a_segment_opens_the_panel_whose_stop_and_play_pause_and_resume_the_belt_for_two_seconds()
+    public void A_tap_on_a_segment_opens_the_panel_whose_stop_and_play_pause_and_resume_the_belt_for_two_seconds_after_the_pointer_leaves()
     {
         using var f = Linked(out var mine, out var sender);
         var segment = sender.Segments[^1];
@@ -34,6 +34,7 @@ public sealed class BeltPanelTests
         Assert.True(sender.canProduce);
         Assert.Equal(1, mine.utilizedPoints);
 
+        f.MoveTo(Vector2.Zero);
         f.Host.RunSeconds(2.1f);
         Assert.False(panel.IsAlive());
         f.AssertNoFaults();

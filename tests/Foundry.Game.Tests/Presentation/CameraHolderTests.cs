@@ -117,10 +117,36 @@ public class CameraHolderTests
         Assert.Equal(expectedX, rig.transform.position.X, 0.001f);
     }
 
-    /// <summary>A started, playing rig whose one step turns the camera to the given yaw, with a field of view of 40.</summary>
-    private static (HudScene Scene, CameraHolder Rig) BuildRig(float smoothTime, float targetYaw)
+    [Fact]
+    public void Under_sixty_frames_a_second_the_camera_moves_on_every_frame_and_keeps_the_pace_of_its_ticks()
     {
-        using var scene = new HudScene(step: Tick);
+        const float SmoothTime = 3f;
+        var (scene, rig) = BuildRig(smoothTime: SmoothTime, targetYaw: 0f, step: 1f / 60f);
+        var camera = rig.mainCamera!.transform;
+        var start = camera.localPosition;
+        var steps = new List<float>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var before = camera.localPosition;
+            scene.Host.RunFrame();
+            steps.Add(Vector3.Distance(before, camera.localPosition));
+        }
+
+        // An exponential glide: every frame a little shorter than the one before, none standing still.
+        Assert.All(steps, step => Assert.True(step > 0f));
+        Assert.All(steps.Zip(steps.Skip(1)), pair => Assert.True(pair.Second < pair.First));
+
+        // A second of 60 frames covers what a second of 50 ticks covers.
+        var afterFiftyTicks = 1f - MathF.Pow(1f - (SmoothTime * Tick), 50f);
+        var target = new Vector3(0f, 10f, -10f);
+        var expected = start + ((target - start) * afterFiftyTicks);
+        Assert.True(Vector3.Distance(expected, camera.localPosition) < 0.01f, $"at {camera.localPosition}, expected {expected}");
+    }
+
+    /// <summary>A started, playing rig whose one step turns the camera to the given yaw, with a field of view of 40.</summary>
+    private static (HudScene Scene, CameraHolder Rig) BuildRig(float smoothTime, float targetYaw, float step = Tick)
+    {
+        using var scene = new HudScene(step: step);
         scene.Game.playingState = GameManager.PlayingState.Playing;
         var rig = scene.Build(world =>
         {
@@ -140,8 +166,10 @@ public class CameraHolderTests
             return holderRig;
         });
 
-        // Behaviours start in their first frame, after that frame's physics ticks.
+        // The rig starts and takes its first step in the first frame; each test starts from the rig's origin.
         scene.Host.RunFrame();
+        rig.mainCamera!.transform.localPosition = Vector3.Zero;
+        rig.mainCamera.transform.localEulerAngles = Vector3.Zero;
         return (scene, rig);
     }
 }

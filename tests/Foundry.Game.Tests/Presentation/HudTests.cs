@@ -52,7 +52,8 @@ public class HudTests
     [InlineData(720, 1280, 1f)]
     [InlineData(1080, 1920, 1.5f)]
     [InlineData(540, 1280, 0.75f)]
-    [InlineData(1600, 900, 0.703125f)]
+    [InlineData(1600, 900, 0.9f)]
+    [InlineData(1280, 400, 0.4f)]
     public void The_hud_scales_with_the_window_and_each_group_keeps_to_its_edge(int width, int height, float scale)
     {
         var (scene, hud) = BuildHud();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Foundry.Game.Content;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Widgets;
@@ -27,6 +28,7 @@ public sealed class UnlockTests
         Assert.False(hut.Unlocked);
         Assert.Equal(10_000, f.Game.Currency);
 
+        f.MoveTo(Vector2.Zero);
         f.Host.RunSeconds(2.05f);
         Assert.False(button.IsAlive());
     }
@@ -44,7 +46,10 @@ public sealed class UnlockTests
 
         f.Game.Currency = hut.UnlockPrice + 5;
         f.Tap(f.ScreenOf(hut));
-        f.Tap(f.ScreenOf(hut));
+
+        // A second button for the same building, as a tap on the building beside the first one makes.
+        hut._factoryCanvas.CreateUnlockPriceButton();
+        f.Host.RunFrame();
         var buttons = f.World.FindObjectsOfType<UnlockButton>();
         Assert.Equal(2, buttons.Count);
         f.Tap(Centre(buttons[0]._unlockButton!));

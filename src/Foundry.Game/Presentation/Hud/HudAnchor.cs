@@ -7,8 +7,10 @@ namespace Foundry.Game.Presentation.Hud;
 /// <summary>
 /// Pins a group of widgets to a point of the screen (a corner, an edge's middle, the centre) and
 /// scales it with the window. The HUD is laid out for a 720 × 1280 portrait screen; on any other
-/// size the whole layout scales by the smaller of the two ratios, so it always fits and keeps its
-/// proportions, while each group keeps to its own edge. The group's children are placed in those
+/// size the whole layout scales by the smaller of the width's ratio to 720 and the height's to
+/// <see cref="LeastHeight"/>, so it keeps its proportions and each group keeps to its own edge:
+/// the rows along the top and the bottom fit in that height, so a wide, low window gets a HUD as
+/// large as it can hold instead of one shrunk by the portrait height it does not have. The group's children are placed in those
 /// 720-wide units. A stretched group's own widgets cover the whole screen (dimming, flashes).
 /// Place it on a direct child of an unscaled node.
 /// </summary>
@@ -16,7 +18,8 @@ namespace Foundry.Game.Presentation.Hud;
 public sealed class HudAnchor : Behaviour
 {
     public const float ReferenceWidth = 720f;
-    public const float ReferenceHeight = 1280f;
+    /// <summary>The height the top and bottom rows need between them, with room for the field.</summary>
+    public const float LeastHeight = 1000f;
 
     /// <summary>The screen point the group hangs from: (0, 0) top left, (1, 1) bottom right.</summary>
     public Vector2 anchor;
@@ -28,7 +31,7 @@ public sealed class HudAnchor : Behaviour
 
     /// <summary>Layout units to pixels for a screen of this size.</summary>
     public static float ScaleFor(float width, float height) =>
-        Math.Max(0.05f, Math.Min(width / ReferenceWidth, height / ReferenceHeight));
+        Math.Max(0.05f, Math.Min(width / ReferenceWidth, height / LeastHeight));
 
     /// <summary>Places the group for the screen as it is now; the HUD calls it before every frame's clicks and drawing.</summary>
     public void Place()

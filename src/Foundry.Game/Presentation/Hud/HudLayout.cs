@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Foundry.Game.Presentation.Hud;
 
 /// <summary>
@@ -29,4 +31,24 @@ public static class HudLayout
     /// <summary>The speed button and the view buttons sit just above the upgrade panel.</summary>
     public const float ActionRowCentreFromBottom = UpgradePanelHeight + 30f + 58f;
     public const float ActionButtonHeight = 116f;
+
+    /// <summary>The field the camera frames lies between the war bar and the middle of the action row.</summary>
+    public const float FieldTop = WarBarTop + WarBarHeight;
+    public const float FieldBottomFromBottom = ActionRowCentreFromBottom;
+
+    /// <summary>Floating controls keep above the whole action row, clear of its buttons.</summary>
+    public const float ControlsBottomFromBottom = ActionRowCentreFromBottom + (ActionButtonHeight / 2f);
+
+    /// <summary>The screen's rectangle the HUD leaves free for the field, in pixels.</summary>
+    public static (Vector2 Min, Vector2 Max) FieldRect(float width, float height) => Between(width, height, FieldBottomFromBottom);
+
+    /// <summary>Where floating controls may show, in pixels: the field, clear of every HUD row.</summary>
+    public static (Vector2 Min, Vector2 Max) ControlsRect(float width, float height) => Between(width, height, ControlsBottomFromBottom);
+
+    private static (Vector2 Min, Vector2 Max) Between(float width, float height, float bottomFromBottom)
+    {
+        var scale = HudAnchor.ScaleFor(width, height);
+        return (new Vector2(Margin * scale, FieldTop * scale),
+                new Vector2(width - (Margin * scale), height - (bottomFromBottom * scale)));
+    }
 }

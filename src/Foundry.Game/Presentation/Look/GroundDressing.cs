@@ -8,8 +8,8 @@ namespace Foundry.Game.Presentation.Look;
 
 /// <summary>
 /// Breaks up the plain ground: low patches of grass and dirt over the sand, darker and lighter
-/// olive over the base's field, a ragged rim of grass that hides the field's straight edge, shell
-/// craters over the battlefield, and tufts of grass. Strewn the same way every time from a seed of their own, so the ground never
+/// olive over the base's field, ragged rims that hide the straight edges of the field and the
+/// battlefield, shell craters over the battlefield, and tufts of grass. Strewn the same way every time from a seed of their own, so the ground never
 /// draws on the game's random numbers.
 /// </summary>
 public static class GroundDressing
@@ -19,7 +19,8 @@ public static class GroundDressing
     /// <param name="area">The ground to dress, x and z from min to max.</param>
     /// <param name="field">The base's trodden field inside it.</param>
     /// <param name="battlefield">The battlefield's ground, which gets craters instead of patches.</param>
-    public static GameObject Add(GameObject ground, Palette palette, (Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) field, (Vector2 Min, Vector2 Max) battlefield, int patches, int tufts)
+    /// <param name="battlefieldColour">The battlefield ground's own colour, for its rim.</param>
+    public static GameObject Add(GameObject ground, Palette palette, (Vector2 Min, Vector2 Max) area, (Vector2 Min, Vector2 Max) field, (Vector2 Min, Vector2 Max) battlefield, Material battlefieldColour, int patches, int tufts)
     {
         var random = new SeededRandom(Seed);
         var dressing = ground.AddChild("dressing");
@@ -40,14 +41,10 @@ public static class GroundDressing
             Patch(dressing, random, colour, at, random.Range(1.5f, 4.5f), ref layer);
         }
 
-        // Overlapping olive blobs along the field's border make it a worn patch, not a mat.
-        var size = field.Max - field.Min;
-        var perimeter = 2f * (size.X + size.Y);
-        for (var d = 0f; d < perimeter; d += 3.4f)
-        {
-            var at = AlongBorder(field, d) + new Vector2(random.Range(-0.6f, 0.6f), random.Range(-0.6f, 0.6f));
-            Patch(dressing, random, palette.Olive, at, random.Range(2.4f, 3.8f), ref layer);
-        }
+        // Overlapping blobs along the field's and the battlefield's borders make them worn ground
+        // running into the sand, not mats laid on it.
+        RaggedRim(dressing, random, palette.Olive, field, 3.4f, 2.4f, 3.8f, ref layer);
+        RaggedRim(dressing, random, battlefieldColour, battlefield, 4.2f, 4f, 6.5f, ref layer);
 
         for (var i = 0; i < tufts; i++)
         {
@@ -57,6 +54,18 @@ public static class GroundDressing
         }
 
         return dressing;
+    }
+
+    private static void RaggedRim(GameObject dressing, IRandomService random, Material colour, (Vector2 Min, Vector2 Max) rect, float step, float least, float most, ref int layer)
+    {
+        var size = rect.Max - rect.Min;
+        var perimeter = 2f * (size.X + size.Y);
+        var jitter = step * 0.2f;
+        for (var d = 0f; d < perimeter; d += step)
+        {
+            var at = AlongBorder(rect, d) + new Vector2(random.Range(-jitter, jitter), random.Range(-jitter, jitter));
+            Patch(dressing, random, colour, at, random.Range(least, most), ref layer);
+        }
     }
 
     /// <summary>A pale ring of thrown-up earth round a scorched middle.</summary>

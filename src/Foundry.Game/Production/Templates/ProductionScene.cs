@@ -24,10 +24,15 @@ public static class ProductionScene
         var look = new ProductionLook();
         var layer = world.CreateObject("PopUpCanvas");
         layer.AddComponent<Canvas>().sortOrder = PopUpSortOrder;
+
+        // A canvas inside the layer draws above all of the layer's own widgets, whatever their order.
+        var buttons = layer.AddChild("PopUpButtons");
+        buttons.AddComponent<Canvas>().sortOrder = PopUpSortOrder;
         world.CreateObject("ProductionManager").AddComponent(new ProductionManager
         {
             needPopupPrefab = WidgetTemplates.NeedPopUp(),
             popUpCanvas = layer,
+            buttonCanvas = buttons,
         });
         world.CreateObject("ConveyorManager").AddComponent(new ConveyorManager
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Foundry.Game.Presentation.Hud;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
 
 namespace Foundry.Game.Production.Widgets;
 
@@ -17,4 +19,44 @@ public static class ScreenAnchor
     /// <summary>Moves the widget to the screen point of the world position.</summary>
     public static void Place(Transform widget, Vector3 worldPoint) =>
         widget.position = ScreenPoint(widget.World, worldPoint);
+
+    /// <summary>
+    /// Moves a floating control to the screen point of the world position, then just far enough to
+    /// keep all of it in the field, clear of the HUD's rows and the window's edges, so no HUD panel
+    /// covers it and none of it leaves the screen.
+    /// </summary>
+    public static void PlaceControl(Transform control, Vector3 worldPoint)
+    {
+        Place(control, worldPoint);
+        var widgets = control.gameObject.GetComponentsInChildren<Widget>();
+        if (widgets.Count == 0)
+        {
+            return;
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var widget in widgets)
+        {
+            var rect = widget.rect;
+            min = Vector2.Min(min, new Vector2(rect.x, rect.y));
+            max = Vector2.Max(max, new Vector2(rect.xMax, rect.yMax));
+        }
+
+        var screen = control.World.Services.Screen;
+        var (least, most) = HudLayout.ControlsRect(screen.width, screen.height);
+        var shift = new Vector2(Shift(min.X, max.X, least.X, most.X), Shift(min.Y, max.Y, least.Y, most.Y));
+        control.position += new Vector3(shift, 0f);
+    }
+
+    /// <summary>How far to move [low, high] to lie in [least, most]; a span too big for it is centred.</summary>
+    private static float Shift(float low, float high, float least, float most)
+    {
+        if (high - low > most - least)
+        {
+            return ((least + most) / 2f) - ((low + high) / 2f);
+        }
+
+        return low < least ? least - low : high > most ? most - high : 0f;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Foundry.Game.Core;
@@ -8,7 +9,8 @@ using Foundry.Platform.UI;
 namespace Foundry.Game.Production.Widgets;
 
 /// <summary>
-/// Shown for 2 s over a locked building; unlocks it when the player can pay. Whether it looks
+/// Shown for 2 s over a locked building, and for longer while the pointer rests on it; unlocks it
+/// when the player can pay. Whether it looks
 /// affordable is decided once, when it appears; the click checks the money again.
 /// </summary>
 public sealed class UnlockButton : Behaviour
@@ -53,7 +55,7 @@ public sealed class UnlockButton : Behaviour
         }
 
         Place();
-        Destroy(gameObject, Lifetime);
+        StartSequence(Expire());
     }
 
     protected override void Update()
@@ -89,5 +91,11 @@ public sealed class UnlockButton : Behaviour
         Destroy(gameObject);
     }
 
-    private void Place() => ScreenAnchor.Place(transform, prod!.position + new Vector3(0, place, 0));
+    private IEnumerator Expire()
+    {
+        yield return HoverLifetime.Wait(transform, Lifetime);
+        Destroy(gameObject);
+    }
+
+    private void Place() => ScreenAnchor.PlaceControl(transform, prod!.position + new Vector3(0, place, 0));
 }

@@ -44,7 +44,7 @@ public sealed class factoryCanvas : Behaviour
             return;
         }
 
-        var button = Instantiate(priceButtonPrefab!, ProductionManager.PopUpLayer);
+        var button = Instantiate(priceButtonPrefab!, ProductionManager.ButtonLayer);
         button.GetComponent<UnlockButton>()!.Initilize(_controller.productoinType, _controller._resourceType, _controller.UnlockPrice, _controller, priceMustAppearUp);
         button.transform.SetAsFirstSibling();
     }

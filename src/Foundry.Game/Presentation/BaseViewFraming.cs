@@ -1,0 +1,224 @@
+using System.Numerics;
+using Foundry.Game.Army;
+using Foundry.Game.Core;
+using Foundry.Game.Presentation.Hud;
+using Foundry.Game.Production;
+using Foundry.Platform.Scene;
+
+namespace Foundry.Game.Presentation;
+
+/// <summary>
+/// Frames the base of the level being played: every camera pose that looks at the base (all but
+/// the battle view) keeps its angle and field of view and moves so that the level's buildings and
+/// the fronts of their lines, with a margin round them, fill the part of the window the HUD leaves free. It frames
+/// again when the level or the window's shape changes; the first framing of a scene puts the
+/// camera there at once, so a level never opens framed for another.
+/// </summary>
+[ExecutionOrder(CameraHolder.ExecutionOrder - 1)]
+public sealed class BaseViewFraming : Behaviour
+{
+    /// <summary>The playing step that looks at the battlefield and is never framed on the base.</summary>
+    public const int BattleViewStep = 1;
+
+    /// <summary>Tall enough for the buildings and the widgets over them.</summary>
+    public const float BaseHeight = 6f;
+
+    public CameraHolder? rig;
+
+    /// <summary>Ground round the buildings and lines that stays in view, in world units.</summary>
+    public float margin = 5f;
+
+    private LevelController? _framedLevel;
+    private (int Width, int Height) _framedScreen;
+    private bool _placedOnce;
+
+    /// <summary>The level's base on the ground, x and z from min to max, margin included.</summary>
+    public static (Vector2 Min, Vector2 Max)? BaseArea(World world, float margin)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        void Take(Vector3 p, float reach)
+        {
+            min = Vector2.Min(min, new Vector2(p.X - reach, p.Z - reach));
+            max = Vector2.Max(max, new Vector2(p.X + reach, p.Z + reach));
+        }
+
+        foreach (var building in world.FindObjectsOfType<ProductionController>(includeInactive: true))
+        {
+            Take(building.transform.position, margin);
+        }
+
+        if (min.X > max.X)
+        {
+            return null;
+        }
+
+        // The front of each factory's line, where the products are handed over; the back of a long
+        // line may run past the edge rather than shrink the whole base.
+        foreach (var line in world.FindObjectsOfType<WaitingLineController>(includeInactive: true))
+        {
+            if (line.spots.Count > 0)
+            {
+                Take(line.spots[0].position, 1f);
+            }
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>
+    /// Where a camera turned by <paramref name="rotation"/> with the field of view
+    /// <paramref name="fieldOfView"/> stands so that the area, up to <see cref="BaseHeight"/>,
+    /// fills the screen's rectangle <paramref name="band"/> (pixels) of a screen of the given size.
+    /// </summary>
+    public static Vector3 Fit((Vector2 Min, Vector2 Max) area, Quaternion rotation, float fieldOfView, Vector2 screen, (Vector2 Min, Vector2 Max) band)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var corners = new List<Vector3>(8);
+        foreach (var y in new[] { 0f, BaseHeight })
+        {
+            corners.Add(new Vector3(area.Min.X, y, area.Min.Y));
+            corners.Add(new Vector3(area.Max.X, y, area.Min.Y));
+            corners.Add(new Vector3(area.Min.X, y, area.Max.Y));
+            corners.Add(new Vector3(area.Max.X, y, area.Max.Y));
+        }
+
+        var view = new Projection(rotation, fieldOfView, screen);
+        var bandSize = band.Max - band.Min;
+        var bandCentre = (band.Min + band.Max) / 2f;
+        var look = new Vector3((area.Min.X + area.Max.X) / 2f, 0f, (area.Min.Y + area.Max.Y) / 2f);
+        var distance = 50f;
+        for (var round = 0; round < 8; round++)
+        {
+            // The least distance at which the area's picture fits the band's size...
+            float near = 1f, far = 2000f;
+            for (var i = 0; i < 40; i++)
+            {
+                distance = (near + far) / 2f;
+                var (size, _) = view.Bounds(corners, look - (forward * distance));
+                if (size.X <= bandSize.X && size.Y <= bandSize.Y)
+                {
+                    far = distance;
+                }
+                else
+                {
+                    near = distance;
+                }
+            }
+
+            distance = far;
+
+            // ...then slide the point looked at until the picture's centre is the band's.
+            var eye = look - (forward * distance);
+            var (_, centre) = view.Bounds(corners, eye);
+            var shift = bandCentre - centre;
+            if (shift.LengthSquared() < 0.25f)
+            {
+                break;
+            }
+
+            var perX = view.Point(look + Vector3.UnitX, eye) - view.Point(look, eye);
+            var perZ = view.Point(look + Vector3.UnitZ, eye) - view.Point(look, eye);
+            var determinant = (perX.X * perZ.Y) - (perZ.X * perX.Y);
+            if (MathF.Abs(determinant) < 1e-6f)
+            {
+                break;
+            }
+
+            // Moving the camera one way moves the picture the other.
+            look.X -= ((shift.X * perZ.Y) - (perZ.X * shift.Y)) / determinant;
+            look.Z -= ((perX.X * shift.Y) - (shift.X * perX.Y)) / determinant;
+        }
+
+        return look - (forward * distance);
+    }
+
+    protected override void Update()
+    {
+        var screen = Services.Screen;
+        var level = LevelController.instance;
+        if (!rig.IsAlive() || !level.IsAlive() || (level == _framedLevel && (screen.width, screen.height) == _framedScreen))
+        {
+            return;
+        }
+
+        if (BaseArea(World, margin) is not { } area)
+        {
+            return;
+        }
+
+        _framedLevel = level;
+        _framedScreen = (screen.width, screen.height);
+        var size = new Vector2(screen.width, screen.height);
+        var band = HudLayout.FieldRect(size.X, size.Y);
+        var holder = rig.transform.position;
+        foreach (var state in new[] { rig.playingTransformState, rig.eolTransformState, rig.winningTransformState, rig.losingTransformState })
+        {
+            for (var step = 0; step < state.positionSteps.Count; step++)
+            {
+                if ((state == rig.playingTransformState && step == BattleViewStep) || !state.HasStep(step))
+                {
+                    continue;
+                }
+
+                var rotation = EulerAngles.ToQuaternion(state.rotationSteps[step]);
+                state.positionSteps[step] = Fit(area, rotation, state.fieldOfViewSteps[step], size, band) - holder;
+            }
+        }
+
+        if (!_placedOnce)
+        {
+            _placedOnce = true;
+            SnapToPose();
+        }
+    }
+
+    /// <summary>The camera straight into the current base pose, once the first level is framed.</summary>
+    private void SnapToPose()
+    {
+        var state = rig!.playingTransformState;
+        var step = state.stepCount;
+        if (GameManager.instance?.playingState is not (GameManager.PlayingState.Idle or GameManager.PlayingState.Playing)
+            || step == BattleViewStep || !state.HasStep(step) || !rig.mainCamera.IsAlive())
+        {
+            return;
+        }
+
+        var camera = rig.mainCamera;
+        camera.transform.localPosition = state.positionSteps[step];
+        camera.transform.localEulerAngles = state.rotationSteps[step];
+        camera.fieldOfView = state.fieldOfViewSteps[step];
+    }
+
+    /// <summary>The pinhole projection a camera of this turn and field of view makes on the screen.</summary>
+    private readonly struct Projection(Quaternion rotation, float fieldOfView, Vector2 screen)
+    {
+        private readonly Vector3 _right = Vector3.Transform(Vector3.UnitX, rotation);
+        private readonly Vector3 _up = Vector3.Transform(Vector3.UnitY, rotation);
+        private readonly Vector3 _forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        private readonly float _tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
+
+        public Vector2 Point(Vector3 world, Vector3 eye)
+        {
+            var relative = world - eye;
+            var depth = MathF.Max(0.01f, Vector3.Dot(relative, _forward));
+            var x = Vector3.Dot(relative, _right) / (depth * _tanHalf * (screen.X / screen.Y));
+            var y = Vector3.Dot(relative, _up) / (depth * _tanHalf);
+            return new Vector2((x + 1f) / 2f * screen.X, (1f - y) / 2f * screen.Y);
+        }
+
+        public (Vector2 Size, Vector2 Centre) Bounds(List<Vector3> corners, Vector3 eye)
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var corner in corners)
+            {
+                var p = Point(corner, eye);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+
+            return (max - min, (min + max) / 2f);
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Foundry.Game.Core;
+using Foundry.Game.Logistics;
+using Foundry.Game.Presentation;
+using Foundry.Game.Presentation.Hud;
+using Foundry.Game.Production;
+using Foundry.Game.Tests.Fixtures;
+using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
+
+namespace Foundry.Game.Tests.Presentation;
+
+/// <summary>The shipped levels' base views, as the camera frames them and the widgets lie over them.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class BaseViewLayoutTests
+{
+    public static TheoryData<int, int, int> LevelsAndWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (720, 1280), (1200, 700), (1280, 400) })
+        {
+            for (var level = 0; level <= 6; level++)
+            {
+                data.Add(level, width, height);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void The_base_view_frames_the_level_in_the_room_the_hud_leaves(int level, int width, int height)
+    {
+        using var game = Opened(level, width, height);
+        var band = HudLayout.FieldRect(width, height);
+        foreach (var building in game.Host.World.FindObjectsOfType<ProductionController>(includeInactive: true))
+        {
+            var p = ScreenOf(game, building.transform.position);
+            Assert.True(p.X > band.Min.X && p.X < band.Max.X && p.Y > band.Min.Y && p.Y < band.Max.Y, $"{building.name} shows at {p}, outside {band}");
+        }
+
+        // The base's ground fills the room one way or the other: no small island in the middle.
+        var (areaMin, areaMax) = BaseViewFraming.BaseArea(game.Host.World, 0f)!.Value;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in new[] { areaMin, areaMax, new Vector2(areaMin.X, areaMax.Y), new Vector2(areaMax.X, areaMin.Y) })
+        {
+            var p = ScreenOf(game, new Vector3(corner.X, 0f, corner.Y));
+            (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+        }
+
+        var spread = (max - min) / (band.Max - band.Min);
+        Assert.True(Math.Max(spread.X, spread.Y) > 0.6f, $"the base spans only {spread} of the free room");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void No_button_leaves_the_screen_or_lies_under_a_passive_widget_drawn_after_it(int level, int width, int height)
+    {
+        using var game = Opened(level, width, height);
+        var world = game.Host.World;
+        var buildings = world.FindObjectsOfType<ProductionController>(includeInactive: true);
+        foreach (var building in buildings.Where(b => !b.Unlocked))
+        {
+            building._factoryCanvas!.CreateUnlockPriceButton();
+        }
+
+        game.Host.RunFrame();
+        var faults = Covered(world).ToList();
+
+        // The belt panel over a belt at each supply point, one at a time as the game shows it.
+        foreach (var point in buildings.SelectMany(b => b.conveyorPoints!.points))
+        {
+            var belt = point.gameObject.GetComponent<BeltObject>() ?? point.gameObject.AddComponent<BeltObject>();
+            belt.supplyPointController = point;
+            belt.CreateBeltsButtons();
+            game.Host.RunFrame();
+            faults.AddRange(Covered(world));
+        }
+
+        Assert.Empty(faults.Distinct());
+    }
+
+    /// <summary>Buttons beneath a visible widget that is no part of any button and is drawn after them.</summary>
+    private static IEnumerable<string> Covered(World world)
+    {
+        var widgets = world.Ui.GetWidgetsInDrawOrder().ToList();
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            if (widgets[i] is not Button button || !Shows(button.rect))
+            {
+                continue;
+            }
+
+            var screen = world.Services.Screen;
+            var rect = button.rect;
+            if (rect.x < 0f || rect.y < 0f || rect.xMax > screen.width || rect.yMax > screen.height)
+            {
+                yield return $"'{button.name}' at {rect} leaves the {screen.width} x {screen.height} screen";
+            }
+
+            for (var j = i + 1; j < widgets.Count; j++)
+            {
+                var above = widgets[j];
+                if (above.gameObject.GetComponentInParent<Button>() is null && above.color.a > 0f && Overlap(button.rect, above.rect))
+                {
+                    yield return $"'{button.name}' at {button.rect} under '{above.name}' at {above.rect}";
+                }
+            }
+        }
+    }
+
+    private static bool Shows(ScreenRect rect) => rect.width > 0f && rect.height > 0f;
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        Shows(a) && Shows(b) && a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    private static Vector2 ScreenOf(GameWorld game, Vector3 world)
+    {
+        var p = Foundry.Platform.Rendering.Camera.Main(game.Host.World)!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The game's scene on a level's base, in a window of the given size, the camera settled.</summary>
+    private static GameWorld Opened(int level, int width, int height)
+    {
+        var game = new GameWorld();
+        game.WriteSaveFile(save =>
+        {
+            save.FTUE_Completed = level > 0;
+            save.levelNo = Math.Max(1, level);
+        });
+        game.Host.Services.Screen.Resize(width, height);
+        game.LoadGameScene();
+        game.Host.RunSeconds(3f);
+        Assert.NotNull(LevelController.instance);
+        Assert.Equal(0, CameraHolder.instance!.playingTransformState.stepCount);
+        return game;
+    }
+}
