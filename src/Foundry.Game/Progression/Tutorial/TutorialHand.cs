@@ -32,7 +32,7 @@ public sealed class TutorialHand : Behaviour
     /// <summary>The world point a drag ends on.</summary>
     public Vector3 to;
 
-    /// <summary>The button a tap presses; its centre is the point, and world points are unused.</summary>
+    /// <summary>The button a tap presses, on its icon above its caption; world points are then unused.</summary>
     public Button? button;
 
     public Image? hand;
@@ -54,7 +54,7 @@ public sealed class TutorialHand : Behaviour
     };
 
     /// <summary>Where the gesture presses first, on the screen now; none while that point is behind the camera.</summary>
-    public Vector2? PressPoint => button is not null ? ButtonCentre(button) : ScreenPoint(from);
+    public Vector2? PressPoint => button is not null ? OnIcon(button) : ScreenPoint(from);
 
     /// <summary>Where the gesture lets go: a drag's end, else the press point.</summary>
     public Vector2? ReleasePoint => gesture == Gesture.Drag && button is null ? ScreenPoint(to) : PressPoint;
@@ -71,10 +71,11 @@ public sealed class TutorialHand : Behaviour
         Place();
     }
 
-    private static Vector2 ButtonCentre(Button target)
+    /// <summary>A little above the middle, so the hand below the fingertip leaves the caption readable.</summary>
+    private static Vector2 OnIcon(Button target)
     {
         var rect = target.rect;
-        return new Vector2(rect.x + (rect.width / 2f), rect.y + (rect.height / 2f));
+        return new Vector2(rect.x + (rect.width / 2f), rect.y + (rect.height * 0.36f));
     }
 
     /// <summary>Smooth start and stop between 0 and 1.</summary>
