@@ -44,6 +44,9 @@ internal sealed record RunReport
     [JsonPropertyName("soldiersSent")]
     public int SoldiersSent { get; init; }
 
+    [JsonPropertyName("upgradesBought")]
+    public int UpgradesBought { get; init; }
+
     [JsonPropertyName("exceptions")]
     public int Exceptions { get; init; }
 
@@ -76,6 +79,7 @@ internal sealed record RunReport
             GoodsDelivered = statistics.goodsDelivered,
             ProductsMade = statistics.productsMade,
             SoldiersSent = statistics.soldiersSent,
+            UpgradesBought = statistics.upgradesBought,
             Exceptions = host.World.ExceptionCount,
             SceneObjects = host.World.ObjectCount,
             PeakSceneObjects = Math.Max(peakSceneObjects, host.World.ObjectCount),

@@ -230,6 +230,8 @@ internal sealed class SpritePainter
                 break;
             case var hud when HudIconPainter.TryDraw(hud, r, tint):
                 break;
+            case var upgrade when UpgradeIconPainter.TryDraw(upgrade, r, tint):
+                break;
             default:
                 if (_reported.Add(name))
                 {

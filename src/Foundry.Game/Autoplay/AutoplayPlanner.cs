@@ -15,7 +15,7 @@ public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
     /// The bot's habits: answer a finished level first; while the first-time tutorial runs, do
     /// what it shows and nothing else; come back from the battlefield when done
     /// watching; buy what it can afford, since a building unlocked sooner pays sooner; link what
-    /// lacks a belt; keep belts running and try their panel now and then; boost what may be
+    /// lacks a belt; buy upgrades that pay; keep belts running and try their panel now and then; boost what may be
     /// boosted; and now and then go and watch the battle.
     /// </summary>
     public static AutoplayPlanner Default() => new(
@@ -25,6 +25,7 @@ public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
         new ReturnToBaseStrategy(),
         new UnlockBuildingStrategy(),
         new LinkBuildingsStrategy(),
+        new UpgradeStrategy(),
         new BeltPanelStrategy(),
         new BoostStrategy(),
         new WatchBattleStrategy(),

@@ -11,6 +11,8 @@ public sealed class SceneContent
 
     public required ProductionContent Production { get; init; }
 
+    public required UpgradesContent Upgrades { get; init; }
+
     public required ArmyContent Army { get; init; }
 
     public required CameraHolderContent CameraHolder { get; init; }
@@ -26,6 +28,7 @@ public sealed class SceneContent
         GameManager.Validate(check.At("gameManager"), LevelManager.Levels.Count);
         SaveManager.Validate(check.At("saveManager"));
         Production.Validate(check.At("production"));
+        Upgrades.Validate(check.At("upgrades"));
         Army.Validate(check.At("army"), isDecoration);
         CameraHolder.Validate(check.At("cameraHolder"));
         Hud.Validate(check.At("hud"));

@@ -11,4 +11,5 @@ public sealed class PlayStatistics
     public int goodsDelivered;
     public int productsMade;
     public int soldiersSent;
+    public int upgradesBought;
 }

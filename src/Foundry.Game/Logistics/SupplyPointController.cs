@@ -68,6 +68,9 @@ public sealed class SupplyPointController : Behaviour
     /// <summary>The passes, ring fills and bursts under way; the retirements of goods are not among them.</summary>
     private readonly List<Sequence> cycle = [];
 
+    /// <summary>Converter stock taken for goods of a burst not sent yet; a burst cut short gives it back.</summary>
+    private int stockInBurst;
+
     /// <summary>The belt segments this point owns (read by tests and the belt panel).</summary>
     public IReadOnlyList<GameObject> Segments => segments;
 
@@ -176,6 +179,7 @@ public sealed class SupplyPointController : Behaviour
                 if (goods > 0)
                 {
                     Building.StoredResource -= goods;
+                    stockInBurst += goods;
                     StartCycle(SpawnProduct(goods));
                 }
             }
@@ -187,17 +191,13 @@ public sealed class SupplyPointController : Behaviour
     /// <summary>Restarts the supply cycle at once; goods already on the belt are retired as planned.</summary>
     public void Boost()
     {
-        foreach (var step in cycle)
-        {
-            StopSequence(step);
-        }
-
-        cycle.Clear();
+        StopCycle();
         NewProduct();
     }
 
     public void PuseProduction()
     {
+        StopCycle();
         StopAllSequences();
         foreach (var product in products.ToArray())
         {
@@ -207,7 +207,6 @@ public sealed class SupplyPointController : Behaviour
         }
 
         products.Clear();
-        cycle.Clear();
         canProduce = false;
         var building = Building;
         building.utilizedPoints -= 1;
@@ -252,6 +251,7 @@ public sealed class SupplyPointController : Behaviour
 
     public void DeleteBelts()
     {
+        StopCycle();
         StopAllSequences();
         foreach (var product in products.ToArray())
         {
@@ -260,7 +260,6 @@ public sealed class SupplyPointController : Behaviour
         }
 
         products.Clear();
-        cycle.Clear();
         amountInLine = 0;
         OnService = false;
         foreach (var segment in segments)
@@ -354,6 +353,10 @@ public sealed class SupplyPointController : Behaviour
         var building = Building;
         var parent = PlayerController.instance!.ResourcesParent!.transform;
         amountInLine += 1;
+        if (Converter)
+        {
+            stockInBurst -= 1;
+        }
 
         // Built at its own pose first: the template's own height decides where the good ends its move.
         var good = Instantiate(building.resourceType!, parent);
@@ -368,6 +371,19 @@ public sealed class SupplyPointController : Behaviour
         good.transform.MoveTo(end, d * ConveyorManager.instance!.TransportingSpeed);
         products.Add(good);
         StartSequence(deleteProduct(good, d * 1.5f));
+    }
+
+    /// <summary>Stops the passes, fills and bursts; the retirements of goods sent go on.</summary>
+    private void StopCycle()
+    {
+        foreach (var step in cycle)
+        {
+            StopSequence(step);
+        }
+
+        cycle.Clear();
+        Building.StoredResource += stockInBurst;
+        stockInBurst = 0;
     }
 
     private Sequence StartCycle(IEnumerator step)

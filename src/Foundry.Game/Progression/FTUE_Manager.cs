@@ -214,6 +214,7 @@ public sealed class FTUE_Manager : Behaviour, IFirstTimeTutorial
     /// <summary>What the tutorial keeps out of the way until it is over.</summary>
     private static void HidePlayPanels()
     {
+        UpgradesManager.Instance?.gameObject.SetActiveIfAlive(false);
         SwithcersController.instance?.battleBtn.SetActiveIfAlive(false);
     }
 }

@@ -111,6 +111,28 @@ public sealed class SupplyPointTests
     }
 
     [Fact]
+    public void Pausing_a_converter_in_the_middle_of_a_burst_gives_back_the_stock_of_the_goods_not_sent()
+    {
+        using var f = BaseFixture.With(
+            BaseFixture.Place(BuildingKind.SteelFactory, new(-5, 0, 0)),
+            BaseFixture.Place(BuildingKind.WeaponFactory, new(5, 0, 0)));
+        var steel = f.Building(BuildingKind.SteelFactory);
+        steel.amountProduced = 3;
+        f.Drag(steel, f.Building(BuildingKind.WeaponFactory));
+        var sender = f.SendingPoint(steel);
+        steel.StoredResource = 3;
+        while (sender.amountInLine == 0)
+        {
+            f.Host.RunFrame();
+        }
+
+        sender.PuseProduction();
+
+        Assert.Equal(2, steel.StoredResource);
+        f.AssertNoFaults();
+    }
+
+    [Fact]
     public void Deleting_a_belt_removes_the_count_label_of_the_receiving_point_and_the_next_belt_shows_the_count_afresh()
     {
         using var f = BaseFixture.IronToPistols();

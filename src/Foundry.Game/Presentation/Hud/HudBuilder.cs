@@ -59,6 +59,7 @@ public static class HudBuilder
         AddPrestartHint(prestart, settings);
         var speed = AddSpeedButton(playing, settings);
         var (battle, toBase) = AddViewButtons(playing);
+        UpgradePanelBuilder.Build(root, hud);
 
         hud.winningPanel = AddResultPanel(root, "won", "VICTORY", "The front moves forward", "NEXT LEVEL", HudStyle.Green, hud.RestartLevel, stars: true);
         hud.losingPanel = AddResultPanel(root, "lost", "DEFEAT", "Regroup and try again", "TRY AGAIN", HudStyle.Orange, hud.RestartLevel, stars: false);

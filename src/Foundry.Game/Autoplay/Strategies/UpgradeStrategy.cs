@@ -1,0 +1,146 @@
+using Foundry.Game.Content;
+using Foundry.Game.Presentation.Hud;
+using Foundry.Game.Production;
+using Foundry.Game.Progression;
+using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
+
+namespace Foundry.Game.Autoplay.Strategies;
+
+/// <summary>
+/// Buys upgrades when they pay: the cheapest offer the panel lets it press, for a building that
+/// works (it sends on a belt, or a factory whose needs are all fed) or for the belts once one
+/// runs, and never when a locked building costs less (the unlock pays more). It opens the panel
+/// with the HUD's upgrade button, presses the offer's price and closes the panel again. An offer
+/// that did not take is left alone for a while.
+/// </summary>
+public sealed class UpgradeStrategy : IAutoplayStrategy
+{
+    private const float RetryAfter = 8;
+
+    /// <summary>Seconds the sheet may take to open.</summary>
+    private const float SheetWait = 1;
+
+    /// <summary>A glance over the cards before pressing.</summary>
+    private const float ReadCards = 0.3f;
+
+    private readonly List<(UpgradeButton Card, float Until)> _failed = [];
+
+    public BotPlan? Plan(Autoplayer bot)
+    {
+        var view = bot.View;
+        if (!view.CanWorkOnBase || Panel(view) is not { } panel)
+        {
+            return null;
+        }
+
+        if (panel.isOpen)
+        {
+            return new BotPlan("close the upgrade panel", Close(bot, panel));
+        }
+
+        if (view.PointOn(panel.openButton!) is null || Cheapest(view) is not { } offer)
+        {
+            return null;
+        }
+
+        var cheapestLocked = view.Buildings.Where(b => !b.Unlocked).Select(b => (int?)b.UnlockPrice).Min();
+        return cheapestLocked < offer.Price ? null : PlanPurchase(bot, offer.Card, offer.What);
+    }
+
+    /// <summary>A plan that buys the upgrade on this card through the panel; other strategies may ask for one to reach a goal.</summary>
+    public BotPlan? PlanPurchase(Autoplayer bot, UpgradeButton card, string what)
+    {
+        var view = bot.View;
+        return Panel(view) is { } panel && view.PointOn(panel.openButton!) is not null
+            ? new BotPlan($"upgrade {what} for {card.priceText?.text}", Buy(bot, panel, card))
+            : null;
+    }
+
+    /// <summary>The card of a building kind, or of the belts when none is given.</summary>
+    public static UpgradeButton? CardOf(BuildingKind? kind) =>
+        UpgradesManager.Instance is not { } upgrades || !upgrades.IsAlive() ? null
+        : kind is { } building ? upgrades.ButtonOf(building) : upgrades.beltUpgradeButton;
+
+    private static UpgradePanel? Panel(BotView view) =>
+        view.World.FindObjectOfType<UpgradePanel>() is { openButton: not null } panel ? panel : null;
+
+    /// <summary>A building earns from an upgrade once it runs: it sends on a belt, and every need it has is fed.</summary>
+    private static bool Works(ProductionController building) =>
+        building.Unlocked
+        && (building.type == BuildingType.Production || building.utilizedPoints > 0)
+        && building._productionNeeds.All(need => need.Supplied);
+
+    private (UpgradeButton Card, string What, int Price)? Cheapest(BotView view)
+    {
+        _failed.RemoveAll(f => f.Until <= view.Now || !f.Card.IsAlive());
+        (UpgradeButton Card, string What, int Price)? best = null;
+        var candidates = UpgradesManager.RefreshOrder
+            .Where(kind => UpgradesManager.BuildingOf(kind) is { } building && Works(building))
+            .Select(kind => (Card: CardOf(kind), What: kind.ToString()))
+            .Append((Card: CardOf(null), What: "belts"));
+        var beltsRun = view.Buildings.Any(b => b.utilizedPoints > 0);
+        foreach (var (card, what) in candidates)
+        {
+            if (card is null || card._button is not { interactable: true } || !card.gameObject.activeSelf
+                || (what == "belts" && !beltsRun) || _failed.Exists(f => f.Card == card)
+                || !int.TryParse(card.priceText?.text, out var price) || (best is { } cheaper && cheaper.Price <= price))
+            {
+                continue;
+            }
+
+            best = (card, what, price);
+        }
+
+        return best;
+    }
+
+    private IEnumerable<float> Buy(Autoplayer bot, UpgradePanel panel, UpgradeButton card)
+    {
+        var view = bot.View;
+        foreach (var wait in Gestures.Tap(bot.Hand, () => view.PointOn(panel.openButton!)))
+        {
+            yield return wait;
+        }
+
+        Button? offer = null;
+        foreach (var wait in Gestures.WaitFor(bot, () => panel.isOpen && card._button is { } b && view.PointOn(offer = b) is not null, SheetWait))
+        {
+            yield return wait;
+        }
+
+        var level = card.levelText?.text;
+        if (offer is { interactable: true } && view.PointOn(offer) is not null)
+        {
+            yield return ReadCards;
+            foreach (var wait in Gestures.Tap(bot.Hand, () => view.PointOn(offer)))
+            {
+                yield return wait;
+            }
+        }
+
+        if (card.IsAlive() && card.levelText?.text == level)
+        {
+            _failed.Add((card, view.Now + RetryAfter));
+        }
+
+        yield return ReadCards;
+        foreach (var wait in Close(bot, panel))
+        {
+            yield return wait;
+        }
+    }
+
+    private static IEnumerable<float> Close(Autoplayer bot, UpgradePanel panel)
+    {
+        if (!panel.isOpen)
+        {
+            yield break;
+        }
+
+        foreach (var wait in Gestures.Tap(bot.Hand, () => bot.View.PointOn(panel.openButton!)))
+        {
+            yield return wait;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+using Foundry.Game.Progression;
+using Foundry.Platform.Rendering;
+
+namespace Foundry.Game.Presentation.Hud;
+
+/// <summary>One card of the upgrade panel: its caption and picture, which button field it fills and which purchase it runs.</summary>
+public sealed record UpgradeCardKind(string Name, string Sprite, Color Colour, string SpeedCaption, Action<UpgradesManager, UpgradeButton> Assign, Action Buy);

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Foundry.Game.Presentation;
+using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
+
+namespace Foundry.Game.Progression;
+
+/// <summary>One button of the upgrade panel with its four labels and the doubling badge.</summary>
+public sealed class UpgradeButton : Behaviour
+{
+    public const string Max = "MAX";
+
+    public Button? _button;
+
+    public Text? priceText;
+
+    public Text? beltsText;
+
+    /// <summary>The speed factor of the offer; factories show units per production, belts a percentage.</summary>
+    public Text? speedText;
+
+    public Text? levelText;
+
+    /// <summary>The badge of a doubling offer; may be absent.</summary>
+    public GameObject? DoublePanel;
+
+    /// <summary>A whole number as the labels write it: digits, a minus sign, no separators.</summary>
+    public static string IntText(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A float in the device's general format to a float's seven digits: 1.5 stays 1.5, 2 is 2, and
+    /// 0.3 × 100 shows 30 rather than the 30.000002 that the shortest exact text would give.
+    /// </summary>
+    public static string FloatText(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
+
+    public static string LevelText(int level) => "LV " + IntText(level);
+
+    public void SetAllInfo(BaseUpgrades ironMineUpgrades, int level)
+    {
+        _button!.interactable = true;
+        priceText!.text = IntText(ironMineUpgrades.price);
+        beltsText!.text = IntText(ironMineUpgrades.belts);
+        speedText!.text = FloatText(ironMineUpgrades.speed);
+        levelText!.text = LevelText(level);
+    }
+
+    public void SetMax()
+    {
+        priceText!.text = Max;
+        levelText!.text = Max;
+        beltsText!.text = Max;
+        speedText!.text = Max;
+        DoublePanel.SetActiveIfAlive(false);
+        _button!.interactable = false;
+    }
+}
