@@ -26,14 +26,16 @@ internal sealed class GameSession : IDisposable
 
     private readonly CommandLineOptions _options;
     private readonly StreamWriter _log;
+    private readonly BackgroundFileWrites _writes;
     private readonly FrameTimes _frameTimes = new();
     private int _peakObjects;
 
-    private GameSession(CommandLineOptions options, string dataFolder, StreamWriter log, Host host)
+    private GameSession(CommandLineOptions options, string dataFolder, StreamWriter log, BackgroundFileWrites writes, Host host)
     {
         _options = options;
         DataFolder = dataFolder;
         _log = log;
+        _writes = writes;
         Host = host;
     }
 
@@ -69,6 +71,7 @@ internal sealed class GameSession : IDisposable
 
         Directory.CreateDirectory(dataFolder);
         var log = new StreamWriter(Path.Combine(dataFolder, LogFile), append: false) { AutoFlush = true };
+        var writes = new BackgroundFileWrites();
         try
         {
             var logService = new StreamLogService(log);
@@ -80,7 +83,11 @@ internal sealed class GameSession : IDisposable
                 new AppDataFolder(dataFolder),
                 new SeededRandom(seed),
                 screen,
-                openSound?.Invoke(logService));
+                openSound?.Invoke(logService))
+            {
+                // Saves come several times a second; the frame does not wait for the disk.
+                FileWrites = writes,
+            };
             var host = createHost(services);
             GameScene.Register(host.Scenes, content, options.Testing);
             host.Scenes.LoadNow(GameScene.Name);
@@ -96,10 +103,11 @@ internal sealed class GameSession : IDisposable
                 host.Input.Source = new AutoplayInput(bot, options.Headless ? null : host.Input.Source);
             }
 
-            return new GameSession(options, dataFolder, log, host);
+            return new GameSession(options, dataFolder, log, writes, host);
         }
         catch
         {
+            writes.Dispose();
             log.Dispose();
             throw;
         }
@@ -146,8 +154,10 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Quitting writes what is still queued at once, before the process ends.</summary>
     public void Dispose()
     {
+        _writes.Dispose();
         (Host.Services.Sound as IDisposable)?.Dispose();
         _log.Dispose();
     }

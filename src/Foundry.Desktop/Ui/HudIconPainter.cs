@@ -48,18 +48,18 @@ internal static class HudIconPainter
         return true;
     }
 
-    private static Rectangle Square(Rectangle r)
+    internal static Rectangle Square(Rectangle r)
     {
         var side = MathF.Min(r.Width, r.Height);
         return new Rectangle(r.X + ((r.Width - side) / 2f), r.Y + ((r.Height - side) / 2f), side, side);
     }
 
-    private static Vector2 At(Rectangle s, float u, float v) => new(s.X + (s.Width * u), s.Y + (s.Height * v));
+    internal static Vector2 At(Rectangle s, float u, float v) => new(s.X + (s.Width * u), s.Y + (s.Height * v));
 
-    private static Rectangle Part(Rectangle s, float u, float v, float w, float h) =>
+    internal static Rectangle Part(Rectangle s, float u, float v, float w, float h) =>
         new(s.X + (s.Width * u), s.Y + (s.Height * v), s.Width * w, s.Height * h);
 
-    private static Color Tone(Color tint, byte r, byte g, byte b, byte a = 255) => new(
+    internal static Color Tone(Color tint, byte r, byte g, byte b, byte a = 255) => new(
         (byte)(r * tint.R / 255),
         (byte)(g * tint.G / 255),
         (byte)(b * tint.B / 255),

@@ -13,8 +13,8 @@ public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
 
     /// <summary>
     /// The bot's habits: answer a finished level first; while the first-time tutorial runs, do
-    /// what it shows and nothing else; come back from the battlefield when done
-    /// watching; buy what it can afford, since a building unlocked sooner pays sooner; link what
+    /// what it shows and nothing else; come back from the battlefield when done watching; work
+    /// toward the objective on the banner; buy what it can afford, since a building unlocked sooner pays sooner; link what
     /// lacks a belt; buy upgrades that pay; keep belts running and try their panel now and then; boost what may be
     /// boosted; and now and then go and watch the battle.
     /// </summary>
@@ -23,6 +23,7 @@ public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
         new NextLevelStrategy(),
         new TutorialStrategy(),
         new ReturnToBaseStrategy(),
+        new ObjectiveStrategy(),
         new UnlockBuildingStrategy(),
         new LinkBuildingsStrategy(),
         new UpgradeStrategy(),

@@ -61,9 +61,7 @@ public sealed class FTUE_Manager : Behaviour, IFirstTimeTutorial
     }
 
     /// <summary>The player has reached the battle view; the tutorial's war bar comes with it.</summary>
-    public void ShowTutorialWarBar()
-    {
-    }
+    public void ShowTutorialWarBar() => ProgressBarController.instance?.FTUEbarObject.SetActiveIfAlive(true);
 
     /// <summary>Ends the current step: the completed event, its objects hidden, the next index.</summary>
     public void OneTutorialStepCompleted()
@@ -214,7 +212,10 @@ public sealed class FTUE_Manager : Behaviour, IFirstTimeTutorial
     /// <summary>What the tutorial keeps out of the way until it is over.</summary>
     private static void HidePlayPanels()
     {
+        // Hiding the objectives ends their pending load, so no objective is set during the tutorial.
+        ObjectivesPanelManager.instance?.gameObject.SetActiveIfAlive(false);
         UpgradesManager.Instance?.gameObject.SetActiveIfAlive(false);
+        ProgressBarController.instance?.barObject.SetActiveIfAlive(false);
         SwithcersController.instance?.battleBtn.SetActiveIfAlive(false);
     }
 }

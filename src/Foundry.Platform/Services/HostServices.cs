@@ -24,4 +24,7 @@ public sealed class HostServices(
 
     /// <summary>Silent unless the host was given a sound service.</summary>
     public ISoundService Sound { get; } = sound ?? new SilentSoundService();
+
+    /// <summary>Where file writes run; at once unless the host hands them to a thread of their own.</summary>
+    public IFileWrites FileWrites { get; init; } = new ImmediateFileWrites();
 }

@@ -8,16 +8,20 @@ namespace Foundry.Game.Tests.Fixtures;
 
 /// <summary>
 /// A headless host with a fresh data folder and cleared game instances, for one scene test.
-/// Either load the game's real scene from the shipped content, or build objects by hand.
+/// Either load the game's real scene from the shipped content, or build objects by hand. Given
+/// a folder, it starts the game on what an earlier world left there, as a second start would.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
     private static readonly Lazy<GameContent> ShippedContent = new(() => ContentLoader.Load(RepositoryFolders.Content, DecorationTemplates.Names.Contains));
 
-    private readonly TempFolder _data = new();
+    private readonly TempFolder _data;
+    private readonly bool _ownsData;
 
-    public GameWorld(int seed = 7)
+    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null)
     {
+        _ownsData = data is null;
+        _data = data ?? new TempFolder();
         GameManager.instance = null;
         SaveManager.instance = null;
         PlayerController.instance = null;
@@ -25,7 +29,7 @@ public sealed class GameWorld : IDisposable
         LevelController.instance = null;
         InputManager.instance = null;
         FTUE_Manager.instance = null;
-        Host = new HeadlessHost(seed, dataFolder: _data.Path);
+        Host = new HeadlessHost(seed, dataFolder: _data.Path, fileWrites: writes);
     }
 
     public static GameContent Content => ShippedContent.Value;
@@ -61,5 +65,24 @@ public sealed class GameWorld : IDisposable
         File.WriteAllBytes(SavePath, SaveFileFormat.ToBytes(record));
     }
 
-    public void Dispose() => _data.Dispose();
+    /// <summary>A game manager (level 5, as if the scene set it) and a save store, woken by hand.</summary>
+    public SaveManager BuildSaveManagers(Action<GameManager>? configure = null)
+    {
+        var world = Host.World;
+        return world.Build(() =>
+        {
+            var game = new GameManager { levelNo = 5, groupLevel = 1, specialLevel = 1 };
+            configure?.Invoke(game);
+            world.CreateObject("GameManager").AddComponent(game);
+            return world.CreateObject("SaveManager").AddComponent<SaveManager>();
+        });
+    }
+
+    public void Dispose()
+    {
+        if (_ownsData)
+        {
+            _data.Dispose();
+        }
+    }
 }

@@ -59,6 +59,7 @@ public static class HudBuilder
         AddPrestartHint(prestart, settings);
         var speed = AddSpeedButton(playing, settings);
         var (battle, toBase) = AddViewButtons(playing);
+        ObjectivesHudBuilder.Build(root, hud);
         UpgradePanelBuilder.Build(root, hud);
 
         hud.winningPanel = AddResultPanel(root, "won", "VICTORY", "The front moves forward", "NEXT LEVEL", HudStyle.Green, hud.RestartLevel, stars: true);

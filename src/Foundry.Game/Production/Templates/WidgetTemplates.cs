@@ -136,7 +136,7 @@ public static class WidgetTemplates
     }
 
     /// <summary>Pistol, rifle or tank, drawn from bars; hidden until a pop-up shows it.</summary>
-    private static GameObject ProductIcon(GameObject parent, ProductoinType product, Vector2 at)
+    public static GameObject ProductIcon(GameObject parent, ProductoinType product, Vector2 at)
     {
         var icon = parent.AddChild(product.ToString());
         icon.transform.localPosition = new Vector3(at, 0);

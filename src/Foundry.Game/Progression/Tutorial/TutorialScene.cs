@@ -19,6 +19,9 @@ public static class TutorialScene
     /// <summary>Above the HUD, so the hand is drawn over the buttons it points at; below the pause overlay.</summary>
     public const int CanvasOrder = HudBuilder.HudOrder + 5;
 
+    /// <summary>The step's card along the top, over the rows the objective banner and war bar leave free meanwhile.</summary>
+    public static readonly Vector2 CardSize = new(660f, 138f);
+
     /// <summary>World height of the point the hand presses on a building: the middle of its front.</summary>
     private const float PressHeight = 1.2f;
 
@@ -26,7 +29,6 @@ public static class TutorialScene
     private const int TrailDots = 7;
 
     private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 CardSize = new(660f, 138f);
     private static readonly Color HandSkin = Color.white;
     private static readonly Color Ripple = new(1f, 0.86f, 0.3f);
 
@@ -35,23 +37,23 @@ public static class TutorialScene
     {
         var canvas = world.CreateObject("Tutorial");
         canvas.AddComponent<Canvas>().sortOrder = CanvasOrder;
-        var warBar = TutorialWarBar.Build(canvas);
+        var warBar = TutorialWarBar.Build(canvas, world.FindObjectOfType<ProgressBarController>(includeInactive: true));
         var parts = new Dictionary<TutorialHudPart, GameObject>
         {
             [TutorialHudPart.BattleButton] = hud.battleButton.gameObject,
             [TutorialHudPart.BaseButton] = hud.baseButton.gameObject,
-            [TutorialHudPart.WarBar] = warBar.barObject,
+            [TutorialHudPart.WarBar] = warBar,
         };
 
         var manager = world.CreateObject("FTUE_Manager").AddComponent<FTUE_Manager>();
         manager.toturialCanvas = canvas;
         manager.neverTunOffObjects = [.. content.NeverTurnOff.Select(part => parts[part])];
-        manager.tutorialSteps = [.. content.Steps.Select((step, i) => Step(world, canvas, i, step, field, parts, warBar))];
+        manager.tutorialSteps = [.. content.Steps.Select((step, i) => Step(world, canvas, i, step, field, parts))];
         canvas.SetActive(false);
         return manager;
     }
 
-    private static TutorialSteps Step(World world, GameObject canvas, int index, TutorialStepContent step, LevelContent field, Dictionary<TutorialHudPart, GameObject> parts, TutorialWarBar warBar)
+    private static TutorialSteps Step(World world, GameObject canvas, int index, TutorialStepContent step, LevelContent field, Dictionary<TutorialHudPart, GameObject> parts)
     {
         var shown = new List<GameObject?> { Card(canvas, index, step) };
         if (step.Pointer is { } pointer)
@@ -68,11 +70,11 @@ public static class TutorialScene
             WaitTimeBeforeShowing = step.WaitTimeBeforeShowing,
             StopInput = step.StopInput,
             stepType = step.StepType,
-            Updates = step.Updates.Aggregate<TutorialUpdate, Action<GameObject>?>(null, (all, update) => all + Binding(update, warBar)),
+            Updates = step.Updates.Aggregate<TutorialUpdate, Action<GameObject>?>(null, (all, update) => all + Binding(update)),
         };
     }
 
-    private static Action<GameObject> Binding(TutorialUpdate update, TutorialWarBar warBar) => update switch
+    private static Action<GameObject> Binding(TutorialUpdate update) => update switch
     {
         TutorialUpdate.TutorialView => _ =>
         {
@@ -81,7 +83,7 @@ public static class TutorialScene
                 rig.playingTransformState.stepCount = FTUE_Manager.TutorialViewStep;
             }
         },
-        TutorialUpdate.PlayFTUEanimations => _ => warBar.PlayFTUEanimations(),
+        TutorialUpdate.PlayFTUEanimations => _ => ProgressBarController.instance?.PlayFTUEanimations(),
         _ => throw new ArgumentOutOfRangeException(nameof(update), update, "not a tutorial update"),
     };
 
