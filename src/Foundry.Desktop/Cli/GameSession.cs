@@ -43,9 +43,10 @@ internal sealed class GameSession : IDisposable
 
     public Host Host { get; }
 
-    /// <summary>The frames or game seconds asked for have run.</summary>
+    /// <summary>The game quit, or the frames or game seconds asked for have run.</summary>
     public bool IsOver =>
-        (_options.Frames is { } frames && Host.Time.frameCount >= frames)
+        Host.Services.Lifetime.quitRequested
+        || (_options.Frames is { } frames && Host.Time.frameCount >= frames)
         || (_options.Seconds is { } seconds
             && (Host.Time.timeAsDouble >= seconds - 1e-6 || Host.Time.unscaledTimeAsDouble >= Math.Max(seconds * StandstillFactor, LeastStandstillSeconds)));
 
@@ -98,6 +99,7 @@ internal sealed class GameSession : IDisposable
                 if (!options.Headless)
                 {
                     BotFinger.Add(host.World, bot);
+                    DemoCaption.Add(host.World, bot);
                 }
 
                 host.Input.Source = new AutoplayInput(bot, options.Headless ? null : host.Input.Source);
@@ -134,9 +136,10 @@ internal sealed class GameSession : IDisposable
         _peakObjects = Math.Max(_peakObjects, Host.World.ObjectCount);
     }
 
-    /// <summary>Ends the run: writes the report if one was asked for.</summary>
+    /// <summary>Ends the run, however it ended: the game keeps its progress, then the report is written if one was asked for.</summary>
     public int Finish(TextWriter error)
     {
+        Host.Services.Lifetime.End();
         if (_options.ReportPath is not { } path)
         {
             return ExitCodes.Success;

@@ -35,10 +35,12 @@ public static class GameScene
         var scene = content.Scene;
         var palette = new Palette();
         AddGameManager(world, scene.GameManager, testing);
-        world.CreateObject("SaveManager").AddComponent(new SaveManager
+        var saveStore = world.CreateObject("SaveManager");
+        saveStore.AddComponent(new SaveManager
         {
             activeSave = new SaveData { saveName = scene.SaveManager.SaveName, playerSaveData = new PlayerSaveData() },
         });
+        saveStore.AddComponent<SaveOnQuit>();
         world.CreateObject("InputManager").AddComponent<InputManager>();
         var kit = ProductionScene.AddManagers(world, AddPlayer(world), scene.Production);
         var ground = world.CreateObject("StartingGround");
