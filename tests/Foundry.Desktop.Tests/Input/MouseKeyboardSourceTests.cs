@@ -50,6 +50,7 @@ public class MouseKeyboardSourceTests
     {
         var window = new ScriptedWindow();
         var host = HostReading(window);
+        host.Input.EnableFingerTracking();
         for (var i = 0; i < frames.Length; i++)
         {
             var (down, x, y, focused, phase) = frames[i];
