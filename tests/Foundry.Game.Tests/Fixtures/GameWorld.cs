@@ -15,7 +15,8 @@ public sealed class GameWorld : IDisposable
 
     private readonly TempFolder _data = new();
 
-    public GameWorld(int seed = 7)
+    /// <param name="step">Seconds of one frame.</param>
+    public GameWorld(int seed = 7, float step = HeadlessHost.DefaultStep)
     {
         GameManager.instance = null;
         SaveManager.instance = null;
@@ -23,7 +24,7 @@ public sealed class GameWorld : IDisposable
         LevelManager.instance = null;
         LevelController.instance = null;
         InputManager.instance = null;
-        Host = new HeadlessHost(seed, dataFolder: _data.Path);
+        Host = new HeadlessHost(seed, step, dataFolder: _data.Path);
     }
 
     public static GameContent Content => ShippedContent.Value;
