@@ -17,8 +17,10 @@ internal static class Program
                 return GameBench.Run();
             case "soak":
                 return SoakBench.Run(args[1..]);
+            case "save":
+                return SaveBench.Run();
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game|soak [hours]>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game|soak [hours]|save>");
                 return 2;
         }
     }

@@ -85,6 +85,7 @@ internal static class Program
             window = new DesktopApp(new DesktopOptions
             {
                 WindowSize = recorded ? null : WindowSettings.Load(dataFolder),
+                WindowPosition = recorded ? null : WindowSettings.LoadPosition(dataFolder),
                 ScreenshotPath = options.ScreenshotPath,
                 FixedStep = bounded ? options.FixedDt : null,
             });
@@ -106,7 +107,7 @@ internal static class Program
                 session.RunFrame(seconds);
                 if (!recorded)
                 {
-                    settings.Track(window.Window.Width, window.Window.Height, window.Window.IsFullscreen);
+                    settings.Track(window.Window.Width, window.Window.Height, window.Window.Position, window.Window.IsFullscreen);
                     settings.TrackVolume(sound.Volume);
                 }
             },

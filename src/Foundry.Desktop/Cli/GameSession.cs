@@ -26,14 +26,16 @@ internal sealed class GameSession : IDisposable
 
     private readonly CommandLineOptions _options;
     private readonly StreamWriter _log;
+    private readonly BackgroundFileWrites _writes;
     private readonly FrameTimes _frameTimes = new();
     private int _peakObjects;
 
-    private GameSession(CommandLineOptions options, string dataFolder, StreamWriter log, Host host)
+    private GameSession(CommandLineOptions options, string dataFolder, StreamWriter log, BackgroundFileWrites writes, Host host)
     {
         _options = options;
         DataFolder = dataFolder;
         _log = log;
+        _writes = writes;
         Host = host;
     }
 
@@ -41,9 +43,10 @@ internal sealed class GameSession : IDisposable
 
     public Host Host { get; }
 
-    /// <summary>The frames or game seconds asked for have run.</summary>
+    /// <summary>The game quit, or the frames or game seconds asked for have run.</summary>
     public bool IsOver =>
-        (_options.Frames is { } frames && Host.Time.frameCount >= frames)
+        Host.Services.Lifetime.quitRequested
+        || (_options.Frames is { } frames && Host.Time.frameCount >= frames)
         || (_options.Seconds is { } seconds
             && (Host.Time.timeAsDouble >= seconds - 1e-6 || Host.Time.unscaledTimeAsDouble >= Math.Max(seconds * StandstillFactor, LeastStandstillSeconds)));
 
@@ -69,6 +72,7 @@ internal sealed class GameSession : IDisposable
 
         Directory.CreateDirectory(dataFolder);
         var log = new StreamWriter(Path.Combine(dataFolder, LogFile), append: false) { AutoFlush = true };
+        var writes = new BackgroundFileWrites();
         try
         {
             var logService = new StreamLogService(log);
@@ -80,7 +84,11 @@ internal sealed class GameSession : IDisposable
                 new AppDataFolder(dataFolder),
                 new SeededRandom(seed),
                 screen,
-                openSound?.Invoke(logService));
+                openSound?.Invoke(logService))
+            {
+                // Saves come several times a second; the frame does not wait for the disk.
+                FileWrites = writes,
+            };
             var host = createHost(services);
             GameScene.Register(host.Scenes, content, options.Testing);
             host.Scenes.LoadNow(GameScene.Name);
@@ -91,15 +99,17 @@ internal sealed class GameSession : IDisposable
                 if (!options.Headless)
                 {
                     BotFinger.Add(host.World, bot);
+                    DemoCaption.Add(host.World, bot);
                 }
 
                 host.Input.Source = new AutoplayInput(bot, options.Headless ? null : host.Input.Source);
             }
 
-            return new GameSession(options, dataFolder, log, host);
+            return new GameSession(options, dataFolder, log, writes, host);
         }
         catch
         {
+            writes.Dispose();
             log.Dispose();
             throw;
         }
@@ -126,9 +136,10 @@ internal sealed class GameSession : IDisposable
         _peakObjects = Math.Max(_peakObjects, Host.World.ObjectCount);
     }
 
-    /// <summary>Ends the run: writes the report if one was asked for.</summary>
+    /// <summary>Ends the run, however it ended: the game keeps its progress, then the report is written if one was asked for.</summary>
     public int Finish(TextWriter error)
     {
+        Host.Services.Lifetime.End();
         if (_options.ReportPath is not { } path)
         {
             return ExitCodes.Success;
@@ -146,8 +157,10 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Quitting writes what is still queued at once, before the process ends.</summary>
     public void Dispose()
     {
+        _writes.Dispose();
         (Host.Services.Sound as IDisposable)?.Dispose();
         _log.Dispose();
     }

@@ -47,6 +47,13 @@ internal sealed record RunReport
     [JsonPropertyName("upgradesBought")]
     public int UpgradesBought { get; init; }
 
+    [JsonPropertyName("objectivesCompleted")]
+    public int ObjectivesCompleted { get; init; }
+
+    /// <summary>One entry per level won in the run: the level (0 for the tutorial field) and the game seconds from its start to its win.</summary>
+    [JsonPropertyName("levelWins")]
+    public IReadOnlyList<LevelWinEntry> LevelWins { get; init; } = [];
+
     [JsonPropertyName("exceptions")]
     public int Exceptions { get; init; }
 
@@ -80,6 +87,8 @@ internal sealed record RunReport
             ProductsMade = statistics.productsMade,
             SoldiersSent = statistics.soldiersSent,
             UpgradesBought = statistics.upgradesBought,
+            ObjectivesCompleted = statistics.objectivesCompleted,
+            LevelWins = [.. statistics.levelWins.Select(win => new LevelWinEntry(win.levelNo, win.seconds))],
             Exceptions = host.World.ExceptionCount,
             SceneObjects = host.World.ObjectCount,
             PeakSceneObjects = Math.Max(peakSceneObjects, host.World.ObjectCount),
@@ -98,4 +107,9 @@ internal sealed record RunReport
 
         File.WriteAllText(path, JsonSerializer.Serialize(this, Json) + "\n");
     }
+
+    /// <summary>A won level as the report writes it: {"levelNo": 2, "seconds": 412.5}.</summary>
+    internal sealed record LevelWinEntry(
+        [property: JsonPropertyName("levelNo")] int LevelNo,
+        [property: JsonPropertyName("seconds")] double Seconds);
 }

@@ -5,8 +5,8 @@ namespace Foundry.Desktop.Ui;
 
 /// <summary>
 /// The HUD's own pictures ("hud/…"), drawn from shapes into the largest square of their rectangle,
-/// so they stay sharp at every window size: money kinds, the speed, pause, restart, sound and
-/// haptic symbols, the view buttons' battle and base, stars, a pointing hand and the level markers.
+/// so they stay sharp at every window size: money kinds, the speeds (standing still is an
+/// hourglass), pause, restart, quit, sound and haptic symbols, the view buttons' battle and base, stars, a pointing hand and the level markers.
 /// White parts take the widget's tint; coloured ones are multiplied by it.
 /// </summary>
 internal static class HudIconPainter
@@ -20,6 +20,8 @@ internal static class HudIconPainter
         ["hud/pause"] = Pause,
         ["hud/play"] = Play,
         ["hud/fast-forward"] = FastForward,
+        ["hud/standstill"] = Standstill,
+        ["hud/quit"] = Quit,
         ["hud/restart"] = Restart,
         ["hud/sound-on"] = (s, tint) => Speaker(s, tint, on: true),
         ["hud/sound-off"] = (s, tint) => Speaker(s, tint, on: false),
@@ -48,18 +50,18 @@ internal static class HudIconPainter
         return true;
     }
 
-    private static Rectangle Square(Rectangle r)
+    internal static Rectangle Square(Rectangle r)
     {
         var side = MathF.Min(r.Width, r.Height);
         return new Rectangle(r.X + ((r.Width - side) / 2f), r.Y + ((r.Height - side) / 2f), side, side);
     }
 
-    private static Vector2 At(Rectangle s, float u, float v) => new(s.X + (s.Width * u), s.Y + (s.Height * v));
+    internal static Vector2 At(Rectangle s, float u, float v) => new(s.X + (s.Width * u), s.Y + (s.Height * v));
 
-    private static Rectangle Part(Rectangle s, float u, float v, float w, float h) =>
+    internal static Rectangle Part(Rectangle s, float u, float v, float w, float h) =>
         new(s.X + (s.Width * u), s.Y + (s.Height * v), s.Width * w, s.Height * h);
 
-    private static Color Tone(Color tint, byte r, byte g, byte b, byte a = 255) => new(
+    internal static Color Tone(Color tint, byte r, byte g, byte b, byte a = 255) => new(
         (byte)(r * tint.R / 255),
         (byte)(g * tint.G / 255),
         (byte)(b * tint.B / 255),
@@ -93,6 +95,24 @@ internal static class HudIconPainter
     {
         Raylib.DrawRectangleRounded(Part(s, 0.24f, 0.18f, 0.18f, 0.64f), 0.5f, 6, tint);
         Raylib.DrawRectangleRounded(Part(s, 0.58f, 0.18f, 0.18f, 0.64f), 0.5f, 6, tint);
+    }
+
+    /// <summary>An hourglass: time held still.</summary>
+    private static void Standstill(Rectangle s, Color tint)
+    {
+        Raylib.DrawRectangleRounded(Part(s, 0.2f, 0.1f, 0.6f, 0.1f), 0.5f, 6, tint);
+        Raylib.DrawRectangleRounded(Part(s, 0.2f, 0.8f, 0.6f, 0.1f), 0.5f, 6, tint);
+        Triangle(At(s, 0.27f, 0.2f), At(s, 0.5f, 0.5f), At(s, 0.73f, 0.2f), tint);
+        Triangle(At(s, 0.5f, 0.5f), At(s, 0.27f, 0.8f), At(s, 0.73f, 0.8f), tint);
+    }
+
+    /// <summary>An open door with an arrow leaving through it.</summary>
+    private static void Quit(Rectangle s, Color tint)
+    {
+        var line = MathF.Max(2f, s.Width * 0.08f);
+        Raylib.DrawRectangleLinesEx(Part(s, 0.14f, 0.14f, 0.44f, 0.72f), line, tint);
+        Raylib.DrawRectangleRec(Part(s, 0.46f, 0.46f, 0.34f, 0.08f), tint);
+        Triangle(At(s, 0.76f, 0.32f), At(s, 0.76f, 0.68f), At(s, 0.94f, 0.5f), tint);
     }
 
     private static void Play(Rectangle s, Color tint) => Triangle(At(s, 0.28f, 0.16f), At(s, 0.28f, 0.84f), At(s, 0.84f, 0.5f), tint);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using static Foundry.Desktop.Ui.HudIconPainter;
 
 namespace Foundry.Desktop.Ui;
 
@@ -30,21 +31,9 @@ internal static class UpgradeIconPainter
             return false;
         }
 
-        var side = MathF.Min(rect.Width, rect.Height);
-        draw(new Rectangle(rect.X + ((rect.Width - side) / 2f), rect.Y + ((rect.Height - side) / 2f), side, side), tint);
+        draw(HudIconPainter.Square(rect), tint);
         return true;
     }
-
-    private static Vector2 At(Rectangle s, float u, float v) => new(s.X + (s.Width * u), s.Y + (s.Height * v));
-
-    private static Rectangle Part(Rectangle s, float u, float v, float w, float h) =>
-        new(s.X + (s.Width * u), s.Y + (s.Height * v), s.Width * w, s.Height * h);
-
-    private static Color Tone(Color tint, byte r, byte g, byte b, byte a = 255) => new(
-        (byte)(r * tint.R / 255),
-        (byte)(g * tint.G / 255),
-        (byte)(b * tint.B / 255),
-        (byte)(a * tint.A / 255));
 
     private static void Arrow(Rectangle s, Color tint)
     {

@@ -31,7 +31,7 @@ internal sealed class DesktopApp : IDisposable
     public DesktopApp(DesktopOptions options)
     {
         _options = options;
-        _window = GameWindow.Open(Title, options.WindowSize, vsync: options.FixedStep is null);
+        _window = GameWindow.Open(Title, options.WindowSize, vsync: options.FixedStep is null, options.WindowPosition);
         try
         {
             _renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "Assets"));
@@ -56,7 +56,13 @@ internal sealed class DesktopApp : IDisposable
         }
 
         services.Screen.Resize(_window.Width, _window.Height);
-        var host = new Host(services, new MouseKeyboardSource(new RaylibWindowInput()));
+        var input = new RaylibWindowInput();
+        if (!input.HearsEveryClick)
+        {
+            services.Log.Info("The window reads the mouse button once a frame here: a click shorter than a frame may be missed.");
+        }
+
+        var host = new Host(services, new MouseKeyboardSource(input));
         host.Draw += () =>
         {
             _renderer.Draw(host.World, _window.Width, _window.Height);

@@ -6,6 +6,9 @@ internal sealed record DesktopOptions
     /// <summary>A fixed window size instead of one fitted to the display.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary>Where the window stood last time; used with a kept size only.</summary>
+    public (int X, int Y)? WindowPosition { get; init; }
+
     /// <summary>Save the last frame's picture here when the run ends by itself.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -31,11 +31,24 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The window's top left corner on the desktop.</summary>
+    public (int X, int Y) Position
+    {
+        get
+        {
+            var at = Raylib.GetWindowPosition();
+            return ((int)at.X, (int)at.Y);
+        }
+    }
+
     /// <summary>Filling the display (F11), so its size is not the one to remember.</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Opens the window; <paramref name="size"/> fixes the size instead of fitting it to the display.</summary>
-    public static GameWindow Open(string title, (int Width, int Height)? size = null, bool vsync = true)
+    /// <summary>
+    /// Opens the window; <paramref name="size"/> fixes the size instead of fitting it to the
+    /// display, and <paramref name="position"/> puts it there if a display shows that place.
+    /// </summary>
+    public static GameWindow Open(string title, (int Width, int Height)? size = null, bool vsync = true, (int X, int Y)? position = null)
     {
         if (!DisplayProbe.CanOpenWindow())
         {
@@ -67,6 +80,11 @@ internal sealed class GameWindow : IDisposable
         if (size is null && FitToDisplay())
         {
             AwaitResize();
+        }
+
+        if (size is not null && position is var (x, y) && OnSomeDisplay(x, y))
+        {
+            Raylib.SetWindowPosition(x, y);
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -136,6 +154,24 @@ internal sealed class GameWindow : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
         Raylib.PollInputEvents();
+    }
+
+    /// <summary>Whether the window's title bar at this corner would lie on one of the displays.</summary>
+    private static bool OnSomeDisplay(int x, int y)
+    {
+        const int Grip = 40;
+        for (var monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            var width = Raylib.GetMonitorWidth(monitor);
+            var height = Raylib.GetMonitorHeight(monitor);
+            if (x + Grip > origin.X && x + Grip < origin.X + width && y >= origin.Y && y + Grip < origin.Y + height)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Sizes the window to the display; false when the display's size is unknown.</summary>

@@ -5,10 +5,11 @@ using Foundry.Platform.Services;
 namespace Foundry.Desktop.Window;
 
 /// <summary>
-/// The window's size as the player left it, kept in window.json in the data folder, so the next
-/// start opens the same window. A size is written once it has held for a moment, so a drag of the
-/// window's edge writes once, and a game closed in any way keeps the last size it settled at. A
-/// missing, unreadable or absurd file is ignored: the window then fits itself to the display.
+/// The window's size and place on the desktop as the player left them, kept in window.json in the
+/// data folder, so the next start opens the same window in the same place. They are written once
+/// they have held for a moment, so a drag of the window or its edge writes once, and a game closed
+/// in any way keeps the last ones it settled at. A missing, unreadable or absurd file is ignored:
+/// the window then fits itself to the display; a place no display shows any more is ignored too.
 /// The sound volume set in the pause overlay is kept beside the size, written when it changes.
 /// </summary>
 internal sealed class WindowSettings(string dataFolder)
@@ -22,8 +23,11 @@ internal sealed class WindowSettings(string dataFolder)
     private const int Least = 200;
     private const int Most = 16_384;
 
-    private (int Width, int Height)? _written;
-    private (int Width, int Height) _seen;
+    private const string XKey = "X";
+    private const string YKey = "Y";
+
+    private (int Width, int Height, int X, int Y)? _written;
+    private (int Width, int Height, int X, int Y) _seen;
     private int _heldFor;
     private float? _volume;
 
@@ -40,31 +44,45 @@ internal sealed class WindowSettings(string dataFolder)
         }
     }
 
+    /// <summary>Where the window's top left corner was, if the file keeps it.</summary>
+    public static (int X, int Y)? LoadPosition(string dataFolder) =>
+        Read(dataFolder) is { } json
+        && json[XKey] is JsonValue x && x.TryGetValue<int>(out var left) && Math.Abs(left) <= Most
+        && json[YKey] is JsonValue y && y.TryGetValue<int>(out var top) && Math.Abs(top) <= Most
+            ? (left, top)
+            : null;
+
     /// <summary>The volume kept, else the default; a value outside 0 to 1 is held inside.</summary>
     public static float LoadVolume(string dataFolder) =>
         Read(dataFolder)?[VolumeKey] is JsonValue value && value.TryGetValue<float>(out var volume) ? SoundVolume.Clamp(volume) : SoundVolume.Default;
 
     /// <summary>Keeps the size; a failure to write only costs the player the size next time.</summary>
-    public static bool Save(string dataFolder, int width, int height) =>
+    public static bool Save(string dataFolder, int width, int height, (int X, int Y)? position = null) =>
         Write(dataFolder, json =>
         {
             json[nameof(Size.Width)] = width;
             json[nameof(Size.Height)] = height;
+            if (position is var (x, y))
+            {
+                json[XKey] = x;
+                json[YKey] = y;
+            }
         });
 
     public static bool SaveVolume(string dataFolder, float volume) => Write(dataFolder, json => json[VolumeKey] = SoundVolume.Clamp(volume));
 
-    /// <summary>Once a frame: the window's size now. Full screen is not a size to remember.</summary>
-    public void Track(int width, int height, bool fullScreen)
+    /// <summary>Once a frame: the window's size and place now. Full screen is not a window to remember.</summary>
+    public void Track(int width, int height, (int X, int Y) position, bool fullScreen)
     {
-        if (fullScreen || (width, height) != _seen)
+        var now = (width, height, position.X, position.Y);
+        if (fullScreen || now != _seen)
         {
-            _seen = fullScreen ? default : (width, height);
+            _seen = fullScreen ? default : now;
             _heldFor = 0;
             return;
         }
 
-        if (++_heldFor == SettleFrames && _written != _seen && Save(dataFolder, width, height))
+        if (++_heldFor == SettleFrames && _written != _seen && Save(dataFolder, width, height, position))
         {
             _written = _seen;
         }

@@ -12,7 +12,7 @@ public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
 
     /// <summary>
     /// The bot's habits: answer a finished level first; come back from the battlefield when done
-    /// watching; buy what it can afford, since a building unlocked sooner pays sooner; link what
+    /// watching; work toward the objective on the banner; buy what it can afford, since a building unlocked sooner pays sooner; link what
     /// lacks a belt; buy upgrades that pay; keep belts running and try their panel now and then; boost what may be
     /// boosted; and now and then go and watch the battle.
     /// </summary>
@@ -20,6 +20,7 @@ public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
     [
         new NextLevelStrategy(),
         new ReturnToBaseStrategy(),
+        new ObjectiveStrategy(),
         new UnlockBuildingStrategy(),
         new LinkBuildingsStrategy(),
         new UpgradeStrategy(),

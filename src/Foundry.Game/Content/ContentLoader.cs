@@ -41,6 +41,7 @@ public static class ContentLoader
             var level = ContentJson.Read<LevelContent>(path, shown);
             level.Validate(new ContentCheck(shown));
             scene.Production.ValidateLevel(level, new ContentCheck(shown));
+            level.ValidateObjectives(new ContentCheck(shown));
             levels.Add(name, level);
         }
 

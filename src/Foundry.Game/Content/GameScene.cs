@@ -34,10 +34,12 @@ public static class GameScene
         var scene = content.Scene;
         var palette = new Palette();
         AddGameManager(world, scene.GameManager, testing);
-        world.CreateObject("SaveManager").AddComponent(new SaveManager
+        var saveStore = world.CreateObject("SaveManager");
+        saveStore.AddComponent(new SaveManager
         {
             activeSave = new SaveData { saveName = scene.SaveManager.SaveName, playerSaveData = new PlayerSaveData() },
         });
+        saveStore.AddComponent<SaveOnQuit>();
         world.CreateObject("InputManager").AddComponent<InputManager>();
         var player = AddPlayer(world);
         var kit = ProductionScene.AddManagers(world, player, scene.Production);
@@ -148,7 +150,7 @@ public static class GameScene
     /// <summary>A level's root: its controller, the trodden field the base stands on, and the base's buildings with the factories' lines.</summary>
     private static ObjectTemplate LevelTemplate(string name, LevelContent level, Palette palette, ProductionKit kit, ArmyScene army) => new(name, root =>
     {
-        root.AddComponent<LevelController>();
+        root.AddComponent<LevelController>().objectivesDatas = level.Objectives.Select(objective => objective.ToRecord()).ToList();
         Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(FieldSize.X, 1, FieldSize.Y));
         ProductionScene.AddBuildings(root, level, kit);
         army.EquipFactories(root);

@@ -8,6 +8,9 @@ public sealed class LevelContent
 
     public List<BuildingContent> Buildings { get; init; } = [];
 
+    /// <summary>The level's chain of objectives, in order; the level is won when the last one is done.</summary>
+    public List<ObjectiveContent> Objectives { get; init; } = [];
+
     public void Validate(ContentCheck check)
     {
         check.NotBlank("title", Title);
@@ -20,6 +23,17 @@ public sealed class LevelContent
             at.Member("kind", first == i, $"a level holds one {building.Kind}, and buildings[{first}] is one already");
             var overlap = Buildings.FindIndex(b => b.Position == building.Position);
             at.Member("position", overlap == i, $"stands on buildings[{overlap}]");
+        }
+    }
+
+    /// <summary>After the buildings: every objective must name a building this level places.</summary>
+    public void ValidateObjectives(ContentCheck check)
+    {
+        check.Member("objectives", Objectives.Count > 0, "a level needs at least one objective, or it can never be won");
+        var kinds = Buildings.Select(b => b.Kind).ToHashSet();
+        for (var i = 0; i < Objectives.Count; i++)
+        {
+            Objectives[i].Validate(check.At("objectives", i), kinds);
         }
     }
 }

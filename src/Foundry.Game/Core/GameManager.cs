@@ -121,8 +121,8 @@ public sealed class GameManager : Behaviour
 
             playingState = PlayingState.Winning;
             PlayingStateShown?.Invoke(PlayingState.Winning);
+            CountWin();
             AdvanceLevelCounters();
-            statistics.wins++;
             PlayCue(SoundNames.Win);
             SaveManager.instance?.Save();
             Services.Analytics.LevelCompleted();
@@ -331,6 +331,16 @@ public sealed class GameManager : Behaviour
         _frameTimeLabel.text = FrameTimeText;
     }
 
+    private void CountWin()
+    {
+        statistics.wins++;
+        if (LevelManager.instance.IsAlive() && LevelManager.instance.playedLevelNo >= 0)
+        {
+            var level = LevelManager.instance;
+            statistics.levelWins.Add(new LevelWin(level.playedLevelNo, Math.Round(Time.timeAsDouble - level.levelStartedAt, 3)));
+        }
+    }
+
     private void AdvanceLevelCounters()
     {
         switch (gameCanvasType)
@@ -357,10 +367,19 @@ public sealed class GameManager : Behaviour
                 break;
         }
 
-        if (LevelManager.instance.IsAlive() && levelNo > LevelManager.instance.levels.Count)
+        KeepLevelInList();
+    }
+
+    /// <summary>A level number outside the level list plays level 1, as a win past the last level does. True if it changed.</summary>
+    public bool KeepLevelInList()
+    {
+        if (!LevelManager.instance.IsAlive() || (levelNo >= 1 && levelNo <= LevelManager.instance.levels.Count))
         {
-            levelNo = 1;
+            return false;
         }
+
+        levelNo = 1;
+        return true;
     }
 
     private static void ShowToggle(List<GameObject?> toggles, bool on)

@@ -1,3 +1,4 @@
+using Foundry.Game.Progression;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Core;
@@ -7,6 +8,7 @@ namespace Foundry.Game.Core;
 /// frame it runs every <see cref="ILevelSetupStep"/> in the scene (the upgrades apply the saved
 /// levels to the buildings there), hidden ones too: the tutorial hides the upgrade panel, not its rules.
 /// It starts after the buildings, so that the steps see which buildings the save has unlocked.
+/// Holds the level's chain of objectives.
 /// </summary>
 [ExecutionOrder(StartOrder)]
 public sealed class LevelController : Behaviour
@@ -14,6 +16,9 @@ public sealed class LevelController : Behaviour
     public const int StartOrder = 50;
 
     public static LevelController? instance;
+
+    /// <summary>The level's objectives in order; the objectives index it by the saved objective number.</summary>
+    public List<ObjectivesData> objectivesDatas = [];
 
     protected override void Awake() => instance = this;
 

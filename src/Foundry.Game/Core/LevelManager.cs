@@ -31,6 +31,12 @@ public sealed class LevelManager : Behaviour
     public int environmentNumber;
     public ObjectTemplate? level0;
 
+    /// <summary>The number of the level on show: 0 for the tutorial field, -1 before one is built.</summary>
+    public int playedLevelNo = -1;
+
+    /// <summary>Game time at which the level on show was built.</summary>
+    public double levelStartedAt;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -69,7 +75,7 @@ public sealed class LevelManager : Behaviour
         {
             if (IsIndex(levelNumber, levels.Count, $"picked level entry {levelNumber}"))
             {
-                Instantiate(levels[levelNumber], transform);
+                Play(levels[levelNumber], levelNumber + 1);
             }
 
             return;
@@ -80,7 +86,7 @@ public sealed class LevelManager : Behaviour
         {
             if (level0 is not null)
             {
-                Instantiate(level0, transform);
+                Play(level0, 0);
             }
 
             return;
@@ -89,9 +95,16 @@ public sealed class LevelManager : Behaviour
         var levelNo = GameManager.instance?.levelNo ?? 1;
         if (IsIndex(levelNo - 1, levels.Count, $"level {levelNo}"))
         {
-            Instantiate(levels[levelNo - 1], transform);
+            Play(levels[levelNo - 1], levelNo);
             Services.Analytics.LevelStarted(levelNo);
         }
+    }
+
+    private void Play(ObjectTemplate level, int number)
+    {
+        playedLevelNo = number;
+        levelStartedAt = Time.timeAsDouble;
+        Instantiate(level, transform);
     }
 
     private void ApplyTheme()

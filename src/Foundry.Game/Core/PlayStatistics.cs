@@ -12,4 +12,8 @@ public sealed class PlayStatistics
     public int productsMade;
     public int soldiersSent;
     public int upgradesBought;
+    public int objectivesCompleted;
+
+    /// <summary>Every level won, in turn: its number (0 for the tutorial field) and the game seconds from its start to its win.</summary>
+    public List<LevelWin> levelWins = [];
 }

@@ -5,17 +5,23 @@ namespace Foundry.Game.Core;
 
 /// <summary>
 /// The save file on disk. A write goes to a temporary file in the same folder, is flushed, and
-/// replaces the old file in one rename, keeping the old one as ".bak": a process killed at any
-/// instant leaves a complete old or new file. A file that cannot be read is never written over:
-/// it is moved aside as ".corrupt-&lt;UTC time&gt;" and the ".bak" file is tried instead.
+/// replaces the old file in one rename, keeping the old one as ".bak"; then the folder is flushed,
+/// so a write reported done survives a power loss, and a process killed at any instant leaves a
+/// complete old or new file. A file that cannot be read is never written over: it is moved aside
+/// as ".corrupt-&lt;UTC time&gt;" and the ".bak" file is tried instead, and written back at once
+/// as the save, so that the next start finds it there and no later write rotates it away.
 /// </summary>
 public sealed class SaveFileStore(string folder, ILogService log, TimeProvider clock)
 {
+    /// <summary>A save is about 1.3 KB; anything past this is not one, and reading it whole would stall the start.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     public string Folder { get; } = folder;
 
     public string PathOf(string saveName) => Path.Combine(Folder, saveName + ".save");
 
-    public bool Exists(string saveName) => File.Exists(PathOf(saveName));
+    /// <summary>Something lies where the save or its backup goes; with neither, this is a first start.</summary>
+    public bool Exists(string saveName) => Path.Exists(PathOf(saveName)) || Path.Exists(BackupOf(PathOf(saveName)));
 
     public void Delete(string saveName)
     {
@@ -30,6 +36,11 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
     public void Write(string saveName, Action<Stream> writeContent)
     {
         var path = PathOf(saveName);
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"{Path.GetFileName(path)} is a folder, not a file");
+        }
+
         var temporary = path + ".tmp";
         Directory.CreateDirectory(Folder);
         try
@@ -42,7 +53,7 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
 
             if (File.Exists(path))
             {
-                File.Replace(temporary, path, path + ".bak", ignoreMetadataErrors: true);
+                File.Replace(temporary, path, BackupOf(path), ignoreMetadataErrors: true);
             }
             else
             {
@@ -54,31 +65,48 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
             TryDelete(temporary);
             throw;
         }
+
+        FileSystemCalls.FlushFolder(Folder);
     }
 
     /// <summary>
-    /// Reads the save file, which must exist. When it cannot be read it is moved aside and the
-    /// backup is tried; null means neither gave a record. Either way one log line tells what happened.
+    /// Reads the save, or its backup when the save is missing or cannot be read; null means
+    /// neither gave a record. A bad file is moved aside, a good backup is written back as the
+    /// save, and one log line tells what happened.
     /// </summary>
     public T? Read<T>(string saveName, Func<Stream, T> readContent) where T : class
     {
         var path = PathOf(saveName);
-        if (TryRead(path, readContent, out var record, out var fault))
+        var backup = BackupOf(path);
+        string message;
+        if (Path.Exists(path))
         {
-            return record;
+            if (TryRead(path, readContent, out var saved, out _, out var fault))
+            {
+                KeepAsideFolder(backup);
+                return saved;
+            }
+
+            message = $"{Path.GetFileName(path)} could not be read ({fault}); {KeepAside(path)}";
+        }
+        else if (Path.Exists(backup))
+        {
+            message = $"{Path.GetFileName(path)} is missing";
+        }
+        else
+        {
+            return null;
         }
 
-        var message = $"{Path.GetFileName(path)} could not be read ({fault}); {KeepAside(path)}";
-        var backup = path + ".bak";
-        if (!File.Exists(backup))
+        if (!Path.Exists(backup))
         {
             log.Error(message + "; the game goes on with the progress in memory");
             return null;
         }
 
-        if (TryRead(backup, readContent, out record, out var backupFault))
+        if (TryRead(backup, readContent, out var record, out var bytes, out var backupFault))
         {
-            log.Error(message + $"; progress restored from {Path.GetFileName(backup)}");
+            log.Error(message + $"; progress restored from {Path.GetFileName(backup)}{WriteBack(saveName, bytes)}");
             return record;
         }
 
@@ -86,11 +114,14 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
         return null;
     }
 
-    private static bool TryRead<T>(string path, Func<Stream, T> readContent, out T? record, out string fault) where T : class
+    private static string BackupOf(string path) => path + ".bak";
+
+    private static bool TryRead<T>(string path, Func<Stream, T> readContent, out T? record, out byte[] bytes, out string fault) where T : class
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            bytes = ReadBounded(path);
+            using var stream = new MemoryStream(bytes, writable: false);
             record = readContent(stream);
             fault = string.Empty;
             return true;
@@ -98,24 +129,82 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             record = null;
+            bytes = [];
             fault = e.Message;
             return false;
         }
     }
 
-    /// <summary>Moves the unreadable file to a name of its own, so that no later write replaces its bytes.</summary>
+    /// <summary>The whole file, refused past <see cref="MaxFileBytes"/>; a pipe or a folder is refused without waiting.</summary>
+    private static byte[] ReadBounded(string path)
+    {
+        using var stream = FileSystemCalls.OpenForReading(path);
+        var tooLarge = $"it is larger than {MaxFileBytes / 1024} KiB, which no save file is";
+        if (stream.Length > MaxFileBytes)
+        {
+            throw new InvalidDataException(tooLarge);
+        }
+
+        // A device may claim no length at all, so the limit holds while reading too.
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > MaxFileBytes)
+            {
+                throw new InvalidDataException(tooLarge);
+            }
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>The restored backup becomes the save again; the backup itself stays as it is.</summary>
+    private string WriteBack(string saveName, byte[] bytes)
+    {
+        try
+        {
+            Write(saveName, stream => stream.Write(bytes));
+            return $" and written back as {Path.GetFileName(PathOf(saveName))}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $", but it could not be written back as {Path.GetFileName(PathOf(saveName))} ({e.Message})";
+        }
+    }
+
+    /// <summary>A folder where the backup goes would make every write fail; it is moved out of the way.</summary>
+    private void KeepAsideFolder(string backup)
+    {
+        if (Directory.Exists(backup))
+        {
+            log.Error($"{Path.GetFileName(backup)} is a folder, not a file; {KeepAside(backup)}");
+        }
+    }
+
+    /// <summary>Moves the unreadable entry to a name of its own, so that no later write replaces its bytes.</summary>
     private string KeepAside(string path)
     {
         var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
+        for (var n = 2; Path.Exists(target); n++)
         {
             target = $"{path}.corrupt-{stamp}-{n}";
         }
 
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+
             return $"kept as {Path.GetFileName(target)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -7,7 +7,8 @@ namespace Foundry.Game.Core;
 /// Other parts change <c>activeSave.playerSaveData</c> in place and call <see cref="Save"/>;
 /// the money, level counters and switches are copied from and to the game manager around every
 /// write and read. Survives scene reloads; its first load runs before any other Start, so
-/// buildings and the tutorial see the saved values on their first frame.
+/// buildings and the tutorial see the saved values on their first frame. A save is turned into
+/// bytes at once and written by the host's file writes, off the frame where the host allows.
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed class SaveManager : Behaviour
@@ -22,6 +23,7 @@ public sealed class SaveManager : Behaviour
     public SaveData activeSave = new() { saveName = DefaultSaveName, playerSaveData = new PlayerSaveData() };
 
     private SaveFileStore? _store;
+    private SaveWriter? _writer;
     private bool _creatingFile;
 
     public string SavePath => Store.PathOf(SaveName);
@@ -29,6 +31,8 @@ public sealed class SaveManager : Behaviour
     private string SaveName => activeSave.saveName ?? DefaultSaveName;
 
     private SaveFileStore Store => _store ??= new SaveFileStore(Services.AppData.DataFolder, Services.Log, TimeProvider.System);
+
+    private SaveWriter Writer => _writer ??= new SaveWriter(Store, Services.FileWrites);
 
     private PlayerSaveData Player => activeSave.playerSaveData ??= new PlayerSaveData();
 
@@ -42,15 +46,8 @@ public sealed class SaveManager : Behaviour
         if (GameManager.instance is not { saveDisabled: true })
         {
             SavePlayerStats();
-            try
-            {
-                Store.Write(SaveName, stream => SaveFileFormat.Write(activeSave, stream));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The record stays in memory and the next save tries again.
-                Services.Log.Error($"{Path.GetFileName(SavePath)} could not be written ({e.Message})");
-            }
+            Writer.Write(SaveName, SaveFileFormat.ToBytes(activeSave));
+            ReportWriteFault();
         }
 
         if (!hasLoaded)
@@ -61,6 +58,15 @@ public sealed class SaveManager : Behaviour
 
     public void Load()
     {
+        // The file is older than the record until the owed write lands; reading it would take
+        // progress back. The record is what the file will hold, so it is read in its place.
+        if (Writer.IsOwed)
+        {
+            LoadPlayerStats();
+            hasLoaded = true;
+            return;
+        }
+
         if (!Store.Exists(SaveName))
         {
             if (!_creatingFile)
@@ -100,11 +106,17 @@ public sealed class SaveManager : Behaviour
         }
 
         activeSave = read;
+        SavedRange.HoldLoadedProgress(Player, Path.GetFileName(SavePath), Services.Log);
         LoadPlayerStats();
         hasLoaded = true;
     }
 
-    public void DeleteSaveData() => Store.Delete(SaveName);
+    public void DeleteSaveData()
+    {
+        // A queued write must not bring the file back after it is gone.
+        Writer.Drain();
+        Store.Delete(SaveName);
+    }
 
     /// <summary>Resets the per-level progress for the next level and saves; the tutorial flag, switches, counters and money stay.</summary>
     public void LevelWon()
@@ -161,6 +173,11 @@ public sealed class SaveManager : Behaviour
         game.IsSoundOn = player.isSoundOn;
         game.IsHapticOn = player.isHapticOn;
         game.levelNo = player.levelNo;
+        if (game.KeepLevelInList())
+        {
+            Services.Log.Error($"the saved level {player.levelNo} is not in the level list; level 1 is played");
+        }
+
         game.levelNoText = player.levelNoText;
         game.groupLevel = player.groupLevel;
         game.specialLevel = player.specialLevel;
@@ -180,6 +197,17 @@ public sealed class SaveManager : Behaviour
     }
 
     protected override void Start() => Load();
+
+    // Writes off the frame fail off the frame too; their fault is told here, on the main thread.
+    protected override void Update() => ReportWriteFault();
+
+    private void ReportWriteFault()
+    {
+        if (_writer?.TakeFault() is { } fault)
+        {
+            Services.Log.Error(fault);
+        }
+    }
 
     /// <summary>As if the record had been written and read back: the manager's values go in, and come out through the switches.</summary>
     private void UseRecordInMemory()

@@ -99,7 +99,8 @@ public sealed class SupplyPointController : Behaviour
         ring.transform.SetAsFirstSibling();
     }
 
-    public void CreateStoredText()
+    /// <summary>The count of a good arriving here, with that good's icon; one label per point.</summary>
+    public void CreateStoredText(ResourcesType good)
     {
         if (storedText.IsAlive())
         {
@@ -109,6 +110,7 @@ public sealed class SupplyPointController : Behaviour
         var label = Instantiate(PlayerController.instance!.storedText!, ProductionManager.PopUpLayer);
         storedText = label.GetComponent<StoredText>();
         storedText!.Iniltize(transform);
+        storedText.ShowGood(good);
         label.transform.SetAsFirstSibling();
     }
 

@@ -34,7 +34,7 @@ public sealed partial class ProductionController
         var sender = point1.GetComponent<SupplyPointController>()!;
         var receiver = point2.GetComponent<SupplyPointController>()!;
         sender.CreateRadial();
-        receiver.CreateStoredText();
+        receiver.CreateStoredText(_resourceType);
         utilizedPoints += 1;
         ProductionSpeed = BaseProductionSpeed * utilizedPoints;
         sender.OnService = true;

@@ -4,6 +4,7 @@ using Foundry.Game.Core;
 using Foundry.Game.Logistics;
 using Foundry.Game.Presentation;
 using Foundry.Game.Production;
+using Foundry.Game.Production.Templates;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
@@ -20,7 +21,7 @@ namespace Foundry.Game.Progression;
 public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButtons
 {
     /// <summary>The objective kind, by number, that a belt purchase reports.</summary>
-    public const int BeltsObjective = 25;
+    public const int BeltsObjective = (int)ObjectivesData.ObjectiveType.UpgradeBelts;
 
     /// <summary>The belt table has no belts count; its label shows a dash.</summary>
     public const string NoBeltsCount = "\u2013";
@@ -91,36 +92,21 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
     }
 
     /// <summary>The building of the kind while its singleton holds a live one; none when the level lacks the kind.</summary>
-    public static ProductionController? BuildingOf(BuildingKind kind)
-    {
-        BuildingManager? singleton = kind switch
-        {
-            BuildingKind.IronMine => IronMine.instance,
-            BuildingKind.OilPump => OilPump.instance,
-            BuildingKind.SteelFactory => SteelFactory.instance,
-            BuildingKind.CopperMine => CopperMine.instance,
-            BuildingKind.WoodHut => WoodHut.instance,
-            BuildingKind.PistolFactory => PistolFactory.instance,
-            BuildingKind.WeaponFactory => WeaponFactory.instance,
-            BuildingKind.TankFactory => TankFactory.instance,
-            _ => null,
-        };
-        return singleton.IsAlive() && singleton.productionController.IsAlive() ? singleton.productionController : null;
-    }
+    public static ProductionController? BuildingOf(BuildingKind kind) => BuildingKinds.Building(kind);
 
     /// <summary>The objective kind, by number, that a purchase of the kind reports.</summary>
-    public static int ObjectiveOf(BuildingKind kind) => kind switch
+    public static int ObjectiveOf(BuildingKind kind) => (int)(kind switch
     {
-        BuildingKind.PistolFactory => 17,
-        BuildingKind.WeaponFactory => 18,
-        BuildingKind.TankFactory => 19,
-        BuildingKind.IronMine => 20,
-        BuildingKind.CopperMine => 21,
-        BuildingKind.OilPump => 22,
-        BuildingKind.WoodHut => 23,
-        BuildingKind.SteelFactory => 24,
+        BuildingKind.PistolFactory => ObjectivesData.ObjectiveType.UpgradePitsols,
+        BuildingKind.WeaponFactory => ObjectivesData.ObjectiveType.UpgradeWeapons,
+        BuildingKind.TankFactory => ObjectivesData.ObjectiveType.UpgradeTanks,
+        BuildingKind.IronMine => ObjectivesData.ObjectiveType.UpgradeIron,
+        BuildingKind.CopperMine => ObjectivesData.ObjectiveType.UpgradeCopper,
+        BuildingKind.OilPump => ObjectivesData.ObjectiveType.UpgradeOil,
+        BuildingKind.WoodHut => ObjectivesData.ObjectiveType.UpgradeWoodHut,
+        BuildingKind.SteelFactory => ObjectivesData.ObjectiveType.UpgradeSteel,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a building kind"),
-    };
+    });
 
     public static bool IsFactory(BuildingKind kind) => kind is BuildingKind.PistolFactory or BuildingKind.WeaponFactory or BuildingKind.TankFactory;
 
@@ -374,6 +360,7 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
 
         Sound.Play(SoundNames.Upgrade);
 
+        // Reported like production and unlocks, through the production chain's report that the objectives hear.
         ProductionManager.instance?.ReportObjective(objective, 0);
     }
 }

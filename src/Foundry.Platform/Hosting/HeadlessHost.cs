@@ -12,8 +12,9 @@ public sealed class HeadlessHost : Host
 {
     public const float DefaultStep = 1f / 60f;
 
-    public HeadlessHost(int seed = 1, float step = DefaultStep, string? dataFolder = null, int screenWidth = 720, int screenHeight = 1280)
-        : this(CreateServices(seed, dataFolder, screenWidth, screenHeight), step)
+    /// <param name="fileWrites">Where saves and other files are written; at once inside the call by default, so runs stay deterministic.</param>
+    public HeadlessHost(int seed = 1, float step = DefaultStep, string? dataFolder = null, int screenWidth = 720, int screenHeight = 1280, IFileWrites? fileWrites = null)
+        : this(CreateServices(seed, dataFolder, screenWidth, screenHeight, fileWrites), step)
     {
     }
 
@@ -51,7 +52,7 @@ public sealed class HeadlessHost : Host
         RunFrames(frames);
     }
 
-    private static HostServices CreateServices(int seed, string? dataFolder, int width, int height) =>
+    private static HostServices CreateServices(int seed, string? dataFolder, int width, int height, IFileWrites? fileWrites) =>
         new(
             new RecordingLogService(),
             new HapticsService(),
@@ -59,5 +60,8 @@ public sealed class HeadlessHost : Host
             dataFolder is null ? new NoDataFolder() : new AppDataFolder(dataFolder),
             new SeededRandom(seed),
             new ScreenService(width, height),
-            new RecordingSoundService());
+            new RecordingSoundService())
+        {
+            FileWrites = fileWrites ?? new ImmediateFileWrites(),
+        };
 }

@@ -24,4 +24,10 @@ public sealed class HostServices(
 
     /// <summary>Silent unless the host was given a sound service.</summary>
     public ISoundService Sound { get; } = sound ?? new SilentSoundService();
+
+    /// <summary>Quitting, and the one moment the application ends.</summary>
+    public AppLifetime Lifetime { get; } = new();
+
+    /// <summary>Where file writes run; at once unless the host hands them to a thread of their own.</summary>
+    public IFileWrites FileWrites { get; init; } = new ImmediateFileWrites();
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Foundry.Desktop.Tests.Cli;
+using Foundry.Game.Core;
 
 namespace Foundry.Desktop.Tests.Autoplay;
 
@@ -19,7 +20,7 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
-    public void Ten_game_minutes_on_the_first_level_lay_belts_deliver_goods_make_products_send_soldiers_and_earn_money()
+    public void Ten_game_minutes_from_the_first_play_lay_belts_deliver_goods_make_products_send_soldiers_complete_objectives_and_earn_money()
     {
         var report = Path.Combine(_folder, "report.json");
 
@@ -28,15 +29,35 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal((0, "", ""), (run.ExitCode, run.Output, run.Error));
         var counters = Counters(report);
         Assert.Equal(36000, counters["frames"].GetInt32());
-        Assert.Equal(1, counters["levelNo"].GetInt32());
         Assert.Equal(0, counters["exceptions"].GetInt32());
-        foreach (var name in new[] { "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent" })
+        Assert.Equal(counters["wins"].GetInt32(), counters["levelWins"].GetArrayLength());
+        foreach (var name in new[] { "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent", "objectivesCompleted" })
         {
             Assert.True(counters[name].GetInt32() > 0, $"{name} is {counters[name]}");
         }
 
         Assert.True(counters["currency"].GetSingle() > 0, $"currency is {counters["currency"]}");
         Assert.True(counters["soldiersSent"].GetInt32() <= counters["productsMade"].GetInt32(), "more soldiers sent than products made");
+        Assert.DoesNotContain("error: ", File.ReadAllText(Path.Combine(_folder, "foundry.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void After_the_tutorial_the_bot_follows_the_banners_and_wins_the_first_three_levels_in_a_row()
+    {
+        Directory.CreateDirectory(_folder);
+        var record = new SaveData { saveName = "Player1", playerSaveData = new PlayerSaveData { FTUE_Completed = true } };
+        File.WriteAllBytes(Path.Combine(_folder, "Player1.save"), SaveFileFormat.ToBytes(record));
+        var report = Path.Combine(_folder, "report.json");
+
+        var run = GameProcess.Run("--headless", "--autoplay", "--seconds", "900", "--seed", "7", "--data-dir", _folder, "--report", report);
+
+        Assert.Equal((0, "", ""), (run.ExitCode, run.Error, run.Output));
+        var counters = Counters(report);
+        Assert.Equal(0, counters["exceptions"].GetInt32());
+        var won = counters["levelWins"].EnumerateArray().Select(w => w.GetProperty("levelNo").GetInt32()).ToArray();
+        Assert.True(won.Length >= 3 && won[..3].SequenceEqual([1, 2, 3]), $"levels won: {string.Join(", ", won)}");
+        Assert.All(counters["levelWins"].EnumerateArray(), w => Assert.InRange(w.GetProperty("seconds").GetDouble(), 1, 900));
+        Assert.True(counters["objectivesCompleted"].GetInt32() >= 3 * 7, $"{counters["objectivesCompleted"]} objectives completed");
         Assert.DoesNotContain("error: ", File.ReadAllText(Path.Combine(_folder, "foundry.log")), StringComparison.Ordinal);
     }
 

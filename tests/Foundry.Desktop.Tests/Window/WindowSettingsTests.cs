@@ -20,30 +20,39 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_size_is_written_once_it_has_held_and_never_while_full_screen()
+    public void A_size_and_place_are_written_once_they_have_held_and_never_while_full_screen()
     {
         var size = new WindowSettings(_data);
         for (var frame = 0; frame < WindowSettings.SettleFrames * 3; frame++)
         {
             // Dragging the edge: a new size every frame.
-            size.Track(500 + frame, 900, fullScreen: false);
+            size.Track(500 + frame, 900, (10, 20), fullScreen: false);
         }
 
         Assert.Null(WindowSettings.Load(_data));
 
         for (var frame = 0; frame < WindowSettings.SettleFrames * 3; frame++)
         {
-            size.Track(1920, 1080, fullScreen: true);
+            size.Track(1920, 1080, (0, 0), fullScreen: true);
         }
 
         Assert.Null(WindowSettings.Load(_data));
 
         for (var frame = 0; frame <= WindowSettings.SettleFrames; frame++)
         {
-            size.Track(600, 1000, fullScreen: false);
+            size.Track(600, 1000, (10, 20), fullScreen: false);
         }
 
         Assert.Equal((600, 1000), WindowSettings.Load(_data));
+        Assert.Equal((10, 20), WindowSettings.LoadPosition(_data));
+
+        // Moving the window without resizing it is kept too, once it has come to rest.
+        for (var frame = 0; frame <= WindowSettings.SettleFrames + 5; frame++)
+        {
+            size.Track(600, 1000, (300, -40 + (frame < 5 ? frame : 5)), fullScreen: false);
+        }
+
+        Assert.Equal((300, -35), WindowSettings.LoadPosition(_data));
     }
 
     [Theory]

@@ -73,17 +73,19 @@ public sealed class LevelManagerTests : IDisposable
     [InlineData(-2)]
     [InlineData(4)]
     [InlineData(99)]
-    public void A_saved_level_number_outside_the_list_builds_no_level_and_the_game_goes_on(int levelNo)
+    public void A_saved_level_number_outside_the_list_plays_level_1_and_the_next_save_keeps_it(int levelNo)
     {
         var manager = Build(tutorialDone: true, levelNo: levelNo);
 
         _game.Host.RunFrames(3);
 
-        Assert.Empty(BuiltLevels(manager));
-        Assert.Empty(_game.Analytics.Events);
-        Assert.Contains(_game.Log.Errors, line => line.Contains($"level {levelNo} is outside its list of 3", StringComparison.Ordinal));
+        Assert.Equal(["level1"], BuiltLevels(manager));
+        Assert.Equal([new AnalyticsEvent(AnalyticsNames.LevelStarted, 1)], _game.Analytics.Events);
+        Assert.Contains($"the saved level {levelNo} is not in the level list; level 1 is played", Assert.Single(_game.Log.Errors), StringComparison.Ordinal);
         Assert.Equal(Fog, _game.Host.World.Graphics.settings.fogColor);
-        Assert.Equal(0, _game.Host.World.ExceptionCount);
+
+        SaveManager.instance!.Save();
+        Assert.Equal(1, _game.ReadSaveFile().playerSaveData!.levelNo);
     }
 
     [Fact]

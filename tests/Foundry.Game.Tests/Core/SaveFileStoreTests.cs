@@ -90,18 +90,32 @@ public sealed class SaveFileStoreTests : IDisposable
         Assert.EndsWith("the game goes on with the progress in memory", line, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void An_unreadable_file_falls_back_to_the_backup()
+    [Theory]
+    [InlineData(true, "Player1.save could not be read (")]
+    [InlineData(false, "Player1.save is missing; progress restored")]
+    public void A_good_backup_stands_in_for_an_unreadable_or_missing_save_and_is_written_back_as_the_save(bool damaged, string told)
     {
         Write(Record(6));
         Write(Record(7));
-        File.WriteAllText(_folder.File("Player1.save"), "<SaveData><playerSaveData>");
+        var backup = File.ReadAllBytes(_folder.File("Player1.save.bak"));
+        if (damaged)
+        {
+            File.WriteAllText(_folder.File("Player1.save"), "<SaveData><playerSaveData>");
+        }
+        else
+        {
+            File.Delete(_folder.File("Player1.save"));
+        }
 
         var record = _store.Read("Player1", SaveFileFormat.Read);
 
         Assert.Equal(6, record!.playerSaveData!.levelNo);
-        Assert.Equal(["Player1.save.bak", Corrupt], _folder.Names());
-        Assert.EndsWith("progress restored from Player1.save.bak", Assert.Single(_log.Lines), StringComparison.Ordinal);
+        Assert.Equal(damaged ? ["Player1.save", "Player1.save.bak", Corrupt] : ["Player1.save", "Player1.save.bak"], _folder.Names());
+        Assert.Equal(backup, File.ReadAllBytes(_folder.File("Player1.save")));
+        Assert.Equal(backup, File.ReadAllBytes(_folder.File("Player1.save.bak")));
+        var line = Assert.Single(_log.Lines);
+        Assert.StartsWith("error: " + told, line, StringComparison.Ordinal);
+        Assert.EndsWith("progress restored from Player1.save.bak and written back as Player1.save", line, StringComparison.Ordinal);
     }
 
     [Fact]

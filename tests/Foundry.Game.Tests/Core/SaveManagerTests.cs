@@ -1,6 +1,7 @@
 using System.Text;
 using Foundry.Game.Core;
 using Foundry.Game.Tests.Fixtures;
+using Foundry.Platform.Services;
 
 namespace Foundry.Game.Tests.Core;
 
@@ -133,6 +134,61 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_write_is_owed_a_load_keeps_the_newer_progress_in_memory_and_the_next_save_writes_it()
+    {
+        _game.WriteSaveFile(p => p.currency = 100);
+        var manager = BuildManagers();
+        _game.Host.RunFrame();
+        var blocker = _game.SavePath + ".tmp";
+        Directory.CreateDirectory(blocker);
+
+        GameManager.instance!.currency = 150;
+        manager.Save();
+        GameManager.instance.currency = 160;
+        manager.Save();
+        manager.Load();
+
+        Assert.Equal(160f, GameManager.instance.currency);
+        Assert.Equal(100f, _game.ReadSaveFile().playerSaveData!.currency);
+        Assert.StartsWith("error: Player1.save could not be written", Assert.Single(_game.Log.Lines), StringComparison.Ordinal);
+
+        Directory.Delete(blocker);
+        manager.Save();
+        manager.Load();
+
+        Assert.Equal(160f, _game.ReadSaveFile().playerSaveData!.currency);
+        Assert.Equal(160f, GameManager.instance.currency);
+    }
+
+    [Fact]
+    public void Saves_written_off_the_frame_land_the_latest_record_and_failed_ones_are_told_once_on_the_main_thread()
+    {
+        using var writes = new BackgroundFileWrites();
+        using var game = new GameWorld(data: _game.Data, writes: writes);
+        var manager = game.BuildSaveManagers();
+        game.Host.RunFrame();
+
+        for (var sale = 1; sale <= 40; sale++)
+        {
+            GameManager.instance!.currency = sale;
+            manager.Save();
+        }
+
+        writes.Drain();
+        Assert.Equal(40f, game.ReadSaveFile().playerSaveData!.currency);
+
+        Directory.CreateDirectory(game.SavePath + ".tmp");
+        for (var sale = 0; sale < 3; sale++)
+        {
+            manager.Save();
+            writes.Drain();
+            game.Host.RunFrame();
+        }
+
+        Assert.StartsWith("error: Player1.save could not be written", Assert.Single(game.Log.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_saved_name_that_would_leave_the_data_folder_is_not_used()
     {
         File.WriteAllBytes(_game.SavePath, SaveFileFormat.ToBytes(new SaveData { saveName = "../outside", playerSaveData = new PlayerSaveData { levelNo = 2 } }));
@@ -198,16 +254,5 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal((2, 300f), (saved.levelNo, saved.currency));
     }
 
-    /// <summary>A game manager (level 5, as if the scene set it) and a save store, woken by hand.</summary>
-    private SaveManager BuildManagers(Action<GameManager>? configure = null)
-    {
-        var world = _game.Host.World;
-        return world.Build(() =>
-        {
-            var game = new GameManager { levelNo = 5, groupLevel = 1, specialLevel = 1 };
-            configure?.Invoke(game);
-            world.CreateObject("GameManager").AddComponent(game);
-            return world.CreateObject("SaveManager").AddComponent<SaveManager>();
-        });
-    }
+    private SaveManager BuildManagers(Action<GameManager>? configure = null) => _game.BuildSaveManagers(configure);
 }

@@ -7,24 +7,28 @@ namespace Foundry.Game.Tests.Fixtures;
 
 /// <summary>
 /// A headless host with a fresh data folder and cleared game instances, for one scene test.
-/// Either load the game's real scene from the shipped content, or build objects by hand.
+/// Either load the game's real scene from the shipped content, or build objects by hand. Given
+/// a folder, it starts the game on what an earlier world left there, as a second start would.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
     private static readonly Lazy<GameContent> ShippedContent = new(() => ContentLoader.Load(RepositoryFolders.Content, DecorationTemplates.Names.Contains));
 
-    private readonly TempFolder _data = new();
+    private readonly TempFolder _data;
+    private readonly bool _ownsData;
 
     /// <param name="step">Seconds of one frame.</param>
-    public GameWorld(int seed = 7, float step = HeadlessHost.DefaultStep)
+    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null, float step = HeadlessHost.DefaultStep)
     {
+        _ownsData = data is null;
+        _data = data ?? new TempFolder();
         GameManager.instance = null;
         SaveManager.instance = null;
         PlayerController.instance = null;
         LevelManager.instance = null;
         LevelController.instance = null;
         InputManager.instance = null;
-        Host = new HeadlessHost(seed, step, dataFolder: _data.Path);
+        Host = new HeadlessHost(seed, step, dataFolder: _data.Path, fileWrites: writes);
     }
 
     public static GameContent Content => ShippedContent.Value;
@@ -60,5 +64,24 @@ public sealed class GameWorld : IDisposable
         File.WriteAllBytes(SavePath, SaveFileFormat.ToBytes(record));
     }
 
-    public void Dispose() => _data.Dispose();
+    /// <summary>A game manager (level 5, as if the scene set it) and a save store, woken by hand.</summary>
+    public SaveManager BuildSaveManagers(Action<GameManager>? configure = null)
+    {
+        var world = Host.World;
+        return world.Build(() =>
+        {
+            var game = new GameManager { levelNo = 5, groupLevel = 1, specialLevel = 1 };
+            configure?.Invoke(game);
+            world.CreateObject("GameManager").AddComponent(game);
+            return world.CreateObject("SaveManager").AddComponent<SaveManager>();
+        });
+    }
+
+    public void Dispose()
+    {
+        if (_ownsData)
+        {
+            _data.Dispose();
+        }
+    }
 }

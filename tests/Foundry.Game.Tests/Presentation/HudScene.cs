@@ -22,6 +22,7 @@ public sealed class HudScene : IDisposable
         PlayerController.instance = null;
         MainCanvas.instance = null;
         CameraHolder.instance = null;
+        LevelManager.instance = null;
         Host = new HeadlessHost(step: step, dataFolder: _data.Path);
         Game = World.Build(() =>
         {

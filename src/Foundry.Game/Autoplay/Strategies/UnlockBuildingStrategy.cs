@@ -6,8 +6,8 @@ using Foundry.Platform.Scene;
 namespace Foundry.Game.Autoplay.Strategies;
 
 /// <summary>
-/// Buys the cheapest locked building it can afford: a tap on the building brings up its unlock
-/// button, and a tap on the button pays. A building whose button never came or did not take
+/// Buys the cheapest locked building it can afford, unless the objective keeps the money for
+/// itself: a tap on the building brings up its unlock button, and a tap on the button pays. A building whose button never came or did not take
 /// is left alone for a while.
 /// </summary>
 public sealed class UnlockBuildingStrategy : IAutoplayStrategy
@@ -25,7 +25,7 @@ public sealed class UnlockBuildingStrategy : IAutoplayStrategy
     public BotPlan? Plan(Autoplayer bot)
     {
         var view = bot.View;
-        if (!view.CanWorkOnBase)
+        if (!view.CanWorkOnBase || ObjectiveGoal.SavingUp(view))
         {
             return null;
         }
@@ -36,8 +36,7 @@ public sealed class UnlockBuildingStrategy : IAutoplayStrategy
         foreach (var building in view.Buildings)
         {
             if (building.Unlocked || building.UnlockPrice > view.Money || (cheapest is not null && building.UnlockPrice >= cheapest.UnlockPrice)
-                || _failed.Exists(f => f.Building == building)
-                || building.GetComponent<Collider>() is not { } body || view.PointOn(body, view.TapLayers, clearOfWidgets: true) is null)
+                || TappableBody(view, building) is not { } body)
             {
                 continue;
             }
@@ -48,6 +47,21 @@ public sealed class UnlockBuildingStrategy : IAutoplayStrategy
 
         return cheapest is null ? null : new BotPlan($"unlock {cheapest.name} for {cheapest.UnlockPrice}", Unlock(bot, cheapest, collider!));
     }
+
+    /// <summary>A plan that buys this locked building through its unlock button, when it can be tapped; other strategies ask for one to reach a goal.</summary>
+    public BotPlan? PlanUnlock(Autoplayer bot, ProductionController building)
+    {
+        var view = bot.View;
+        _failed.RemoveAll(f => f.Until <= view.Now || !f.Building.IsAlive());
+        return !building.Unlocked && TappableBody(view, building) is { } body
+            ? new BotPlan($"unlock {building.name} for {building.UnlockPrice}", Unlock(bot, building, body))
+            : null;
+    }
+
+    /// <summary>The building's body where a tap reaches it, unless a try on it failed lately.</summary>
+    private Collider? TappableBody(BotView view, ProductionController building) =>
+        !_failed.Exists(f => f.Building == building)
+        && building.GetComponent<Collider>() is { } body && view.PointOn(body, view.TapLayers, clearOfWidgets: true) is not null ? body : null;
 
     private IEnumerable<float> Unlock(Autoplayer bot, ProductionController building, Collider body)
     {

@@ -34,6 +34,12 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
             return null;
         }
 
+        // A closed panel stays closed while the objective keeps the money for itself.
+        if (!panel.isOpen && ObjectiveGoal.SavingUp(view))
+        {
+            return null;
+        }
+
         if (panel.isOpen)
         {
             return new BotPlan("close the upgrade panel", Close(bot, panel));

@@ -46,6 +46,12 @@ public static class LogisticsTemplates
     public static ObjectTemplate Radial() => new("widget/ring", root =>
     {
         var halo = WidgetParts.Image(root, "boosting", "ui/ring", Color.FromBytes(255, 170, 40), new(60, 60));
+
+        // The badge beside the ring says what the boost does and for how long.
+        var badge = WidgetParts.Image(halo.gameObject, "badge", "ui/pill", Color.FromBytes(232, 140, 30), new(62, 44), new(46, -44));
+        var boost = halo.gameObject.AddComponent<BoostBadge>();
+        boost.factorText = WidgetParts.Label(badge.gameObject, "factor", "×5", 22, Color.white, new(60, 24), new(0, -8));
+        boost.timeText = WidgetParts.Label(badge.gameObject, "left", "2.0s", 16, Color.white, new(60, 18), new(0, 11));
         halo.gameObject.SetActive(false);
         WidgetParts.Image(root, "track", "ui/ring", Shade, new(46, 46));
         var fill = WidgetParts.Image(root, "fill", "ui/ring", Color.FromBytes(112, 222, 96), new(46, 46));

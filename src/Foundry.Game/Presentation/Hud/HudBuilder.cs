@@ -46,8 +46,9 @@ public static class HudBuilder
         var hud = root.AddComponent<MainCanvas>();
         hud.popUpCanvas = popUps;
 
-        AddMoneyPanels(root, hud);
         var pauseMenu = root.AddComponent<PauseMenu>();
+        AddStandstillLook(root, pauseMenu);
+        AddMoneyPanels(root, hud);
         var pauseButton = HudWidgets.Anchored(root, "pause button", TopRight, new Vector2(-HudLayout.Margin - 38f, HudLayout.TopRowCentre));
         var (_, pauseFace) = HudWidgets.Button(pauseButton, "pause", HudSprites.Circle, HudStyle.Slate, new Vector2(76f), Vector2.Zero, pauseMenu.Pause);
         HudWidgets.Picture(pauseFace, "icon", HudSprites.Pause, Color.white, new Vector2(40f));
@@ -59,6 +60,7 @@ public static class HudBuilder
         AddPrestartHint(prestart, settings);
         var speed = AddSpeedButton(playing, settings);
         var (battle, toBase) = AddViewButtons(playing);
+        ObjectivesHudBuilder.Build(root, hud);
         UpgradePanelBuilder.Build(root, hud);
 
         hud.winningPanel = AddResultPanel(root, "won", "VICTORY", "The front moves forward", "NEXT LEVEL", HudStyle.Green, hud.RestartLevel, stars: true);
@@ -70,6 +72,19 @@ public static class HudBuilder
 
         var effects = AddEffects(world, settings);
         return new HudParts(hud, popUps, speed, battle, toBase, pauseMenu, effects);
+    }
+
+    /// <summary>A cold tint over the field beneath every HUD panel, shown while the game stands still.</summary>
+    private static void AddStandstillLook(GameObject root, PauseMenu pauseMenu)
+    {
+        var look = root.AddComponent<StandstillLook>();
+        look.pauseMenu = pauseMenu;
+        look.cover = HudWidgets.Node(root, "standstill");
+        look.cover.SetActive(false);
+        HudWidgets.Cover(look.cover, "tint", HudStyle.Standstill, takesPointer: false);
+        var word = HudWidgets.Anchored(look.cover, "word", Centre, new Vector2(0f, -120f));
+        HudWidgets.Label(word, "caption", "TIME STANDS STILL", 44f, new Vector2(600f, 70f), outline: true);
+        HudWidgets.Label(word, "hint", "Tap the speed button to go on", 26f, new Vector2(600f, 44f), new Vector2(0f, 50f), outline: true);
     }
 
     private static void AddMoneyPanels(GameObject root, MainCanvas hud)
@@ -173,7 +188,7 @@ public static class HudBuilder
         button.onClick.AddListener(speed.SpeedButton);
         speed.speed = settings.speed;
         var iconAt = new Vector2(0f, -14f);
-        speed.speedImage0x = HudWidgets.Picture(face, "0x", HudSprites.Pause, Color.white, new Vector2(44f), iconAt).gameObject;
+        speed.speedImage0x = HudWidgets.Picture(face, "0x", HudSprites.Standstill, Color.white, new Vector2(44f), iconAt).gameObject;
         speed.speedImage1x = HudWidgets.Picture(face, "1x", HudSprites.Play, Color.white, new Vector2(44f), iconAt).gameObject;
         speed.speedImage2x = HudWidgets.Picture(face, "2x", HudSprites.FastForward, Color.white, new Vector2(50f), iconAt).gameObject;
         speed.speedImage0x.SetActive(settings.speed == 0f);
@@ -249,16 +264,18 @@ public static class HudBuilder
 
         var switches = hudRoot.AddComponent<SwitchesPanel>();
         var rowY = 110f;
-        var (_, soundFace) = RoundOption(card, "sound", -150f, rowY, HudStyle.Steel, "Sound", () => GameManager.instance?.SoundButton());
+        var (_, soundFace) = RoundOption(card, "sound", -195f, rowY, HudStyle.Steel, "Sound", () => GameManager.instance?.SoundButton());
         switches.soundOn = HudWidgets.Picture(soundFace, "on", HudSprites.SoundOn, Color.white, new Vector2(52f)).gameObject;
         switches.soundOff = HudWidgets.Picture(soundFace, "off", HudSprites.SoundOff, Color.white, new Vector2(52f)).gameObject;
         switches.soundOff.SetActive(false);
-        var (_, hapticsFace) = RoundOption(card, "haptics", 0f, rowY, HudStyle.Steel, "Haptics", () => GameManager.instance?.HapticButton());
+        var (_, hapticsFace) = RoundOption(card, "haptics", -65f, rowY, HudStyle.Steel, "Haptics", () => GameManager.instance?.HapticButton());
         switches.hapticsOn = HudWidgets.Picture(hapticsFace, "on", HudSprites.HapticsOn, Color.white, new Vector2(52f)).gameObject;
         switches.hapticsOff = HudWidgets.Picture(hapticsFace, "off", HudSprites.HapticsOff, Color.white, new Vector2(52f)).gameObject;
         switches.hapticsOff.SetActive(false);
-        var (_, restartFace) = RoundOption(card, "restart", 150f, rowY, HudStyle.Orange, "Restart", menu.Restart);
+        var (_, restartFace) = RoundOption(card, "restart", 65f, rowY, HudStyle.Orange, "Restart", menu.Restart);
         HudWidgets.Picture(restartFace, "icon", HudSprites.Restart, Color.white, new Vector2(52f));
+        var (_, quitFace) = RoundOption(card, "quit", 195f, rowY, HudStyle.Red, "Quit", menu.Quit);
+        HudWidgets.Picture(quitFace, "icon", HudSprites.Quit, Color.white, new Vector2(52f));
 
         AddVolumeRow(card, menu, 262f);
         HudWidgets.Label(card, "hint", "Esc to resume", 24f, new Vector2(400f, 40f), new Vector2(0f, 320f), bold: false, color: HudStyle.DarkText);

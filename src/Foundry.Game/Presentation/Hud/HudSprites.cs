@@ -14,6 +14,8 @@ public static class HudSprites
     public const string Pause = "hud/pause";
     public const string Play = "hud/play";
     public const string FastForward = "hud/fast-forward";
+    public const string Standstill = "hud/standstill";
+    public const string Quit = "hud/quit";
     public const string Restart = "hud/restart";
     public const string SoundOn = "hud/sound-on";
     public const string SoundOff = "hud/sound-off";
@@ -30,7 +32,7 @@ public static class HudSprites
     /// <summary>Every HUD picture the Desktop must know.</summary>
     public static IReadOnlyList<string> Own { get; } =
     [
-        Gem, Cash, Pause, Play, FastForward, Restart, SoundOn, SoundOff, HapticsOn, HapticsOff,
+        Gem, Cash, Pause, Play, FastForward, Standstill, Quit, Restart, SoundOn, SoundOff, HapticsOn, HapticsOff,
         Battle, Base, Star, Hand, LevelPassed, LevelCurrent, LevelAhead,
     ];
 }

@@ -21,6 +21,9 @@ public static class HudStyle
     public static readonly Color Red = new(0.78f, 0.22f, 0.16f);
     public static readonly Color Slate = new(0.36f, 0.38f, 0.36f);
 
+    /// <summary>The cold tint of a field standing still.</summary>
+    public static readonly Color Standstill = new(0.30f, 0.42f, 0.58f, 0.32f);
+
     /// <summary>A pressed button's face sinks this far onto its shadow.</summary>
     public const float PressDepth = 5f;
 

@@ -7,7 +7,7 @@ namespace Foundry.Game.Presentation.Hud;
 
 /// <summary>
 /// Pauses and resumes the game through the game manager, from the HUD's pause button, the
-/// overlay's resume button or the Esc key, and shows the pause overlay meanwhile. Resuming
+/// overlay's resume button or the Esc key, and shows the pause overlay meanwhile; it also quits. Resuming
 /// brings back the game speed and input the play had before the pause, so a 2X game resumes at
 /// 2X and a tutorial step that holds input keeps holding it. The overlay also sets the sound
 /// volume in tenths; the window keeps it with its own settings.
@@ -59,6 +59,9 @@ public sealed class PauseMenu : Behaviour
             game.gameInputEnabled = _inputBefore;
         }
     }
+
+    /// <summary>Ends the game; the progress is saved as the application ends.</summary>
+    public void Quit() => Services.Lifetime.Quit();
 
     /// <summary>A restart from the pause overlay runs the new scene at the speed of the play.</summary>
     public void Restart()

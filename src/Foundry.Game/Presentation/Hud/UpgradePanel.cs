@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Foundry.Game.Content;
+using Foundry.Game.Core;
 using Foundry.Game.Progression;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
@@ -20,6 +22,20 @@ public sealed class UpgradePanel : Behaviour
 
     public const int Columns = 3;
 
+    /// <summary>From the sheet's top edge: the title ribbon's centre and height, and where the cards begin.</summary>
+    public const float RibbonCentre = 44f;
+    public const float RibbonHeight = 64f;
+    public const float CardsTop = RibbonCentre + (RibbonHeight / 2f) + 12f;
+
+    /// <summary>The money row stays clear of the sheet and of its backdrop, so the player sees what a purchase costs.</summary>
+    public const float TopClearance = HudLayout.TopRowCentre + (HudLayout.TopRowHeight / 2f) + 8f;
+
+    /// <summary>Between two rows of cards.</summary>
+    public const float RowGap = 12f;
+
+    /// <summary>Below the last row of cards.</summary>
+    public const float BottomMargin = 14f;
+
     public UpgradesManager? upgrades;
 
     public GameObject? sheet;
@@ -27,7 +43,18 @@ public sealed class UpgradePanel : Behaviour
     /// <summary>What slides: the sheet's card with its cards.</summary>
     public Transform? face;
 
-    public Vector2 cardSpacing = new(226f, 196f);
+    public Vector2 cardSpacing = new(226f, 192f);
+
+    public float sheetWidth = 690f;
+
+    /// <summary>The sheet's bottom edge, in layout units above the screen's bottom.</summary>
+    public float sheetBottom;
+
+    /// <summary>The sheet's pictures, sized to its height: each grows by its own margin and drops by its own offset.</summary>
+    public List<(Image Image, Vector2 Grow, float Drop)> frame = [];
+
+    /// <summary>Everything fixed to the sheet's top edge: title, close button and the cards.</summary>
+    public Transform? top;
 
     public Button? openButton;
 
@@ -43,6 +70,8 @@ public sealed class UpgradePanel : Behaviour
     public Text? badgeText;
 
     private readonly List<UpgradeButton> _cards = [];
+    private readonly List<(UpgradeButton Card, BuildingKind? Kind, GameObject Lock, GameObject Coin)> _locks = [];
+    private readonly Dictionary<BuildingKind, UpgradeRank> _ranks = [];
     private float _shownFor;
 
     public bool isOpen => sheet.IsAlive() && sheet.activeSelf;
@@ -50,7 +79,13 @@ public sealed class UpgradePanel : Behaviour
     /// <summary>The cards in the panel's order, shown or hidden.</summary>
     public IReadOnlyList<UpgradeButton> cards => _cards;
 
-    public void AddCard(UpgradeButton card) => _cards.Add(card);
+    /// <param name="kind">The card's building kind; none for the belts.</param>
+    /// <param name="locked">Shown in place of <paramref name="coin"/> while the building is locked.</param>
+    public void AddCard(UpgradeButton card, BuildingKind? kind, GameObject locked, GameObject coin)
+    {
+        _cards.Add(card);
+        _locks.Add((card, kind, locked, coin));
+    }
 
     public void Open()
     {
@@ -108,6 +143,44 @@ public sealed class UpgradePanel : Behaviour
         if (isOpen)
         {
             Layout();
+            ShowLocks();
+        }
+
+        ShowRanks();
+    }
+
+    /// <summary>A locked building's price shows a padlock instead of the coin, so a grey price says why.</summary>
+    private void ShowLocks()
+    {
+        foreach (var (card, kind, locked, coin) in _locks)
+        {
+            var isLocked = kind is { } building && UpgradesManager.BuildingOf(building) is { Unlocked: false } && card.priceText?.text != UpgradeButton.Max;
+            locked.SetActive(isLocked);
+            coin.SetActive(!isLocked);
+        }
+    }
+
+    private void ShowRanks()
+    {
+        if (upgrades is null || SaveManager.instance?.activeSave.playerSaveData is not { } record || MainCanvas.instance?.popUpCanvas is not { } layer)
+        {
+            return;
+        }
+
+        foreach (var kind in UpgradesManager.RefreshOrder)
+        {
+            if (UpgradesManager.BuildingOf(kind) is not { } building)
+            {
+                continue;
+            }
+
+            if (!_ranks.TryGetValue(kind, out var rank) || !rank.IsAlive() || rank.building != building)
+            {
+                rank = UpgradeRankBuilder.Build(layer, building);
+                _ranks[kind] = rank;
+            }
+
+            rank.Show(UpgradesManager.LevelOf(record, kind), upgrades.IsAtMax(kind));
         }
     }
 
@@ -122,6 +195,28 @@ public sealed class UpgradePanel : Behaviour
             var column = i % Columns;
             var x = (column - ((inRow - 1) / 2f)) * cardSpacing.X;
             shown[i].transform.localPosition = new Vector3(x, row * cardSpacing.Y, 0f);
+        }
+
+        var rows = Math.Max(1, (shown.Count + Columns - 1) / Columns);
+        var height = CardsTop + (rows * cardSpacing.Y) - RowGap + BottomMargin;
+        foreach (var (image, grow, drop) in frame)
+        {
+            image.size = new Vector2(sheetWidth, height) + grow;
+            image.transform.localPosition = new Vector3(0f, (-height / 2f) + drop, 0f);
+        }
+
+        if (top is not null)
+        {
+            top.localPosition = new Vector3(0f, -height, 0f);
+        }
+
+        // A short window shrinks the sheet so that it still ends below the money row.
+        var screen = Services.Screen;
+        var room = (screen.height / HudAnchor.ScaleFor(screen.width, screen.height)) - sheetBottom - TopClearance;
+        var fit = Math.Clamp(room / height, 0.2f, 1f);
+        if (face is not null)
+        {
+            face.localScale = new Vector3(fit, fit, 1f);
         }
     }
 

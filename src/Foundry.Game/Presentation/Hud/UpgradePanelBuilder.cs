@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Game.Content;
 using Foundry.Game.Progression;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -15,12 +16,9 @@ namespace Foundry.Game.Presentation.Hud;
 public static class UpgradePanelBuilder
 {
     public const float SheetWidth = 690f;
-    public const float SheetHeight = 680f;
 
     /// <summary>The sheet stands on the bottom row, just clear of the open button.</summary>
     public const float SheetGap = 6f;
-
-    public const float RibbonHeight = 64f;
 
     /// <summary>Wide and tall enough to reach the screen's edges on any window shape.</summary>
     public const float BackdropSize = 8000f;
@@ -45,9 +43,8 @@ public static class UpgradePanelBuilder
         panel.upgrades = upgrades;
         hud.upgradeButtons = upgrades;
 
-        // A press beside the sheet closes it, and the field under it takes no presses meanwhile. The
-        // money row stays bright above it, so the player sees what a purchase costs.
-        var dim = HudWidgets.Anchored(root, "dim", new Vector2(0.5f, 0f), new Vector2(0f, HudLayout.TopRowCentre + (HudLayout.TopRowHeight / 2f) + 8f));
+        // A press beside the sheet closes it, and the field under it takes no presses meanwhile.
+        var dim = HudWidgets.Anchored(root, "dim", new Vector2(0.5f, 0f), new Vector2(0f, UpgradePanel.TopClearance));
         var backdrop = dim.AddComponent<Button>();
         backdrop.size = new Vector2(BackdropSize);
         backdrop.pivot = new Vector2(0.5f, 0f);
@@ -58,26 +55,35 @@ public static class UpgradePanelBuilder
         dim.SetActive(false);
         panel.backdrop = dim;
 
-        var sheet = HudWidgets.Anchored(root, "sheet", BottomCentre, new Vector2(0f, -(HudLayout.UpgradePanelHeight + SheetGap + (SheetHeight / 2f))));
+        panel.sheetBottom = HudLayout.UpgradePanelHeight + SheetGap;
+        var sheet = HudWidgets.Anchored(root, "sheet", BottomCentre, new Vector2(0f, -panel.sheetBottom));
         sheet.SetActive(false);
         panel.sheet = sheet;
         var face = HudWidgets.Node(sheet, "face");
         panel.face = face.transform;
-        HudWidgets.Panel(face, "edge", HudSprites.Rounded, HudStyle.CardEdge, new Vector2(SheetWidth, SheetHeight) + new Vector2(14f));
-        HudWidgets.Picture(face, "back", HudSprites.Rounded, HudStyle.Card, new Vector2(SheetWidth, SheetHeight));
-        var ribbonAt = new Vector2(0f, (-SheetHeight / 2f) + 44f);
-        HudWidgets.Picture(face, "ribbon", HudSprites.Rounded, HudStyle.PanelSolid, new Vector2(SheetWidth - 60f, RibbonHeight), ribbonAt);
-        HudWidgets.Label(face, "title", "UPGRADES", 40f, new Vector2(400f, 60f), ribbonAt, color: HudStyle.Money, outline: true);
-        var (_, closeFace) = HudWidgets.Button(face, "close", HudSprites.Circle, HudStyle.Red, new Vector2(64f), new Vector2((SheetWidth / 2f) - 22f, (-SheetHeight / 2f) + 22f), panel.Close);
+
+        // The sheet stands on its bottom edge and grows upwards with the rows of cards it shows.
+        var edge = new Vector2(14f);
+        panel.frame.Add((HudWidgets.Picture(face, "edge shadow", HudSprites.Rounded, HudStyle.Shadow, Vector2.Zero), edge, 5f));
+        panel.frame.Add((HudWidgets.Picture(face, "edge", HudSprites.Rounded, HudStyle.CardEdge, Vector2.Zero, takesPointer: true), edge, 0f));
+        panel.frame.Add((HudWidgets.Picture(face, "back", HudSprites.Rounded, HudStyle.Card, Vector2.Zero), Vector2.Zero, 0f));
+        var top = HudWidgets.Node(face, "top");
+        panel.top = top.transform;
+        var ribbonAt = new Vector2(0f, UpgradePanel.RibbonCentre);
+        HudWidgets.Picture(top, "ribbon", HudSprites.Rounded, HudStyle.PanelSolid, new Vector2(SheetWidth - 60f, UpgradePanel.RibbonHeight), ribbonAt);
+        HudWidgets.Label(top, "title", "UPGRADES", 40f, new Vector2(400f, 60f), ribbonAt, color: HudStyle.Money, outline: true);
+        var (_, closeFace) = HudWidgets.Button(top, "close", HudSprites.Circle, HudStyle.Red, new Vector2(64f), new Vector2((SheetWidth / 2f) - 22f, 22f), panel.Close);
         HudWidgets.Picture(closeFace, "icon", UpgradeSprites.Close, Color.white, new Vector2(30f));
 
-        var grid = HudWidgets.Node(face, "cards", new Vector2(0f, ribbonAt.Y + (RibbonHeight / 2f) + 12f + (CardSize.Y / 2f)));
+        var grid = HudWidgets.Node(top, "cards", new Vector2(0f, UpgradePanel.CardsTop + (CardSize.Y / 2f)));
+        panel.cardSpacing = CardSize + new Vector2(14f, UpgradePanel.RowGap);
+        panel.sheetWidth = SheetWidth;
         var glows = new Dictionary<string, Image>(StringComparer.Ordinal);
         var rings = new List<Image>();
         foreach (var kind in Kinds(upgrades))
         {
-            var card = AddCard(grid, kind, upgrades, out var glow, out var ring);
-            panel.AddCard(card);
+            var card = AddCard(grid, kind, upgrades, out var glow, out var ring, out var locked, out var coin);
+            panel.AddCard(card, kind.Kind, locked, coin);
             glows[kind.Name] = glow;
             rings.Add(ring);
         }
@@ -109,7 +115,7 @@ public static class UpgradePanelBuilder
         panel.badge = badge;
     }
 
-    private static UpgradeButton AddCard(GameObject grid, UpgradeCardKind kind, UpgradesManager upgrades, out Image glow, out Image ring)
+    private static UpgradeButton AddCard(GameObject grid, UpgradeCardKind kind, UpgradesManager upgrades, out Image glow, out Image ring, out GameObject locked, out GameObject coin)
     {
         var node = HudWidgets.Node(grid, kind.Name);
         var card = node.AddComponent<UpgradeButton>();
@@ -132,7 +138,9 @@ public static class UpgradePanelBuilder
         card._button = button;
         kind.Assign(upgrades, card);
         button.onClick.AddListener(kind.Buy);
-        HudWidgets.Picture(face, "coin", HudSprites.Coin, Color.white, new Vector2(30f), new Vector2(-62f, 0f));
+        coin = HudWidgets.Picture(face, "coin", HudSprites.Coin, Color.white, new Vector2(30f), new Vector2(-62f, 0f)).gameObject;
+        locked = HudWidgets.Picture(face, "lock", UpgradeSprites.Lock, Color.white, new Vector2(30f), new Vector2(-62f, 0f)).gameObject;
+        locked.SetActive(false);
         card.priceText = HudWidgets.Label(face, "price", "0", 26f, new Vector2(130f, 40f), new Vector2(14f, 1f), outline: true);
         var chosenRing = ring;
         button.onClick.AddListener(() => upgrades.SwithcEffects(chosenRing));
@@ -166,14 +174,14 @@ public static class UpgradePanelBuilder
     /// <summary>The nine cards in the panel's order: the goods first, then the factories, then the belts.</summary>
     private static UpgradeCardKind[] Kinds(UpgradesManager upgrades) =>
     [
-        new("IRON MINE", "icon/iron", Color.FromBytes(120, 128, 138), "SPEED ×", (u, b) => u.ironMineUpgradeButton = b, upgrades.UpgrgadeIronMine),
-        new("WOOD HUT", "icon/wood", Color.FromBytes(140, 96, 56), "SPEED ×", (u, b) => u.WoodHutUpgradeButton = b, upgrades.UpgrgadeWoodHut),
-        new("COPPER MINE", "icon/copper", Color.FromBytes(196, 112, 54), "SPEED ×", (u, b) => u.cooperMineUpgradeButton = b, upgrades.UpgrgadeCooperMine),
-        new("OIL PUMP", "icon/oil", Color.FromBytes(64, 64, 70), "SPEED ×", (u, b) => u.oilPumpUpgradeButton = b, upgrades.UpgrgadeOilPump),
-        new("STEEL WORKS", "icon/steel", Color.FromBytes(82, 118, 156), "SPEED ×", (u, b) => u.steelUpgradeButton = b, upgrades.UpgrgadeSteelFactory),
-        new("PISTOLS", UpgradeSprites.Pistol, HudStyle.Olive, "UNITS", (u, b) => u.pistolFactoryUpgradeButton = b, upgrades.UpgrgadePistolFactory),
-        new("RIFLES", UpgradeSprites.Rifle, HudStyle.Olive, "UNITS", (u, b) => u.WeaponsUpgradeButton = b, upgrades.UpgrgadeWeaponsFactory),
-        new("TANKS", UpgradeSprites.Tank, HudStyle.Olive, "UNITS", (u, b) => u.tanksUpgradeButton = b, upgrades.UpgrgadeTanksFactory),
-        new("BELTS", UpgradeSprites.Belt, HudStyle.Slate, "SPEED", (u, b) => u.beltUpgradeButton = b, upgrades.UpgradeBelts),
+        new("IRON MINE", BuildingKind.IronMine, "icon/iron", Color.FromBytes(120, 128, 138), "SPEED ×", (u, b) => u.ironMineUpgradeButton = b, upgrades.UpgrgadeIronMine),
+        new("WOOD HUT", BuildingKind.WoodHut, "icon/wood", Color.FromBytes(140, 96, 56), "SPEED ×", (u, b) => u.WoodHutUpgradeButton = b, upgrades.UpgrgadeWoodHut),
+        new("COPPER MINE", BuildingKind.CopperMine, "icon/copper", Color.FromBytes(196, 112, 54), "SPEED ×", (u, b) => u.cooperMineUpgradeButton = b, upgrades.UpgrgadeCooperMine),
+        new("OIL PUMP", BuildingKind.OilPump, "icon/oil", Color.FromBytes(64, 64, 70), "SPEED ×", (u, b) => u.oilPumpUpgradeButton = b, upgrades.UpgrgadeOilPump),
+        new("STEEL WORKS", BuildingKind.SteelFactory, "icon/steel", Color.FromBytes(82, 118, 156), "SPEED ×", (u, b) => u.steelUpgradeButton = b, upgrades.UpgrgadeSteelFactory),
+        new("PISTOLS", BuildingKind.PistolFactory, UpgradeSprites.Pistol, HudStyle.Olive, "UNITS", (u, b) => u.pistolFactoryUpgradeButton = b, upgrades.UpgrgadePistolFactory),
+        new("RIFLES", BuildingKind.WeaponFactory, UpgradeSprites.Rifle, HudStyle.Olive, "UNITS", (u, b) => u.WeaponsUpgradeButton = b, upgrades.UpgrgadeWeaponsFactory),
+        new("TANKS", BuildingKind.TankFactory, UpgradeSprites.Tank, HudStyle.Olive, "UNITS", (u, b) => u.tanksUpgradeButton = b, upgrades.UpgrgadeTanksFactory),
+        new("BELTS", null, UpgradeSprites.Belt, HudStyle.Slate, "SPEED", (u, b) => u.beltUpgradeButton = b, upgrades.UpgradeBelts),
     ];
 }

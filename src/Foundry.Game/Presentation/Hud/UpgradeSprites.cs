@@ -11,6 +11,9 @@ public static class UpgradeSprites
     public const string Tank = "upgrade/tank";
     public const string Belt = "upgrade/belt";
 
+    /// <summary>The padlock of a locked building, which the Desktop draws with the goods' icons.</summary>
+    public const string Lock = "icon/lock";
+
     /// <summary>Every upgrade panel picture the Desktop must know.</summary>
     public static IReadOnlyList<string> Own { get; } = [Upgrade, Close, Pistol, Rifle, Tank, Belt];
 }

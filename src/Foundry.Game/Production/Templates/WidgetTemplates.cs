@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -14,6 +15,9 @@ public static class WidgetTemplates
     public const string WoodSprite = "icon/wood";
     public const string SteelSprite = "icon/steel";
     public const string OilSprite = "icon/oil";
+
+    /// <summary>The one picture of money, as the HUD's money panel shows it.</summary>
+    public const string CashSprite = HudSprites.Cash;
 
     private static readonly Color Bubble = new(1, 1, 1, 0.94f);
     private static readonly Color Shade = new(0.1f, 0.11f, 0.1f, 0.62f);
@@ -61,13 +65,15 @@ public static class WidgetTemplates
         icon.Oil_icon = GoodIcon(disc.gameObject, OilSprite);
     });
 
-    /// <summary>The count of goods stored for a need, on a dark pill that pops at each delivery.</summary>
+    /// <summary>The good's icon and the count stored for a need, on a dark pill that pops at each delivery.</summary>
     public static ObjectTemplate StoredText() => new("widget/stored", root =>
     {
-        var pill = WidgetParts.Image(root, "pill", "ui/pill", Shade, new(46, 30));
-        var label = WidgetParts.Label(pill.gameObject, "count", "0", 22, Color.white, new(46, 30));
+        var pill = WidgetParts.Image(root, "pill", "ui/pill", Shade, new(72, 32));
+        var icon = WidgetParts.Image(pill.gameObject, "good", CopperSprite, Color.white, new(26, 26), new(-18, 0));
+        var label = WidgetParts.Label(pill.gameObject, "count", "0", 22, Color.white, new(40, 30), new(12, 0));
         var stored = root.AddComponent<StoredText>();
         stored._text = label;
+        stored._goodIcon = icon;
         stored.pos = new Vector3(0, 1.6f, 0);
         stored._animation = Pop(root, pill.transform, 1.35f);
     });
@@ -83,7 +89,7 @@ public static class WidgetTemplates
         popUp.Weapon = ProductIcon(pill.gameObject, ProductoinType.Weapon, slot);
         popUp.Tank = ProductIcon(pill.gameObject, ProductoinType.Tank, slot);
         popUp.Steel = Hidden(WidgetParts.Image(pill.gameObject, "steel", SteelSprite, Color.white, new(34, 34), slot).gameObject);
-        popUp.Cash = Hidden(WidgetParts.Image(pill.gameObject, "cash", "icon/coin", Color.white, new(34, 34), slot).gameObject);
+        popUp.Cash = Hidden(WidgetParts.Image(pill.gameObject, "cash", CashSprite, Color.white, new(34, 34), slot).gameObject);
         var player = Pop(root, pill.transform, 1.25f);
         player.playAutomatically = true;
     });
@@ -129,7 +135,7 @@ public static class WidgetTemplates
     {
         var root = layer.gameObject.AddChild("ground price");
         root.transform.SetAsFirstSibling();
-        WidgetParts.Image(root, "coin", "icon/coin", Color.white, new(30, 30), new(-44, 0));
+        WidgetParts.Image(root, "cash", CashSprite, Color.white, new(34, 34), new(-46, 0));
         var price = WidgetParts.Label(root, "price", "$0", 30, Gold, new(110, 40), new(14, 0));
         root.AddComponent<WorldLabel>().anchor = anchor;
         return price;

@@ -1,15 +1,19 @@
 using System.Globalization;
 using System.Numerics;
+using Foundry.Game.Production.Templates;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
 
 namespace Foundry.Game.Production.Widgets;
 
-/// <summary>The count of goods stored for one need, floating over the receiving supply point.</summary>
+/// <summary>The count of goods stored for one need, with the good's icon, floating over the receiving supply point.</summary>
 public sealed class StoredText : Behaviour
 {
     public Text? _text;
+
+    /// <summary>The picture of the good counted.</summary>
+    public Image? _goodIcon;
 
     public AnimationPlayer? _animation;
 
@@ -22,6 +26,14 @@ public sealed class StoredText : Behaviour
     {
         _building = Pos;
         ScreenAnchor.Place(transform, Pos.position + pos);
+    }
+
+    public void ShowGood(ResourcesType good)
+    {
+        if (_goodIcon is not null)
+        {
+            _goodIcon.sprite = WidgetTemplates.SpriteOf(good);
+        }
     }
 
     public void SetText(int value)

@@ -41,7 +41,8 @@ public sealed class UnlockButton : Behaviour
         var unlockPrice = productionController.UnlockPrice;
         if (_text is not null)
         {
-            _text.text = unlockPrice.ToString(CultureInfo.InvariantCulture);
+            // Written as the ground writes it, so the button reads as the price it is.
+            _text.text = "$" + unlockPrice.ToString(CultureInfo.InvariantCulture);
         }
 
         if (GameManager.instance!.Currency < unlockPrice)

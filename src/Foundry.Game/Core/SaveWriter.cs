@@ -1,0 +1,96 @@
+using Foundry.Platform.Services;
+
+namespace Foundry.Game.Core;
+
+/// <summary>
+/// Hands saves to the host's file writes and remembers what the disk still owes: the latest
+/// bytes stay owed until a write of them succeeds, so a failed write is retried by the next save
+/// and a load never trades the progress in memory for an older file. Saves come from the main
+/// thread; writes may run on another, so the shared state sits behind one lock.
+/// </summary>
+public sealed class SaveWriter(SaveFileStore store, IFileWrites writes)
+{
+    private readonly Lock _gate = new();
+    private string _saveName = string.Empty;
+    private byte[]? _owed;
+    private bool _failing;
+    private string? _unreported;
+
+    /// <summary>A save has not reached the disk yet: it is queued, being written, or its write failed.</summary>
+    public bool IsOwed
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _owed is not null;
+            }
+        }
+    }
+
+    public void Write(string saveName, byte[] bytes)
+    {
+        lock (_gate)
+        {
+            _saveName = saveName;
+            _owed = bytes;
+        }
+
+        writes.Queue(store.PathOf(saveName), WriteOwed);
+    }
+
+    /// <summary>Waits for every queued write.</summary>
+    public void Drain() => writes.Drain();
+
+    /// <summary>The fault that began the current run of failed writes, once; null if there is nothing new to tell.</summary>
+    public string? TakeFault()
+    {
+        lock (_gate)
+        {
+            var fault = _unreported;
+            _unreported = null;
+            return fault;
+        }
+    }
+
+    private void WriteOwed()
+    {
+        string saveName;
+        byte[]? bytes;
+        lock (_gate)
+        {
+            (saveName, bytes) = (_saveName, _owed);
+        }
+
+        // A later save already wrote these bytes' successor.
+        if (bytes is null)
+        {
+            return;
+        }
+
+        try
+        {
+            store.Write(saveName, stream => stream.Write(bytes));
+            lock (_gate)
+            {
+                if (ReferenceEquals(_owed, bytes))
+                {
+                    _owed = null;
+                }
+
+                _failing = false;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (_gate)
+            {
+                if (!_failing)
+                {
+                    _failing = true;
+                    _unreported = $"{Path.GetFileName(store.PathOf(saveName))} could not be written ({e.Message}); the progress stays in memory and the next save tries again";
+                }
+            }
+        }
+    }
+}

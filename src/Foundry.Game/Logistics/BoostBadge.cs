@@ -1,0 +1,43 @@
+using System.Globalization;
+using Foundry.Game.Production;
+using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
+
+namespace Foundry.Game.Logistics;
+
+/// <summary>
+/// What a boost does, on the ring of a boosted building: how many times faster it makes the goods
+/// and the seconds it has left, counted down in game time from the moment the mark shows.
+/// </summary>
+public sealed class BoostBadge : Behaviour
+{
+    public Text? factorText;
+    public Text? timeText;
+
+    private float _left;
+
+    protected override void OnEnable()
+    {
+        _left = ProductionController.BoostDuration;
+        if (factorText is not null)
+        {
+            factorText.text = "×" + ProductionController.BoostFactor.ToString(CultureInfo.InvariantCulture);
+        }
+
+        Show();
+    }
+
+    protected override void Update()
+    {
+        _left = Math.Max(0f, _left - Time.deltaTime);
+        Show();
+    }
+
+    private void Show()
+    {
+        if (timeText is not null)
+        {
+            timeText.text = _left.ToString("0.0", CultureInfo.InvariantCulture) + "s";
+        }
+    }
+}
