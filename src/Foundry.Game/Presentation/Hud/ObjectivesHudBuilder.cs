@@ -40,7 +40,9 @@ public static class ObjectivesHudBuilder
         var group = HudWidgets.Anchored(hudRoot, "objectives", TopCentre, new Vector2(0f, HudLayout.ObjectiveBannerTop + (BannerSize.Y / 2f)));
         var manager = group.AddComponent<ObjectivesPanelManager>();
         var banner = HudWidgets.Node(group, "banner");
+        // Hidden until the first objective comes in: on a wide window the slide's ends lie on the screen.
         banner.transform.localPosition = OffLeft;
+        banner.transform.localScale = Vector3.Zero;
         hud.objectivesPanel = group;
         hud.objectiveExploringPanel = banner;
 
@@ -82,6 +84,7 @@ public static class ObjectivesHudBuilder
             .Scale(stamp.transform, (0f, Vector3.Zero), (0.68f, Vector3.Zero)));
         clips.AddClip(new AnimationClip(ObjectivesPanelManager.CompleteClip)
             .Move(banner.transform, (0f, Vector3.Zero), (1.45f, Vector3.Zero), (1.55f, new Vector3(-16f, 0f, 0f)), (1.85f, OffRight))
+            .Scale(banner.transform, (0f, Vector3.One), (1.85f, Vector3.One), (1.86f, Vector3.Zero))
             .Scale(stamp.transform, (0f, Vector3.Zero), (0.14f, new Vector3(1.08f, 1.25f, 1f)), (0.28f, Vector3.One), (1.85f, Vector3.One))
             .Scale(tick.transform, (0f, Vector3.One), (0.28f, Vector3.One), (0.4f, new Vector3(1.4f, 1.4f, 1f)), (0.56f, Vector3.One)));
         return manager;
