@@ -51,7 +51,7 @@ public static class ObjectivesHudBuilder
         HudWidgets.Panel(banner, "back", HudSprites.Rounded, HudStyle.Panel, BannerSize);
         var left = -BannerSize.X / 2f;
         HudWidgets.Picture(banner, "badge ring", HudSprites.Circle, Badge, new Vector2(74f), new Vector2(left + 50f, 0f));
-        var badge = HudWidgets.Picture(banner, "badge", HudSprites.Circle, HudStyle.PanelSolid, new Vector2(64f), new Vector2(left + 50f, 0f));
+        var badge = HudWidgets.Picture(banner, "badge", HudSprites.Circle, HudStyle.Card, new Vector2(64f), new Vector2(left + 50f, 0f));
         var presenter = banner.AddComponent<ObjectiveBanner>();
         presenter.objectives = manager;
         presenter.icon = HudWidgets.Picture(badge.gameObject, "icon", HudSprites.Star, Color.white, new Vector2(44f));
