@@ -24,6 +24,10 @@ public sealed class TutorialHand : Behaviour
     /// <summary>Where the hand's picture has its fingertip, as a share of its square.</summary>
     public static readonly Vector2 Fingertip = new(0.42f, 0.16f);
 
+    // Seconds into a round at which the presses begin: a tap's one, a double tap's two.
+    private static readonly float[] TapPresses = [0.3f];
+    private static readonly float[] DoubleTapPresses = [0.3f, 0.55f];
+
     public Gesture gesture;
 
     /// <summary>The world point pressed first: the drag's start, or the building tapped.</summary>
@@ -127,8 +131,7 @@ public sealed class TutorialHand : Behaviour
 
     private (Vector2 Point, float Press, float Alpha, float PressedAt) Taps(float t, Vector2 at)
     {
-        // Presses begin at 0.3 s, and for a double tap again 0.25 s later.
-        var presses = gesture == Gesture.DoubleTap ? new[] { 0.3f, 0.55f } : [0.3f];
+        var presses = gesture == Gesture.DoubleTap ? DoubleTapPresses : TapPresses;
         var press = 0f;
         var pressedAt = presses[0];
         foreach (var begin in presses)
