@@ -91,7 +91,7 @@ internal sealed class GameSession : IDisposable
                 FileWrites = writes,
             };
             var host = createHost(services);
-            GameScene.Register(host.Scenes, content, options.Testing);
+            GameScene.Register(host.Scenes, content, options.Testing, options.Recording);
             host.Scenes.LoadNow(GameScene.Name);
             if (options.Autoplay)
             {
