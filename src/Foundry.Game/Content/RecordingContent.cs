@@ -96,12 +96,7 @@ public sealed class RecordingContent
         check.Member("gameobjectsToHide", GameobjectsToHide.Distinct().Count() == GameobjectsToHide.Count, "names one thing twice");
 
         var used = new Dictionary<Key, string>();
-        foreach (var (member, name) in new[]
-        {
-            ("hidingButton", HidingButton), ("showHidingButton", ShowHidingButton), ("cameraTransitionButton", CameraTransitionButton),
-            ("endButton", EndButton), ("particleSystemButton1", ParticleSystemButton1), ("particleSystemButton2", ParticleSystemButton2),
-            ("particleSystemButton3", ParticleSystemButton3),
-        })
+        foreach (var (member, name) in NamedKeys())
         {
             var at = check.At(member);
             at.That(KeyNames.TryParse(name, out var key), $"\"{name}\" is not a key name (a letter, a digit, or a name such as space or f5)");
@@ -114,7 +109,18 @@ public sealed class RecordingContent
         ParticleSystem3.Validate(check.At("particleSystem3"));
     }
 
+    /// <summary>The keys of the tool (content already checked).</summary>
+    public IReadOnlySet<Key> Keys() =>
+        NamedKeys().Select(named => KeyNames.TryParse(named.Name, out var key) ? key : Key.None).Where(key => key != Key.None).ToHashSet();
+
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private (string Member, string Name)[] NamedKeys() =>
+    [
+        ("hidingButton", HidingButton), ("showHidingButton", ShowHidingButton), ("cameraTransitionButton", CameraTransitionButton),
+        ("endButton", EndButton), ("particleSystemButton1", ParticleSystemButton1), ("particleSystemButton2", ParticleSystemButton2),
+        ("particleSystemButton3", ParticleSystemButton3),
+    ];
 
     private static void Seconds(ContentCheck check, string member, float value) =>
         check.Member(member, float.IsFinite(value) && value >= 0, $"{value} is not a number of seconds, 0 or more");
