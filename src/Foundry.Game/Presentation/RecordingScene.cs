@@ -99,7 +99,7 @@ public static class RecordingScene
     {
         var holder = HudWidgets.Anchored(root, "end card holder", new Vector2(0.5f, 0.5f), Vector2.Zero);
         var card = HudWidgets.Picture(holder, "end card", HudSprites.Rounded, HudStyle.PanelSolid, new Vector2(CardWidth, CardHeight));
-        HudWidgets.Label(card.gameObject, "title", values.EndTitle, 58, new Vector2(CardWidth - 40, 90), new Vector2(0, -45), color: HudStyle.Money, outline: true);
+        HudWidgets.Label(card.gameObject, "title", values.EndTitle, 50, new Vector2(CardWidth - 40, 90), new Vector2(0, -45), color: HudStyle.Money, outline: true);
         HudWidgets.Label(card.gameObject, "caption", values.EndCaption, 30, new Vector2(CardWidth - 40, 60), new Vector2(0, 55), bold: false, color: HudStyle.Text);
         card.transform.localScale = Vector3.Zero;
         return card;
