@@ -40,6 +40,8 @@ public static class GameScene
             activeSave = new SaveData { saveName = scene.SaveManager.SaveName, playerSaveData = new PlayerSaveData() },
         });
         saveStore.AddComponent<SaveOnQuit>();
+        saveStore.AddComponent<BaseKeeper>();
+        world.CreateObject("BaseStatistics").AddComponent<BaseStatistics>();
         world.CreateObject("InputManager").AddComponent<InputManager>();
         var kit = ProductionScene.AddManagers(world, AddPlayer(world), scene.Production);
         var ground = world.CreateObject("StartingGround");
