@@ -101,18 +101,18 @@ public sealed class BaseKeeper : Behaviour
         return record;
     }
 
+    // A duplicate brought by a reloaded scene goes with its save store, which is not the live one.
     protected override void Awake()
     {
-        if (!instance.IsAlive())
+        if (SaveManager.instance is { } store && store.gameObject == gameObject)
         {
             instance = this;
         }
     }
 
-    // A duplicate brought by a reloaded scene is destroyed with its save store before it starts.
+    // A duplicate is destroyed before it starts.
     protected override void Start()
     {
-        instance = this;
         _started = true;
         _game = GameManager.instance;
         if (_game is not null)

@@ -17,7 +17,7 @@ public sealed class GameWorld : IDisposable
     private readonly TempFolder _data;
     private readonly bool _ownsData;
 
-    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null)
+    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null, TimeProvider? clock = null)
     {
         _ownsData = data is null;
         _data = data ?? new TempFolder();
@@ -27,7 +27,7 @@ public sealed class GameWorld : IDisposable
         LevelManager.instance = null;
         LevelController.instance = null;
         InputManager.instance = null;
-        Host = new HeadlessHost(seed, dataFolder: _data.Path, fileWrites: writes);
+        Host = new HeadlessHost(seed, dataFolder: _data.Path, fileWrites: writes, clock: clock);
     }
 
     public static GameContent Content => ShippedContent.Value;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
 
 namespace Foundry.Game.Presentation.Hud;
 
@@ -17,6 +18,9 @@ public static class AwayCardBuilder
         away.card = panel;
         HudWidgets.Cover(panel, "dim", HudStyle.Dim, takesPointer: true);
         var card = HudBuilder.AddCard(panel, "While you were away", CardSize);
+
+        // The title is longer than the cards' one-word titles.
+        card.GetComponentsInChildren<Text>(includeInactive: true).First(label => label.name == "title").fontSize = 42f;
         HudWidgets.Label(card, "lead", "Your base earned", 30f, new Vector2(500f, 44f), new Vector2(0f, -80f), bold: false, color: HudStyle.DarkText);
         HudWidgets.Picture(card, "coin", HudSprites.Coin, Platform.Rendering.Color.white, new Vector2(64f), new Vector2(-170f, -10f));
         away.amount = HudWidgets.Label(card, "amount", "", 64f, new Vector2(360f, 80f), new Vector2(30f, -10f), color: HudStyle.Money, outline: true);

@@ -5,7 +5,7 @@ using Foundry.Platform.UI;
 
 namespace Foundry.Game.Presentation.Hud;
 
-/// <summary>The STATS button under the pause button and the statistics card it opens.</summary>
+/// <summary>The STATS button beside the pause button and the statistics card it opens.</summary>
 public static class StatisticsPanelBuilder
 {
     public const int Rows = 13;
@@ -24,9 +24,10 @@ public static class StatisticsPanelBuilder
     public static StatisticsPanel Build(GameObject hudRoot)
     {
         var stats = hudRoot.AddComponent<StatisticsPanel>();
-        var button = HudWidgets.Anchored(hudRoot, "stats button", TopRight, new Vector2(-HudLayout.Margin - 52f, HudLayout.LevelRowCentre));
-        var (_, face) = HudWidgets.Button(button, "stats", HudSprites.Pill, HudStyle.Slate, new Vector2(104f, 56f), Vector2.Zero, stats.Open);
-        HudWidgets.Label(face, "caption", "STATS", 24f, new Vector2(96f, 40f), outline: true);
+        // Left of the pause button (76 wide), in the top row.
+        var button = HudWidgets.Anchored(hudRoot, "stats button", TopRight, new Vector2(-HudLayout.Margin - 76f - 18f - 60f, HudLayout.TopRowCentre));
+        var (_, face) = HudWidgets.Button(button, "stats", HudSprites.Pill, HudStyle.Slate, new Vector2(120f, 64f), Vector2.Zero, stats.Open);
+        HudWidgets.Label(face, "caption", "STATS", 26f, new Vector2(110f, 44f), outline: true);
 
         var panel = HudWidgets.Node(hudRoot, "statistics");
         panel.SetActive(false);
