@@ -10,6 +10,12 @@ internal interface IWindowInput
 
     bool IsLeftButtonDown { get; }
 
+    /// <summary>
+    /// Adds the left button's presses (true) and releases (false) since the last call, oldest
+    /// first, so a click between two polls is seen; a window that cannot hear them adds none.
+    /// </summary>
+    void TakeLeftButtonChanges(List<bool> changes);
+
     bool IsFocused { get; }
 
     bool IsKeyDown(Key key);

@@ -8,12 +8,16 @@ namespace Foundry.Desktop.Input;
 /// pointer is reported while it hovers too, so its place is known), WASD and the arrows make the
 /// "Move" stick, and keys pass through by code. Losing focus with the button held cancels the
 /// touch; the finger stays up until the button is really released, since the window may never
-/// hear that release.
+/// hear that release. Every press and release the window heard gets a frame of its own, so a
+/// click that went down and up within one frame reads as a press, then a release.
 /// </summary>
 internal sealed class MouseKeyboardSource(IWindowInput window) : IInputSource
 {
     private static readonly Key[] AllKeys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
+    private readonly List<bool> _heard = [];
+    private readonly List<bool> _owed = [];
+    private bool _lastDown;
     private bool _touching;
     private bool _waitForRelease;
 
@@ -50,10 +54,38 @@ internal sealed class MouseKeyboardSource(IWindowInput window) : IInputSource
             Axis(Key.W, Key.UpArrow, Key.S, Key.DownArrow));
     }
 
+    /// <summary>The button as this frame reports it: the oldest change not yet reported, else as it is now.</summary>
+    private bool NextButtonState()
+    {
+        _heard.Clear();
+        window.TakeLeftButtonChanges(_heard);
+        var last = _owed.Count > 0 ? _owed[^1] : _lastDown;
+        foreach (var down in _heard)
+        {
+            if (down != last)
+            {
+                _owed.Add(down);
+                last = down;
+            }
+        }
+
+        if (_owed.Count > 0)
+        {
+            _lastDown = _owed[0];
+            _owed.RemoveAt(0);
+        }
+        else
+        {
+            _lastDown = window.IsLeftButtonDown;
+        }
+
+        return _lastDown;
+    }
+
     private void SamplePointer(InputFrame frame)
     {
         var position = window.MousePosition;
-        var down = window.IsLeftButtonDown;
+        var down = NextButtonState();
         if (_waitForRelease && !down)
         {
             _waitForRelease = false;

@@ -56,7 +56,13 @@ internal sealed class DesktopApp : IDisposable
         }
 
         services.Screen.Resize(_window.Width, _window.Height);
-        var host = new Host(services, new MouseKeyboardSource(new RaylibWindowInput()));
+        var input = new RaylibWindowInput();
+        if (!input.HearsEveryClick)
+        {
+            services.Log.Info("The window reads the mouse button once a frame here: a click shorter than a frame may be missed.");
+        }
+
+        var host = new Host(services, new MouseKeyboardSource(input));
         host.Draw += () =>
         {
             _renderer.Draw(host.World, _window.Width, _window.Height);

@@ -5,9 +5,13 @@ namespace Foundry.Desktop.Window;
 /// <summary>
 /// Whether a window can open here. raylib crashes the process when its windowing layer finds no
 /// display, so the display is asked first: on X11 desktops (and under xvfb) by connecting to it.
+/// The first connection that works stays open: a virtual display resets, and for a moment refuses
+/// everyone, each time its last client leaves, which would catch the window opening right after.
 /// </summary>
 internal static partial class DisplayProbe
 {
+    private static IntPtr _held;
+
     public static bool CanOpenWindow()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -20,16 +24,15 @@ internal static partial class DisplayProbe
             return false;
         }
 
+        if (_held != IntPtr.Zero)
+        {
+            return true;
+        }
+
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            _held = XOpenDisplay(IntPtr.Zero);
+            return _held != IntPtr.Zero;
         }
         catch (DllNotFoundException)
         {
@@ -40,7 +43,4 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Foundry.Game.Army;
 using Foundry.Game.Army.Templates;
 using Foundry.Game.Production;
+using Foundry.Game.Progression;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -73,6 +74,10 @@ public sealed class ArmyScene
         }
 
         EndOfLevel(world, root, field.EndOfLevel);
+
+        // The enemy's side follows the war bar.
+        root.AddComponent<WarFront>().progress = static () =>
+            ProgressBarController.instance is { } bar && bar.IsAlive() ? bar.GetSliderValue() : 0f;
     }
 
     /// <summary>

@@ -8,17 +8,21 @@ using Foundry.Platform.Scene;
 namespace Foundry.Game.Presentation;
 
 /// <summary>
-/// Frames the base of the level being played: every camera pose that looks at the base (all but
-/// the battle view) keeps its angle and field of view and moves so that the level's buildings and
-/// the fronts of their lines, with a margin round them, fill the part of the window the HUD leaves free. It frames
-/// again when the level or the window's shape changes; the first framing of a scene puts the
-/// camera there at once, so a level never opens framed for another.
+/// Frames what each camera pose looks at in the part of the window the HUD leaves free, keeping
+/// the pose's angle and field of view: the base of the level being played (its buildings and the
+/// fronts of their lines, with a margin), or for the battle view and the win the battlefield (its
+/// spots and both sides' units, with the ground the enemy may give). It frames again when the
+/// level or the window's shape changes; the first framing of a scene puts the camera there at
+/// once, so a level never opens framed for another.
 /// </summary>
 [ExecutionOrder(CameraHolder.ExecutionOrder - 1)]
 public sealed class BaseViewFraming : Behaviour
 {
     /// <summary>The playing step that looks at the battlefield and is never framed on the base.</summary>
     public const int BattleViewStep = 1;
+
+    /// <summary>Ground kept round the battlefield's units, in world units.</summary>
+    public const float BattleMargin = 3f;
 
     /// <summary>Tall enough for the buildings and the widgets over them.</summary>
     public const float BaseHeight = 6f;
@@ -133,6 +137,38 @@ public sealed class BaseViewFraming : Behaviour
         return look - (forward * distance);
     }
 
+    /// <summary>
+    /// The battlefield's ground where its units stand and the enemy may fall back to: the spots,
+    /// the placed units of both sides and the enemy's ground given way, margin included.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max)? BattleArea(World world, float margin)
+    {
+        if (world.FindObjectOfType<BattlePositions>() is not { } field)
+        {
+            return null;
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var giveWay = field.gameObject.GetComponent<WarFront>()?.giveWay ?? 0f;
+        foreach (var node in field.transform.Children)
+        {
+            var unit = node.gameObject.GetComponent<SoldierController>() is { } soldier ? soldier.Enemy
+                : node.gameObject.GetComponent<TankController>() is { } tank ? tank.Enemy
+                : (bool?)null;
+            if (unit is null && !node.CompareTag(BattlePositions.PlayerPosTag) && !node.CompareTag(BattlePositions.TankPosTag))
+            {
+                continue;
+            }
+
+            var p = node.position;
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X + (unit == true ? giveWay : 0f), p.Z));
+        }
+
+        return min.X > max.X ? null : (min - new Vector2(margin), max + new Vector2(margin));
+    }
+
     protected override void Update()
     {
         var screen = Services.Screen;
@@ -142,7 +178,7 @@ public sealed class BaseViewFraming : Behaviour
             return;
         }
 
-        if (BaseArea(World, margin) is not { } area)
+        if (BaseArea(World, margin) is not { } baseArea)
         {
             return;
         }
@@ -151,18 +187,20 @@ public sealed class BaseViewFraming : Behaviour
         _framedScreen = (screen.width, screen.height);
         var size = new Vector2(screen.width, screen.height);
         var band = HudLayout.FieldRect(size.X, size.Y);
-        var holder = rig.transform.position;
+        var battleArea = BattleArea(World, BattleMargin);
         foreach (var state in new[] { rig.playingTransformState, rig.eolTransformState, rig.winningTransformState, rig.losingTransformState })
         {
             for (var step = 0; step < state.positionSteps.Count; step++)
             {
-                if ((state == rig.playingTransformState && step == BattleViewStep) || !state.HasStep(step))
+                // The battle view and the win look at the battlefield, where the enemy runs; the others at the base.
+                var onBattlefield = (state == rig.playingTransformState && step == BattleViewStep) || state == rig.winningTransformState;
+                if (!state.HasStep(step) || (onBattlefield ? battleArea : baseArea) is not { } area)
                 {
                     continue;
                 }
 
                 var rotation = EulerAngles.ToQuaternion(state.rotationSteps[step]);
-                state.positionSteps[step] = Fit(area, rotation, state.fieldOfViewSteps[step], size, band) - holder;
+                state.positionSteps[step] = Fit(area, rotation, state.fieldOfViewSteps[step], size, band) - rig.transform.position;
             }
         }
 
@@ -179,7 +217,7 @@ public sealed class BaseViewFraming : Behaviour
         var state = rig!.playingTransformState;
         var step = state.stepCount;
         if (GameManager.instance?.playingState is not (GameManager.PlayingState.Idle or GameManager.PlayingState.Playing)
-            || step == BattleViewStep || !state.HasStep(step) || !rig.mainCamera.IsAlive())
+            || !state.HasStep(step) || !rig.mainCamera.IsAlive())
         {
             return;
         }

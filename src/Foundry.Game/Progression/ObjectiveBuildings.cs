@@ -1,11 +1,11 @@
 using Foundry.Game.Content;
 using Foundry.Game.Production;
-using Foundry.Platform.Scene;
+using Foundry.Game.Production.Templates;
 using static Foundry.Game.Progression.ObjectivesData;
 
 namespace Foundry.Game.Progression;
 
-/// <summary>Which building an objective kind is about, and that building's singleton in the level on show.</summary>
+/// <summary>Which building an objective kind is about, and that building in the level on show.</summary>
 public static class ObjectiveBuildings
 {
     /// <summary>The building a produce, unlock or upgrade objective names; none for the line and belt kinds and for None.</summary>
@@ -22,25 +22,7 @@ public static class ObjectiveBuildings
         _ => null,
     };
 
-    /// <summary>The live singleton of a building kind in the level on show, if the level has one.</summary>
-    public static BuildingManager? Singleton(BuildingKind kind)
-    {
-        BuildingManager? singleton = kind switch
-        {
-            BuildingKind.IronMine => IronMine.instance,
-            BuildingKind.CopperMine => CopperMine.instance,
-            BuildingKind.OilPump => OilPump.instance,
-            BuildingKind.WoodHut => WoodHut.instance,
-            BuildingKind.SteelFactory => SteelFactory.instance,
-            BuildingKind.PistolFactory => PistolFactory.instance,
-            BuildingKind.WeaponFactory => WeaponFactory.instance,
-            BuildingKind.TankFactory => TankFactory.instance,
-            _ => null,
-        };
-        return singleton.IsAlive() ? singleton : null;
-    }
-
     /// <summary>The building the objective kind is about, in the level on show.</summary>
     public static ProductionController? Building(ObjectiveType kind) =>
-        KindOf(kind) is { } building && Singleton(building)?.productionController is { } controller && controller.IsAlive() ? controller : null;
+        KindOf(kind) is { } building ? BuildingKinds.Building(building) : null;
 }

@@ -4,6 +4,7 @@ using Foundry.Game.Army;
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
 using Foundry.Game.Production;
+using Foundry.Game.Production.Templates;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Timing;
@@ -42,6 +43,9 @@ public sealed class ObjectivesPanelManager : Behaviour
 
     /// <summary>The arrow at the building the current unlock objective names.</summary>
     public GameObject? currnetIndicator;
+
+    /// <summary>An objective has become current and its banner comes in; a goal met already completes right after.</summary>
+    public event Action<ObjectivesData>? ObjectiveShown;
 
     private ProductionManager? _production;
     private PlayerController? _player;
@@ -120,7 +124,7 @@ public sealed class ObjectivesPanelManager : Behaviour
                     }
                     else
                     {
-                        currnetIndicator = ObjectiveBuildings.Singleton(ObjectiveBuildings.KindOf(kind)!.Value)!.SetAsObjective();
+                        currnetIndicator = BuildingKinds.Singleton(ObjectiveBuildings.KindOf(kind)!.Value)!.SetAsObjective();
                     }
                 }
 
@@ -298,6 +302,7 @@ public sealed class ObjectivesPanelManager : Behaviour
             objectiveDescriptionText.text = objective.objectiveDescription;
         }
 
+        ObjectiveShown?.Invoke(objective);
         PlayBanner(NewClip);
     }
 

@@ -4,6 +4,7 @@ using Foundry.Game.Core;
 using Foundry.Game.Logistics;
 using Foundry.Game.Presentation;
 using Foundry.Game.Production;
+using Foundry.Game.Production.Templates;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
@@ -91,22 +92,7 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
     }
 
     /// <summary>The building of the kind while its singleton holds a live one; none when the level lacks the kind.</summary>
-    public static ProductionController? BuildingOf(BuildingKind kind)
-    {
-        BuildingManager? singleton = kind switch
-        {
-            BuildingKind.IronMine => IronMine.instance,
-            BuildingKind.OilPump => OilPump.instance,
-            BuildingKind.SteelFactory => SteelFactory.instance,
-            BuildingKind.CopperMine => CopperMine.instance,
-            BuildingKind.WoodHut => WoodHut.instance,
-            BuildingKind.PistolFactory => PistolFactory.instance,
-            BuildingKind.WeaponFactory => WeaponFactory.instance,
-            BuildingKind.TankFactory => TankFactory.instance,
-            _ => null,
-        };
-        return singleton.IsAlive() && singleton.productionController.IsAlive() ? singleton.productionController : null;
-    }
+    public static ProductionController? BuildingOf(BuildingKind kind) => BuildingKinds.Building(kind);
 
     /// <summary>The objective kind, by number, that a purchase of the kind reports.</summary>
     public static int ObjectiveOf(BuildingKind kind) => (int)(kind switch

@@ -29,16 +29,12 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
             return;
         }
 
-        if (entity is GameObject obj)
+        if (entity.DestroyPending)
         {
-            if (obj.DestroyPending)
-            {
-                return;
-            }
-
-            obj.DestroyPending = true;
+            return;
         }
 
+        entity.DestroyPending = true;
         _queue.Add(entity);
     }
 

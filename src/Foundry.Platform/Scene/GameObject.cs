@@ -41,8 +41,6 @@ public sealed class GameObject : SceneEntity
 
     internal long CreationIndex { get; }
 
-    internal bool DestroyPending { get; set; }
-
     /// <summary>The build that will wake this object when its construction ends, if any.</summary>
     internal List<SceneEntity>? PendingWake { get; set; }
 

@@ -20,7 +20,7 @@ namespace Foundry.Platform.Scene;
 /// call, and the caller's build then goes on where it was.</item>
 /// <item>An object hidden by a hook wakes no further component or child until it is shown again.</item>
 /// <item>Behaviours enabled during the start pass start in the next frame's.</item>
-/// <item>A behaviour whose object is already being destroyed never starts, so it never ticks.</item>
+/// <item>A behaviour that is already being destroyed, itself or with its object, never starts, so it never ticks.</item>
 /// <item>An exception in a hook is reported and the frame goes on.</item>
 /// </list>
 /// </summary>
@@ -324,7 +324,7 @@ internal sealed class Lifecycle
         Array.Sort(starting, TickOrder.Instance);
         foreach (var behaviour in starting)
         {
-            if (!behaviour.Enabled || behaviour.Started || behaviour.IsDestroyed || IsBeingDestroyed(behaviour.gameObject))
+            if (!behaviour.Enabled || behaviour.Started || behaviour.IsDestroyed || behaviour.DestroyPending || IsBeingDestroyed(behaviour.gameObject))
             {
                 continue;
             }

@@ -65,6 +65,50 @@ public class MouseKeyboardSourceTests
         }
     }
 
+    // One row per frame: the button changes the window heard since the last poll ("down up" is a
+    // click inside one frame), the button as polled, then finger 0's phase that frame.
+    public static TheoryData<string, (string Heard, bool Down, TouchPhase Phase)[]> QuickClicks => new()
+    {
+        {
+            "a click inside one frame is a press, then a release",
+            [("down up", false, TouchPhase.Began), ("", false, TouchPhase.Ended), ("", false, TouchPhase.None)]
+        },
+        {
+            "two clicks inside one frame are two presses and releases",
+            [("down up down up", false, TouchPhase.Began), ("", false, TouchPhase.Ended), ("", false, TouchPhase.Began), ("", false, TouchPhase.Ended), ("", false, TouchPhase.None)]
+        },
+        {
+            "a press heard then held reads as polled",
+            [("down", true, TouchPhase.Began), ("", true, TouchPhase.Stationary), ("up", false, TouchPhase.Ended)]
+        },
+        {
+            "a release and a new press inside one frame end the touch before the next begins",
+            [("down", true, TouchPhase.Began), ("up down", true, TouchPhase.Ended), ("", true, TouchPhase.Began), ("", true, TouchPhase.Stationary)]
+        },
+        {
+            "a click heard while the window has no focus is no touch",
+            [("down up", false, TouchPhase.None)]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickClicks))]
+    public void Every_press_and_release_the_window_heard_reaches_the_game(string script, (string Heard, bool Down, TouchPhase Phase)[] frames)
+    {
+        var window = new ScriptedWindow { Focused = !script.Contains("no focus", StringComparison.Ordinal) };
+        var host = HostReading(window);
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var (heard, down, phase) = frames[i];
+            window.Heard.AddRange(heard.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(change => change == "down"));
+            window.LeftDown = down;
+            host.Frame(1 / 60.0);
+
+            var finger = host.Input.activeFingers.FirstOrDefault(f => f.index == 0);
+            Assert.True((finger?.currentTouch.phase ?? TouchPhase.None) == phase, $"{script}, frame {i}: expected {phase}, got {finger?.currentTouch.phase}");
+        }
+    }
+
     [Theory]
     [InlineData(new[] { Key.W }, 0f, 1f)]
     [InlineData(new[] { Key.DownArrow }, 0f, -1f)]
@@ -122,6 +166,9 @@ public class MouseKeyboardSourceTests
 
         public Queue<Key> Pressed { get; } = [];
 
+        /// <summary>Button changes heard since the last poll (true: pressed).</summary>
+        public List<bool> Heard { get; } = [];
+
         public Vector2 MousePosition => Mouse;
 
         public bool IsLeftButtonDown => LeftDown;
@@ -131,5 +178,11 @@ public class MouseKeyboardSourceTests
         public bool IsKeyDown(Key key) => Held.Contains(key);
 
         public Key NextPressedKey() => Pressed.Count > 0 ? Pressed.Dequeue() : Key.None;
+
+        public void TakeLeftButtonChanges(List<bool> changes)
+        {
+            changes.AddRange(Heard);
+            Heard.Clear();
+        }
     }
 }

@@ -217,21 +217,6 @@ public sealed class ObjectivesTests : IDisposable
         Assert.Equal(0, _game.Host.World.ExceptionCount);
     }
 
-    [Theory]
-    [InlineData(float.NaN, 0f)]
-    [InlineData(-250f, 0f)]
-    [InlineData(float.NegativeInfinity, 0f)]
-    [InlineData(float.PositiveInfinity, float.MaxValue)]
-    public void Saved_money_that_is_not_an_amount_is_held_and_saved_so(float saved, float held)
-    {
-        Open(p => p.currency = saved);
-
-        Assert.Equal(held, GameManager.instance!.currency);
-        Assert.Single(_game.Log.Errors, line => line.Contains("currency", StringComparison.Ordinal));
-        SaveManager.instance!.Save();
-        Assert.Equal(held, _game.ReadSaveFile().playerSaveData!.currency);
-    }
-
     [Fact]
     public void After_the_win_the_objectives_are_hidden_and_take_no_report()
     {

@@ -34,4 +34,17 @@ public sealed class UpgradePanelTests
         Assert.False(panel.isOpen);
         Assert.Equal(100, scene.Money);
     }
+
+    [Fact]
+    public void A_building_the_save_unlocked_has_its_offer_open_right_after_the_load()
+    {
+        using var scene = new UpgradeScene(levelNo: 2, save =>
+        {
+            save.WoodHutUnlocked = true;
+            save.currency = 10_000;
+        });
+
+        Assert.True(scene.Upgrades.WoodHutUpgradeButton!._button!.interactable);
+        Assert.False(scene.Upgrades.steelUpgradeButton!._button!.interactable);
+    }
 }

@@ -68,6 +68,10 @@ public class LifecycleTests
             "an object destroyed before its first frame never starts or ticks",
             ["doomed.Awake", "doomed.OnEnable", "doomed.OnDisable", "doomed.OnDestroy"]
         },
+        {
+            "a component destroyed before its first frame never starts or ticks; its object's others do",
+            ["doomed.Awake", "doomed.OnEnable", "kept.Awake", "kept.OnEnable", "kept.Start", "kept.Update", "doomed.OnDisable", "doomed.OnDestroy", "kept.Update"]
+        },
     };
 
     [Theory]
@@ -184,6 +188,17 @@ public class LifecycleTests
                 });
                 _host.Scenes.LoadNow("level");
                 _journal.Add("-- frames --");
+                _host.RunFrames(2);
+                break;
+            case var r when r.StartsWith("a component destroyed", StringComparison.Ordinal):
+                var pair = _host.World.Build(() =>
+                {
+                    var o = _host.World.CreateObject("pair");
+                    Label(o.AddComponent<Probe>(), "doomed");
+                    Label(o.AddComponent<Probe>(), "kept");
+                    return o;
+                });
+                _host.World.Destroy(pair.GetComponent<Probe>());
                 _host.RunFrames(2);
                 break;
             default:

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Foundry.Game.Production.Templates;
 using Foundry.Game.Progression;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
@@ -9,19 +10,18 @@ namespace Foundry.Game.Presentation.Hud;
 /// <summary>
 /// Dresses the objective banner for the objective it shows: the badge's picture by kind, the
 /// count and strip of a produce goal, and the reward. A completed objective turns to None, so the
-/// banner keeps the picture of the kind it last showed while the stamp plays.
+/// banner takes the kind as the objective comes in and keeps it while the stamp plays.
 /// </summary>
 public sealed class ObjectiveBanner : Behaviour
 {
     public ObjectivesPanelManager? objectives;
     public Image? icon;
-    public GameObject? pistol;
-    public GameObject? rifle;
-    public GameObject? tank;
     public GameObject? progressTrack;
     public Image? progressFill;
     public Text? count;
     public Text? reward;
+
+    public const string LockSprite = "icon/lock";
 
     /// <summary>Where the reward sits under a produce goal's count.</summary>
     public const float RewardBelowCount = 22f;
@@ -29,51 +29,62 @@ public sealed class ObjectiveBanner : Behaviour
     private ObjectivesData? _shown;
     private ObjectiveType _kind = ObjectiveType.None;
 
-    /// <summary>The badge's sprite for a kind drawn from a sprite; none for the three units, which have pictures of their own.</summary>
-    public static string? SpriteOf(ObjectiveType kind) => kind switch
+    /// <summary>The badge's picture for a kind of objective.</summary>
+    public static string SpriteOf(ObjectiveType kind) => kind switch
     {
-        ObjectiveType.ProducePitsols or ObjectiveType.ProduceWeapons or ObjectiveType.ProduceTanks => null,
-        ObjectiveType.ProduceIron => "icon/iron",
-        ObjectiveType.ProduceCopper => "icon/copper",
-        ObjectiveType.ProduceSteel => "icon/steel",
-        ObjectiveType.ProduceOil => "icon/oil",
-        _ when IsUnlock(kind) => "icon/lock",
+        ObjectiveType.ProducePitsols => UpgradeSprites.Pistol,
+        ObjectiveType.ProduceWeapons => UpgradeSprites.Rifle,
+        ObjectiveType.ProduceTanks => UpgradeSprites.Tank,
+        ObjectiveType.ProduceIron => WidgetTemplates.IronSprite,
+        ObjectiveType.ProduceCopper => WidgetTemplates.CopperSprite,
+        ObjectiveType.ProduceSteel => WidgetTemplates.SteelSprite,
+        ObjectiveType.ProduceOil => WidgetTemplates.OilSprite,
+        ObjectiveType.UpgradeBelts => UpgradeSprites.Belt,
+        _ when IsUpgrade(kind) => UpgradeSprites.Upgrade,
+        _ when IsUnlock(kind) => LockSprite,
         _ => HudSprites.Star,
     };
 
+    protected override void Start()
+    {
+        if (objectives.IsAlive())
+        {
+            objectives.ObjectiveShown += Show;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (objectives is not null)
+        {
+            objectives.ObjectiveShown -= Show;
+        }
+    }
+
     protected override void LateUpdate()
     {
-        if (!objectives.IsAlive())
+        if (_shown is not null)
         {
-            return;
+            ShowProgress(_shown);
         }
+    }
 
-        var current = objectives.currentObjective;
-        if (current != _shown || (current.objectiveType != ObjectiveType.None && current.objectiveType != _kind))
-        {
-            _shown = current;
-            if (current.objectiveType != ObjectiveType.None)
-            {
-                _kind = current.objectiveType;
-                ShowKind();
-            }
-        }
-
-        ShowProgress(current);
+    /// <summary>Taken as the objective comes in: one met already turns to None in the same step.</summary>
+    private void Show(ObjectivesData objective)
+    {
+        _shown = objective;
+        _kind = objective.objectiveType;
+        ShowKind();
+        ShowProgress(objective);
     }
 
     private void ShowKind()
     {
-        var sprite = SpriteOf(_kind);
-        icon?.gameObject.SetActive(sprite is not null);
         if (icon is not null)
         {
-            icon.sprite = sprite;
+            icon.sprite = SpriteOf(_kind);
         }
 
-        pistol?.SetActive(_kind == ObjectiveType.ProducePitsols);
-        rifle?.SetActive(_kind == ObjectiveType.ProduceWeapons);
-        tank?.SetActive(_kind == ObjectiveType.ProduceTanks);
         var produce = IsProduce(_kind);
         progressTrack?.SetActive(produce);
         count?.gameObject.SetActive(produce);

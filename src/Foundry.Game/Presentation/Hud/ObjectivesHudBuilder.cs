@@ -1,6 +1,4 @@
 using System.Numerics;
-using Foundry.Game.Production;
-using Foundry.Game.Production.Templates;
 using Foundry.Game.Progression;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -24,7 +22,7 @@ public static class ObjectivesHudBuilder
     private static readonly Vector3 OffRight = new(760f, 0f, 0f);
 
     private static readonly Color Badge = new(0.93f, 0.72f, 0.25f);
-    private static readonly Color Done = new(0.30f, 0.62f, 0.24f, 0.97f);
+    private static readonly Color Done = new(0.30f, 0.62f, 0.24f);
     private static readonly Color Friendly = new(0.25f, 0.52f, 0.86f);
     private static readonly Color FriendlyBright = new(0.50f, 0.80f, 1f);
     private static readonly Color Enemy = new(0.50f, 0.16f, 0.12f, 0.92f);
@@ -42,7 +40,9 @@ public static class ObjectivesHudBuilder
         var group = HudWidgets.Anchored(hudRoot, "objectives", TopCentre, new Vector2(0f, HudLayout.ObjectiveBannerTop + (BannerSize.Y / 2f)));
         var manager = group.AddComponent<ObjectivesPanelManager>();
         var banner = HudWidgets.Node(group, "banner");
+        // Hidden until the first objective comes in: on a wide window the slide's ends lie on the screen.
         banner.transform.localPosition = OffLeft;
+        banner.transform.localScale = Vector3.Zero;
         hud.objectivesPanel = group;
         hud.objectiveExploringPanel = banner;
 
@@ -52,10 +52,7 @@ public static class ObjectivesHudBuilder
         var badge = HudWidgets.Picture(banner, "badge", HudSprites.Circle, HudStyle.PanelSolid, new Vector2(64f), new Vector2(left + 50f, 0f));
         var presenter = banner.AddComponent<ObjectiveBanner>();
         presenter.objectives = manager;
-        presenter.icon = HudWidgets.Picture(badge.gameObject, "icon", null, Color.white, new Vector2(46f));
-        presenter.pistol = BadgeProduct(badge.gameObject, ProductoinType.Pistol);
-        presenter.rifle = BadgeProduct(badge.gameObject, ProductoinType.Weapon);
-        presenter.tank = BadgeProduct(badge.gameObject, ProductoinType.Tank);
+        presenter.icon = HudWidgets.Picture(badge.gameObject, "icon", HudSprites.Star, Color.white, new Vector2(44f));
 
         var heading = HudWidgets.Label(banner, "heading", "OBJECTIVE", 18f, new Vector2(380f, 24f), new Vector2(left + 100f + 190f, -24f), TextAlignment.MiddleLeft, color: HudStyle.Money);
         heading.bold = true;
@@ -68,6 +65,8 @@ public static class ObjectivesHudBuilder
         presenter.progressFill.fillMethod = FillMethod.Horizontal;
         presenter.progressFill.fillAmount = 0f;
         presenter.count = HudWidgets.Label(banner, "count", "", 26f, new Vector2(110f, 40f), new Vector2((BannerSize.X / 2f) - 80f, -14f), color: HudStyle.Text);
+        track.gameObject.SetActive(false);
+        presenter.count.gameObject.SetActive(false);
         presenter.reward = HudWidgets.Label(banner, "reward", "", 22f, new Vector2(130f, 30f), new Vector2((BannerSize.X / 2f) - 80f, ObjectiveBanner.RewardBelowCount), color: HudStyle.Money);
 
         // The stamp of a done objective lies over the whole banner, hidden at rest.
@@ -85,16 +84,10 @@ public static class ObjectivesHudBuilder
             .Scale(stamp.transform, (0f, Vector3.Zero), (0.68f, Vector3.Zero)));
         clips.AddClip(new AnimationClip(ObjectivesPanelManager.CompleteClip)
             .Move(banner.transform, (0f, Vector3.Zero), (1.45f, Vector3.Zero), (1.55f, new Vector3(-16f, 0f, 0f)), (1.85f, OffRight))
+            .Scale(banner.transform, (0f, Vector3.One), (1.85f, Vector3.One), (1.86f, Vector3.Zero))
             .Scale(stamp.transform, (0f, Vector3.Zero), (0.14f, new Vector3(1.08f, 1.25f, 1f)), (0.28f, Vector3.One), (1.85f, Vector3.One))
             .Scale(tick.transform, (0f, Vector3.One), (0.28f, Vector3.One), (0.4f, new Vector3(1.4f, 1.4f, 1f)), (0.56f, Vector3.One)));
         return manager;
-    }
-
-    private static GameObject BadgeProduct(GameObject badge, ProductoinType product)
-    {
-        var icon = WidgetTemplates.ProductIcon(badge, product, Vector2.Zero);
-        icon.transform.localScale = new Vector3(1.5f, 1.5f, 1f);
-        return icon;
     }
 
     private static ProgressBarController AddWarBar(GameObject hudRoot)

@@ -20,6 +20,10 @@ public sealed class UpgradePanel : Behaviour
 
     public const float SlideFrom = 120f;
 
+    /// <summary>A card whose level went up swells by this much and settles back, in real time.</summary>
+    public const float PopScale = 0.1f;
+    public const float PopSeconds = 0.3f;
+
     public const int Columns = 3;
 
     /// <summary>From the sheet's top edge: the title ribbon's centre and height, and where the cards begin.</summary>
@@ -72,6 +76,7 @@ public sealed class UpgradePanel : Behaviour
     private readonly List<UpgradeButton> _cards = [];
     private readonly List<(UpgradeButton Card, BuildingKind? Kind, GameObject Lock, GameObject Coin)> _locks = [];
     private readonly Dictionary<BuildingKind, UpgradeRank> _ranks = [];
+    private readonly Dictionary<UpgradeButton, (string? Level, float Since)> _pops = [];
     private float _shownFor;
 
     public bool isOpen => sheet.IsAlive() && sheet.activeSelf;
@@ -128,6 +133,34 @@ public sealed class UpgradePanel : Behaviour
         {
             _shownFor += Time.unscaledDeltaTime;
             Slide();
+        }
+
+        if (isOpen)
+        {
+            Pop();
+        }
+    }
+
+    /// <summary>A bought level shows on its card: the card swells and settles as its labels change.</summary>
+    private void Pop()
+    {
+        foreach (var card in _cards)
+        {
+            var level = card.levelText?.text;
+            var since = _pops.TryGetValue(card, out var seen) ? seen.Since : PopSeconds;
+            if (seen.Level is not null && seen.Level != level)
+            {
+                since = 0f;
+            }
+            else
+            {
+                since += Time.unscaledDeltaTime;
+            }
+
+            _pops[card] = (level, since);
+            var t = Math.Clamp(since / PopSeconds, 0f, 1f);
+            var swell = 1f + (PopScale * MathF.Sin(t * MathF.PI));
+            card.transform.localScale = new Vector3(swell, swell, 1f);
         }
     }
 

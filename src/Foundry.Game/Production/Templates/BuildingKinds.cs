@@ -42,4 +42,26 @@ public static class BuildingKinds
         BuildingKind.TankFactory => building.AddComponent<TankFactory>(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a building kind"),
     };
+
+    /// <summary>The live singleton of a kind in the level on show; none when the level lacks the kind.</summary>
+    public static BuildingManager? Singleton(BuildingKind kind)
+    {
+        BuildingManager? singleton = kind switch
+        {
+            BuildingKind.IronMine => IronMine.instance,
+            BuildingKind.CopperMine => CopperMine.instance,
+            BuildingKind.OilPump => OilPump.instance,
+            BuildingKind.WoodHut => WoodHut.instance,
+            BuildingKind.SteelFactory => SteelFactory.instance,
+            BuildingKind.PistolFactory => PistolFactory.instance,
+            BuildingKind.WeaponFactory => WeaponFactory.instance,
+            BuildingKind.TankFactory => TankFactory.instance,
+            _ => null,
+        };
+        return singleton.IsAlive() ? singleton : null;
+    }
+
+    /// <summary>The building of a kind in the level on show, while its singleton holds a live one.</summary>
+    public static ProductionController? Building(BuildingKind kind) =>
+        Singleton(kind)?.productionController is { } building && building.IsAlive() ? building : null;
 }

@@ -142,7 +142,7 @@ public static class WidgetTemplates
     }
 
     /// <summary>Pistol, rifle or tank, drawn from bars; hidden until a pop-up shows it.</summary>
-    public static GameObject ProductIcon(GameObject parent, ProductoinType product, Vector2 at)
+    private static GameObject ProductIcon(GameObject parent, ProductoinType product, Vector2 at)
     {
         var icon = parent.AddChild(product.ToString());
         icon.transform.localPosition = new Vector3(at, 0);

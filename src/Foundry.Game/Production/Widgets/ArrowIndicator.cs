@@ -6,7 +6,8 @@ namespace Foundry.Game.Production.Widgets;
 /// <summary>Points the player at the building named by the current unlock objective.</summary>
 public sealed class ArrowIndicator : Behaviour
 {
-    public static readonly Vector3 Offset = new(2, 10, 0);
+    /// <summary>Just over the roof of the building it points at, clear of the HUD rows above the field.</summary>
+    public static readonly Vector3 Offset = new(0, 4.5f, 0);
 
     public Transform? _building;
 
