@@ -1,7 +1,7 @@
 using Foundry.Game.Content;
 using Foundry.Game.Core;
 using Foundry.Game.Logistics;
-using Foundry.Game.Progression;
+using Foundry.Game.Production.Templates;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Production;
@@ -31,7 +31,7 @@ public sealed class BaseStatistics : Behaviour
     {
         foreach (var kind in Enum.GetValues<BuildingKind>())
         {
-            if (ObjectiveBuildings.Singleton(kind)?.productionController is { } building && building.IsAlive())
+            if (BuildingKinds.Building(kind) is { } building)
             {
                 yield return (kind, building);
             }
