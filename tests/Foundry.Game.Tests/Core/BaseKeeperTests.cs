@@ -31,9 +31,10 @@ public sealed class BaseKeeperTests : IDisposable
             paused.PuseProduction();
             first.Host.RunSeconds(30);
 
-            // Something in every kind of count: a need half full, the converter's stock, products waiting.
+            // Something in every kind of count: a need half full, the converter's stock (more than its
+            // belts send before the next write), products waiting.
             var steel = SteelFactory.instance!.productionController!;
-            steel.StoredResource = 3;
+            steel.StoredResource = 500;
             PistolFactory.instance!.productionController!.Product = 2;
             ObjectivesPanelManager.instance!.collectedAmount = 4;
             first.Host.RunSeconds(BaseKeeper.WriteEvery);
@@ -45,7 +46,7 @@ public sealed class BaseKeeperTests : IDisposable
 
         Assert.True(written.belts.Count >= 3, $"only {written.belts.Count} belts were laid");
         Assert.Single(written.belts, b => b.paused);
-        Assert.Contains(written.buildings, b => b.kind == BuildingKind.SteelFactory && b.stock >= 3);
+        Assert.Contains(written.buildings, b => b.kind == BuildingKind.SteelFactory && b.stock >= 400);
 
         // The base is written again in the frame it is brought back, so the file shows it as restored.
         using var second = Start();

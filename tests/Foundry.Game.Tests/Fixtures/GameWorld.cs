@@ -1,5 +1,8 @@
 using Foundry.Game.Content;
 using Foundry.Game.Core;
+using Foundry.Game.Presentation;
+using Foundry.Game.Production;
+using Foundry.Game.Progression;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Services;
 
@@ -27,6 +30,20 @@ public sealed class GameWorld : IDisposable
         LevelManager.instance = null;
         LevelController.instance = null;
         InputManager.instance = null;
+        MainCanvas.instance = null;
+        ObjectivesPanelManager.instance = null;
+        BaseKeeper.instance = null;
+        BaseStatistics.instance = null;
+
+        // A building of an earlier world would count as one of this world's base.
+        IronMine.instance = null;
+        CopperMine.instance = null;
+        OilPump.instance = null;
+        WoodHut.instance = null;
+        SteelFactory.instance = null;
+        PistolFactory.instance = null;
+        WeaponFactory.instance = null;
+        TankFactory.instance = null;
         Host = new HeadlessHost(seed, dataFolder: _data.Path, fileWrites: writes, clock: clock);
     }
 

@@ -8,14 +8,14 @@ namespace Foundry.Game.Presentation.Hud;
 /// <summary>The STATS button beside the pause button and the statistics card it opens.</summary>
 public static class StatisticsPanelBuilder
 {
-    public const int Rows = 13;
+    public const int Rows = 12;
     public const int Bars = 60;
 
     private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 CardSize = new(600f, 900f);
+    private static readonly Vector2 CardSize = new(600f, 980f);
     private const float ChartHeight = 130f;
     private const float ChartWidth = 500f;
-    private const float RowHeight = 34f;
+    private const float RowHeight = 32f;
 
     private static readonly Color Bar = new(0.85f, 0.64f, 0.18f);
     private static readonly Color ChartBack = new(0.88f, 0.83f, 0.68f);
@@ -35,10 +35,10 @@ public static class StatisticsPanelBuilder
         HudWidgets.Cover(panel, "dim", HudStyle.Dim, takesPointer: true);
         var card = HudBuilder.AddCard(panel, "STATISTICS", CardSize);
         var top = -CardSize.Y / 2f;
-        stats.moneyRate = HudWidgets.Label(card, "money rate", "", 40f, new Vector2(540f, 54f), new Vector2(0f, top + 180f), color: HudStyle.DarkText);
-        stats.span = HudWidgets.Label(card, "span", "", 22f, new Vector2(540f, 30f), new Vector2(0f, top + 218f), bold: false, color: HudStyle.DarkText);
-        AddRows(card, stats, top + 262f);
-        AddChart(card, stats, top + 262f + (Rows * RowHeight) + 40f);
+        stats.moneyRate = HudWidgets.Label(card, "money rate", "", 40f, new Vector2(540f, 54f), new Vector2(0f, top + 170f), color: HudStyle.DarkText);
+        stats.span = HudWidgets.Label(card, "span", "", 22f, new Vector2(540f, 30f), new Vector2(0f, top + 208f), bold: false, color: HudStyle.DarkText);
+        AddRows(card, stats, top + 250f);
+        AddChart(card, stats, top + 250f + ((Rows - 1) * RowHeight) + 50f);
         var (_, closeFace) = HudWidgets.Button(card, "close", HudSprites.Rounded, HudStyle.Green, new Vector2(300f, 84f), new Vector2(0f, (CardSize.Y / 2f) - 70f), stats.Close);
         HudWidgets.Label(closeFace, "caption", "CLOSE", 36f, new Vector2(280f, 70f), outline: true);
         return stats;
