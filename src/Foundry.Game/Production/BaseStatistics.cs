@@ -78,10 +78,19 @@ public sealed class BaseStatistics : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => Window.Add(Sample());
-
     protected override void Update()
     {
+        // The money is the save's once it has loaded; a sample before would chart a false $0.
+        if (Window.Samples.Count == 0)
+        {
+            if (SaveManager.instance is { hasLoaded: true } || SaveManager.instance is null)
+            {
+                Window.Add(Sample());
+            }
+
+            return;
+        }
+
         _sinceSample += Time.deltaTime;
         if (_sinceSample >= SampleSeconds)
         {
