@@ -44,6 +44,7 @@ public sealed class GameWorld : IDisposable
         PistolFactory.instance = null;
         WeaponFactory.instance = null;
         TankFactory.instance = null;
+        FTUE_Manager.instance = null;
         Host = new HeadlessHost(seed, dataFolder: _data.Path, fileWrites: writes, clock: clock);
     }
 
