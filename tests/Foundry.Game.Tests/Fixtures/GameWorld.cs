@@ -20,7 +20,9 @@ public sealed class GameWorld : IDisposable
     private readonly TempFolder _data;
     private readonly bool _ownsData;
 
-    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null, TimeProvider? clock = null)
+    /// <param name="step">Seconds of one frame.</param>
+    /// <param name="clock">The wall clock; a still one by default.</param>
+    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null, float step = HeadlessHost.DefaultStep, TimeProvider? clock = null)
     {
         _ownsData = data is null;
         _data = data ?? new TempFolder();
@@ -45,7 +47,7 @@ public sealed class GameWorld : IDisposable
         WeaponFactory.instance = null;
         TankFactory.instance = null;
         FTUE_Manager.instance = null;
-        Host = new HeadlessHost(seed, dataFolder: _data.Path, fileWrites: writes, clock: clock);
+        Host = new HeadlessHost(seed, step, dataFolder: _data.Path, fileWrites: writes, clock: clock);
     }
 
     public static GameContent Content => ShippedContent.Value;
