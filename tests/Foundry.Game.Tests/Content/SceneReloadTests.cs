@@ -83,7 +83,7 @@ public sealed class SceneReloadTests : IDisposable
     private Dictionary<string, int> Listeners()
     {
         var world = _game.Host.World;
-        var owners = new object[] { GameManager.instance!, SaveManager.instance!, world.Ui, world.Services.Lifetime, world.Services.Haptics };
+        var owners = new object[] { GameManager.instance!, SaveManager.instance!, BaseKeeper.instance!, world.Ui, world.Services.Lifetime, world.Services.Haptics };
         var counts = new Dictionary<string, int>();
         foreach (var owner in owners)
         {
