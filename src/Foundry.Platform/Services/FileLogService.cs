@@ -48,9 +48,10 @@ public sealed class FileLogService : ILogService, IDisposable
         {
             try
             {
-                _file ??= Open(FileMode.Append);
+                _file ??= Open(FileMode.OpenOrCreate);
                 if (_lost > 0)
                 {
+                    EndCutLine();
                     Append($"{_lost} log lines were lost while the disk took no writes");
                     _lost = 0;
                 }
@@ -78,6 +79,26 @@ public sealed class FileLogService : ILogService, IDisposable
         _file.Flush();
     }
 
+    // A refused write may have put part of its line down.
+    private void EndCutLine()
+    {
+        if (_file!.Length == 0)
+        {
+            return;
+        }
+
+        _file.Seek(-1, SeekOrigin.End);
+        if (_file.ReadByte() != '\n')
+        {
+            _file.WriteByte((byte)'\n');
+        }
+    }
+
     // Unbuffered, so a refused write leaves nothing behind that a later flush would throw on.
-    private FileStream Open(FileMode mode) => new(Path, mode, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    private FileStream Open(FileMode mode)
+    {
+        var file = new FileStream(Path, mode, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
+        file.Seek(0, SeekOrigin.End);
+        return file;
+    }
 }

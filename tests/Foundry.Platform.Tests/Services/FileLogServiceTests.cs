@@ -34,7 +34,7 @@ public sealed class FileLogServiceTests : IDisposable
     }
 
     [Fact]
-    public void Lines_the_disk_refuses_are_counted_without_a_throw_and_told_when_it_takes_writes_again()
+    public void Lines_the_disk_refuses_are_counted_without_a_throw_and_told_on_a_line_of_their_own_when_it_takes_writes_again()
     {
         // A cap of one byte closes the file after every line, so the next line must open it again.
         using var log = new FileLogService(LogPath, cap: 1);
@@ -44,9 +44,10 @@ public sealed class FileLogServiceTests : IDisposable
         log.Info("lost one");
         log.Error("lost two");
         Directory.CreateDirectory(_folder);
+        File.WriteAllText(LogPath, "a line the full disk cut sh");
         log.Info("back");
 
-        Assert.Equal(["2 log lines were lost while the disk took no writes", "back"], File.ReadAllLines(LogPath + ".1"));
+        Assert.Equal(["a line the full disk cut sh", "2 log lines were lost while the disk took no writes", "back"], File.ReadAllLines(LogPath + ".1"));
     }
 
     [SkippableFact]
