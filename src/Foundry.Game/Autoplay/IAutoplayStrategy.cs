@@ -8,4 +8,7 @@ namespace Foundry.Game.Autoplay;
 public interface IAutoplayStrategy
 {
     BotPlan? Plan(Autoplayer bot);
+
+    /// <summary>Whether, having no plan now, it keeps the later strategies waiting too (the tutorial does, while it runs).</summary>
+    bool HoldsOthers(Autoplayer bot) => false;
 }
