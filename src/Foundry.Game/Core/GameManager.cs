@@ -87,7 +87,11 @@ public sealed class GameManager : Behaviour
         set
         {
             hasStarted = value;
-            if (value)
+
+            // Only a restart leaves a won or lost level. The stick writes this flag on every
+            // physics tick (false at rest), so the next press or nudge after a win would otherwise
+            // turn the finished level back into play.
+            if (value && playingState is not (PlayingState.Winning or PlayingState.Losing))
             {
                 playingState = PlayingState.Playing;
                 PlayingStateShown?.Invoke(PlayingState.Playing);
@@ -285,7 +289,8 @@ public sealed class GameManager : Behaviour
             SaveManager.instance?.DeleteSaveData();
         }
 
-        if (keys.GetKeyDown(Key.W) && PlayerController.instance.IsAlive())
+        // V, not W: W drives the commander's vehicle.
+        if (keys.GetKeyDown(Key.V) && PlayerController.instance.IsAlive())
         {
             PlayerController.instance.PlayerWon();
         }

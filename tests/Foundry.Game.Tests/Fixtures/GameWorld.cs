@@ -18,7 +18,8 @@ public sealed class GameWorld : IDisposable
     private readonly TempFolder _data;
     private readonly bool _ownsData;
 
-    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null)
+    /// <param name="step">Seconds of one frame.</param>
+    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null, float step = HeadlessHost.DefaultStep)
     {
         _ownsData = data is null;
         _data = data ?? new TempFolder();
@@ -29,7 +30,7 @@ public sealed class GameWorld : IDisposable
         LevelController.instance = null;
         InputManager.instance = null;
         FTUE_Manager.instance = null;
-        Host = new HeadlessHost(seed, dataFolder: _data.Path, fileWrites: writes);
+        Host = new HeadlessHost(seed, step, dataFolder: _data.Path, fileWrites: writes);
     }
 
     public static GameContent Content => ShippedContent.Value;

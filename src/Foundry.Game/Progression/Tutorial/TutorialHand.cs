@@ -36,7 +36,7 @@ public sealed class TutorialHand : Behaviour
     /// <summary>The world point a drag ends on.</summary>
     public Vector3 to;
 
-    /// <summary>The button a tap presses, on its icon above its caption; world points are then unused.</summary>
+    /// <summary>The button a tap presses, beside its icon; world points are then unused.</summary>
     public Button? button;
 
     public Image? hand;
@@ -75,11 +75,11 @@ public sealed class TutorialHand : Behaviour
         Place();
     }
 
-    /// <summary>A little above the middle, so the hand below the fingertip leaves the caption readable.</summary>
+    /// <summary>Beside the icon, above the caption: the hand, which hangs below and right of its fingertip, leaves the caption readable.</summary>
     private static Vector2 OnIcon(Button target)
     {
         var rect = target.rect;
-        return new Vector2(rect.x + (rect.width / 2f), rect.y + (rect.height * 0.36f));
+        return new Vector2(rect.x + (rect.width * 0.78f), rect.y + (rect.height * 0.34f));
     }
 
     /// <summary>Smooth start and stop between 0 and 1.</summary>
