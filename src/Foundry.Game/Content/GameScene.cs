@@ -41,6 +41,8 @@ public static class GameScene
             activeSave = new SaveData { saveName = scene.SaveManager.SaveName, playerSaveData = new PlayerSaveData() },
         });
         saveStore.AddComponent<SaveOnQuit>();
+        saveStore.AddComponent<BaseKeeper>();
+        world.CreateObject("BaseStatistics").AddComponent<BaseStatistics>();
         world.CreateObject("InputManager").AddComponent<InputManager>();
         var player = AddPlayer(world);
         var kit = ProductionScene.AddManagers(world, player, scene.Production);

@@ -75,6 +75,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Money changed by a developer key; the HUD refreshes its money label.</summary>
     public event Action? CurrencyTextOutdated;
 
+    /// <summary>The level is about to start afresh (a restart, or the next level after a win).</summary>
+    public event Action? Restarting;
+
     public float Currency
     {
         get => currency;
@@ -203,6 +206,7 @@ public sealed class GameManager : Behaviour
 
     public void RestartFunction()
     {
+        Restarting?.Invoke();
         // The new scene's speed button starts its cycle afresh, at 1X; a speed left over from the
         // play before (0X above all) would run the new level at a speed the button does not show.
         Time.timeScale = 1f;
