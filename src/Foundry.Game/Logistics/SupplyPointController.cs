@@ -19,7 +19,7 @@ namespace Foundry.Game.Logistics;
 /// so stopping them all stops the cycle, the ring fill, a burst and pending retirements at once;
 /// a boost restarts the cycle alone and leaves the retirements of goods already sent to run out.
 /// </summary>
-public sealed class SupplyPointController : Behaviour
+public sealed partial class SupplyPointController : Behaviour
 {
     /// <summary>Seconds between two goods of one burst.</summary>
     public const float BurstSpacing = 0.2f;
@@ -171,42 +171,6 @@ public sealed class SupplyPointController : Behaviour
 
     public void SetSegments(List<GameObject> _segments) => segments = _segments;
 
-    /// <summary>One step of the supply cycle: a burst if there is room (or stock), then the next pass.</summary>
-    public void NewProduct()
-    {
-        if (canProduce)
-        {
-            if (!Converter)
-            {
-                if (ReceiverHasRoom)
-                {
-                    StartCycle(SpawnProduct(GoodsPerBurst));
-                }
-            }
-            else
-            {
-                // A converter sends whole goods from its stock, at most a burst's worth, and takes
-                // what it sends: steel leaves as fast as it is made, and the stock never goes below 0.
-                var goods = Math.Min(GoodsPerBurst, (int)MathF.Floor(Building.StoredResource));
-                if (goods > 0)
-                {
-                    Building.StoredResource -= goods;
-                    stockInBurst += goods;
-                    StartCycle(SpawnProduct(goods));
-                }
-            }
-        }
-
-        StartCycle(SpawnMfdProduct());
-    }
-
-    /// <summary>Restarts the supply cycle at once; goods already on the belt are retired as planned.</summary>
-    public void Boost()
-    {
-        StopCycle();
-        NewProduct();
-    }
-
     public void PuseProduction()
     {
         StopCycle();
@@ -339,93 +303,5 @@ public sealed class SupplyPointController : Behaviour
     {
         amountInLine = Math.Max(0, amountInLine - 1);
         goodsDelivered++;
-    }
-
-    /// <summary>One pass of the supply cycle; each pass ends by starting the next.</summary>
-    private IEnumerator SpawnMfdProduct()
-    {
-        var interval = Building.ProductionSpeed;
-        if (!Converter && ReceiverHasRoom)
-        {
-            StartCycle(WaitDelay(interval));
-        }
-
-        yield return new WaitForSeconds(interval);
-        NewProduct();
-    }
-
-    /// <summary>A burst of goods, 0.2 s apart.</summary>
-    private IEnumerator SpawnProduct(int goods)
-    {
-        for (var i = 0; i < goods; i++)
-        {
-            yield return i == 0 ? null : new WaitForSeconds(BurstSpacing);
-            SendOne();
-        }
-    }
-
-    private void SendOne()
-    {
-        var building = Building;
-        var parent = PlayerController.instance!.ResourcesParent!.transform;
-        amountInLine += 1;
-        if (Converter)
-        {
-            stockInBurst -= 1;
-        }
-
-        // Built at its own pose first: the template's own height decides where the good ends its move.
-        var good = Instantiate(building.resourceType!, parent);
-        var templateHeight = good.transform.localPosition.Y;
-        good.transform.SetPositionAndRotation(transform.position, Quaternion.Identity);
-        good.GetComponent<ResourceHandler>()!.SetResource(supplyPointReciver!, ReciverProductionController!, this, reciverPointController!);
-        good.transform.position += Vector3.UnitY;
-
-        var destination = supplyPointReciver!.position;
-        var d = Vector3.Distance(destination, transform.position);
-        var end = new Vector3(destination.X, destination.Y + templateHeight + 1, destination.Z);
-        good.transform.MoveTo(end, d * ConveyorManager.instance!.TransportingSpeed);
-        products.Add(good);
-        StartSequence(deleteProduct(good, d * 1.5f));
-    }
-
-    /// <summary>Stops the passes, fills and bursts; the retirements of goods sent go on.</summary>
-    private void StopCycle()
-    {
-        foreach (var step in cycle)
-        {
-            StopSequence(step);
-        }
-
-        cycle.Clear();
-        Building.StoredResource += stockInBurst;
-        stockInBurst = 0;
-    }
-
-    private Sequence StartCycle(IEnumerator step)
-    {
-        cycle.RemoveAll(s => s.IsDone);
-        var sequence = StartSequence(step);
-        cycle.Add(sequence);
-        return sequence;
-    }
-
-    private IEnumerator deleteProduct(GameObject newElement, float value)
-    {
-        yield return new WaitForSeconds(value);
-        products.Remove(newElement);
-        Destroy(newElement, value);
-    }
-
-    /// <summary>Fills the progress ring over the given seconds, a frame's share at a time.</summary>
-    private IEnumerator WaitDelay(float value)
-    {
-        var time = 0f;
-        while (time < value)
-        {
-            time += Time.deltaTime;
-            SetProgress(time, value);
-            yield return WaitForEndOfFrame.Instance;
-        }
     }
 }
