@@ -14,13 +14,13 @@ internal static class Program
             case "renderer":
                 return RendererBench.Run(args[1..]);
             case "game":
-                return GameBench.Run();
+                return GameBench.Run(args[1..]);
             case "soak":
                 return SoakBench.Run(args[1..]);
             case "save":
                 return SaveBench.Run();
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game|soak [hours]|save>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game [run|shots DIR]|soak [hours]|save>");
                 return 2;
         }
     }

@@ -29,8 +29,8 @@ internal sealed class SceneRenderer : IDisposable
         _widgets = new WidgetPainter(_fonts, new SpritePainter());
     }
 
-    /// <summary>Draw calls of the last frame's lit objects (for the bench).</summary>
-    public int MeshDrawCalls => _batcher.DrawCalls;
+    /// <summary>What the last frame's 3D drawing submitted (for the bench).</summary>
+    public RenderStats Stats => new(_batcher.DrawCalls, _batcher.Vertices);
 
     public void Draw(World world, int width, int height)
     {
