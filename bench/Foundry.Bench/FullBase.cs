@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foundry.Game.Army;
+using Foundry.Game.Core;
 using Foundry.Game.Logistics;
 using Foundry.Game.Production;
 using Foundry.Platform.Scene;
@@ -16,9 +17,10 @@ internal static class FullBase
     private const int Soldiers = 60;
     private const int Tanks = 10;
 
-    /// <summary>Lays the belts and places the army; returns the belts laid.</summary>
+    /// <summary>Starts play (as the first press does), lays the belts and places the army; returns the belts laid.</summary>
     public static int Build(World world)
     {
+        GameManager.instance!.HasStarted = true;
         var belts = LayEveryBelt(world);
         PlaceArmy(world);
         return belts;
