@@ -17,9 +17,23 @@ internal static class FullBase
     private const int Soldiers = 60;
     private const int Tanks = 10;
 
-    /// <summary>Starts play (as the first press does), lays the belts and places the army; returns the belts laid.</summary>
-    public static int Build(World world)
+    /// <summary>
+    /// Runs frames until the level's buildings stand (the level is built once the save has loaded),
+    /// then starts play (as the first press does), lays the belts and places the army; returns the belts laid.
+    /// </summary>
+    public static int Build(World world, Action frame)
     {
+        for (var i = 0; i < 600 && !world.FindObjectsOfType<ProductionController>().Any(b => b.TankPrefab is not null); i++)
+        {
+            frame();
+        }
+
+        // The buildings read their unlocks from the save in their first frames.
+        for (var i = 0; i < 10; i++)
+        {
+            frame();
+        }
+
         GameManager.instance!.HasStarted = true;
         var belts = LayEveryBelt(world);
         PlaceArmy(world);

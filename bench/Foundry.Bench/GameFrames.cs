@@ -52,13 +52,8 @@ internal static class GameFrames
                 app.Window.EndFrame();
             }
 
-            for (var i = 0; i < 10; i++)
-            {
-                GameFrame();
-            }
-
             var world = host.World;
-            var belts = FullBase.Build(world);
+            var belts = FullBase.Build(world, GameFrame);
 
             // A minute of play: goods fill the belts, the lines fill up, tanks reach their spots.
             for (var i = 0; i < 60 * 60; i++)
@@ -92,7 +87,7 @@ internal static class GameFrames
                 return 0;
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Base in full swing at {Width}x{Height}: {belts} belts, {Count<SoldierController>(world)} soldiers, {Count<TankController>(world)} tanks, {world.Graphics.meshRenderers.Count} mesh renderers, {world.Ui.GetWidgetsInDrawOrder().Count} widgets"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Base in full swing at {Width}x{Height}: {belts} belts, {Count<SoldierController>(world)} soldiers, {Count<TankController>(world)} tanks, {world.Graphics.meshRenderers.Count + world.Graphics.staticMeshRenderers.Count} mesh renderers ({world.Graphics.staticMeshRenderers.Count} static), {world.Ui.GetWidgetsInDrawOrder().Count} widgets"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ms per frame, best of {Rounds} rounds of {MeasuredFrames} frames; draw calls and vertices of one frame"));
             var game = GameManager.instance!;
             foreach (var (name, show) in views)
@@ -129,7 +124,7 @@ internal static class GameFrames
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 1X:                          {oneX,7:F2}   {drawn.DrawCalls,5} draw calls {drawn.Vertices,9:N0} vertices   1X / bare: {oneX / direct:F2} (target <= 0.75), {1000 / oneX:F0} fps"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 2X:                          {twoX,7:F2}   2X / 1X: {twoX / oneX:F2} (target <= 1.1)"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 1X, sound switched off:      {soundOff,7:F2}   on / off: {oneX / soundOff:F2}"));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {(double)allocated / (WarmUpFrames + MeasuredFrames):F0} bytes per frame (last round, this thread)"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {(double)allocated / (WarmUpFrames + MeasuredFrames):F0} bytes per frame (last round, this thread); static meshes made {drawn.StaticRebuilds} times since the window opened"));
             }
 
             Console.WriteLine($"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device" : "no sound device, silent")}");
@@ -151,6 +146,7 @@ internal static class GameFrames
         var camera = Camera.Main(world)!;
         var (view, projection, eye) = (camera.ViewMatrix, camera.ProjectionMatrix, camera.transform.position);
         var parts = world.Graphics.meshRenderers
+            .Concat(world.Graphics.staticMeshRenderers)
             .Select(r => (r.mesh, r.material.color, r.material.unlit, World: r.localToWorldMatrix))
             .ToList();
 

@@ -10,7 +10,7 @@ internal static class Program
             case "engine":
                 return EngineBench.Run();
             case "autoplay":
-                return AutoplayBench.Run();
+                return AutoplayBench.Run(args[1..]);
             case "renderer":
                 return RendererBench.Run(args[1..]);
             case "game":
@@ -20,7 +20,7 @@ internal static class Program
             case "save":
                 return SaveBench.Run();
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game [run|shots DIR]|soak [hours]|save>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay [full]|game [run|shots DIR]|soak [hours]|save>");
                 return 2;
         }
     }
