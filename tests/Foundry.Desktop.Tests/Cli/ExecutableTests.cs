@@ -34,7 +34,7 @@ public sealed class ExecutableTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var names = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(
-            ["frames", "gameSeconds", "levelNo", "currency", "ftueCompleted", "wins", "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent", "upgradesBought", "objectivesCompleted", "levelWins", "exceptions", "sceneObjects", "peakSceneObjects", "frameMsMedian", "frameMsP99"],
+            ["frames", "gameSeconds", "levelNo", "currency", "ftueCompleted", "wins", "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent", "upgradesBought", "objectivesCompleted", "levelWins", "moneyPerMinute", "beltsRunning", "exceptions", "sceneObjects", "peakSceneObjects", "frameMsMedian", "frameMsP99"],
             names);
         Assert.Equal(5, json.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(1, json.RootElement.GetProperty("levelNo").GetInt32());
@@ -91,7 +91,7 @@ public sealed class ExecutableTests : IDisposable
         var run = Run("--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--help", "--data-dir", "--headless", "--frames", "--seconds", "--fixed-dt", "--seed", "--testing", "--report", "--screenshot", "--autoplay" })
+        foreach (var option in new[] { "--help", "--data-dir", "--headless", "--frames", "--seconds", "--fixed-dt", "--seed", "--testing", "--report", "--screenshot", "--autoplay", "--recording" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
