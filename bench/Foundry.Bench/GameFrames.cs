@@ -100,7 +100,7 @@ internal static class GameFrames
                 }
 
                 var bare = BareFrame(app, world);
-                double oneX = double.MaxValue, twoX = double.MaxValue, direct = double.MaxValue, soundOff = double.MaxValue;
+                double oneX = double.MaxValue, twoX = double.MaxValue, direct = double.MaxValue, soundOff = double.MaxValue, drawing = double.MaxValue, scene = double.MaxValue;
                 long allocated = 0;
                 for (var round = 0; round < Rounds; round++)
                 {
@@ -112,6 +112,8 @@ internal static class GameFrames
                     soundOff = Math.Min(soundOff, Measure(GameFrame));
                     game.IsSoundOn = true;
                     direct = Math.Min(direct, Measure(bare.Draw));
+                    drawing = Math.Min(drawing, Measure(() => Draw(app, world, widgets: true)));
+                    scene = Math.Min(scene, Measure(() => Draw(app, world, widgets: false)));
                     host.Time.timeScale = 2f;
                     twoX = Math.Min(twoX, Measure(GameFrame));
                 }
@@ -122,6 +124,7 @@ internal static class GameFrames
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name}:"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    bare renderer, every mesh instanced: {direct,7:F2}   {bare.DrawCalls,5} draw calls {bare.Vertices,9:N0} vertices ({bare.Meshes:N0} meshes)"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 1X:                          {oneX,7:F2}   {drawn.DrawCalls,5} draw calls {drawn.Vertices,9:N0} vertices   1X / bare: {oneX / direct:F2} (target <= 0.75), {1000 / oneX:F0} fps"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which drawing:                  {drawing,7:F2}   the 3D scene alone: {scene,5:F2}, the widgets {drawing - scene:F2}, the game's logic {oneX - drawing:F2}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 2X:                          {twoX,7:F2}   2X / 1X: {twoX / oneX:F2} (target <= 1.1)"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 1X, sound switched off:      {soundOff,7:F2}   on / off: {oneX / soundOff:F2}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {(double)allocated / (WarmUpFrames + MeasuredFrames):F0} bytes per frame (last round, this thread); static meshes made {drawn.StaticRebuilds} times since the window opened"));
@@ -134,6 +137,19 @@ internal static class GameFrames
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>Our renderer alone on the frame as it stands, with or without the widgets.</summary>
+    private static void Draw(DesktopApp app, World world, bool widgets)
+    {
+        app.Window.BeginFrame();
+        app.Renderer.DrawScene(world, Width, Height);
+        if (widgets)
+        {
+            app.Renderer.DrawWidgets(world);
+        }
+
+        app.Window.EndFrame();
     }
 
     private static int Count<T>(World world) where T : class => world.FindObjectsOfType<T>().Count;

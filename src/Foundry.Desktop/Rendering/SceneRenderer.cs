@@ -40,6 +40,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
+        DrawScene(world, width, height);
+        DrawWidgets(world);
+    }
+
+    /// <summary>The sky and the 3D world, without the widgets (the bench times the two apart).</summary>
+    public void DrawScene(World world, int width, int height)
+    {
         var settings = world.Graphics.settings;
         var horizon = RaylibColor.From(settings.skyHorizonColor);
         var (renderWidth, renderHeight) = ReducedResolution.SizeFor(world.Services.Screen, width, height);
@@ -68,8 +75,9 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _reduced.End(width, height);
-        _widgets.Draw(world.Ui.GetWidgetsInDrawOrder(), world.Services.Log);
     }
+
+    public void DrawWidgets(World world) => _widgets.Draw(world.Ui.GetWidgetsInDrawOrder(), world.Services.Log);
 
     public void Dispose()
     {
@@ -80,22 +88,13 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    /// <summary>Merged statics, mesh renderers and particle pieces share the batches: a piece is just a small lit shape.</summary>
+    /// <summary>
+    /// Mesh renderers, particle pieces and merged statics share the batches (a piece is just a small
+    /// lit shape). Opaque batches draw in the order they come: the things standing on the ground
+    /// first and the ground last, so the depth test spares the shading of ground they cover.
+    /// </summary>
     private void DrawMeshes(Vector3 eye, float pixelsPerUnit)
     {
-        var statics = _visible.statics;
-        for (var i = 0; i < statics.Count; i++)
-        {
-            var batch = statics[i];
-            var material = batch.material;
-            var color = RaylibColor.From(material.color);
-            var meshes = _static.Of(batch);
-            for (var m = 0; m < meshes.Count; m++)
-            {
-                _batcher.Add(meshes[m], color, material.unlit, Matrix4x4.Identity);
-            }
-        }
-
         var renderers = _visible.meshes;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -124,6 +123,19 @@ internal sealed class SceneRenderer : IDisposable
                 var piece = _particles[i];
                 var fewer = Pixels(piece.scale.X, piece.position, eye, pixelsPerUnit) <= FewerSidesPixels;
                 _batcher.Add(fewer ? few : mesh, RaylibColor.From(piece.color), false, piece.localToWorldMatrix);
+            }
+        }
+
+        var statics = _visible.statics;
+        for (var i = 0; i < statics.Count; i++)
+        {
+            var batch = statics[i];
+            var material = batch.material;
+            var color = RaylibColor.From(material.color);
+            var meshes = _static.Of(batch);
+            for (var m = 0; m < meshes.Count; m++)
+            {
+                _batcher.Add(meshes[m], color, material.unlit, Matrix4x4.Identity);
             }
         }
 

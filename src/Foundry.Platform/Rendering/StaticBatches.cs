@@ -3,7 +3,7 @@ namespace Foundry.Platform.Rendering;
 /// <summary>
 /// The static renderers grouped for merging: one batch per material per square of ground
 /// <see cref="CellSize"/> wide, so a view that sees only part of the world (the base or the
-/// battlefield) skips the rest whole. The grouping is made again only when the registry's static
+/// battlefield) skips the rest whole. Batches come tallest first. The grouping is made again only when the registry's static
 /// set has changed since, which the caller learns from <see cref="Refresh"/>.
 /// </summary>
 public sealed class StaticBatches
@@ -41,6 +41,9 @@ public sealed class StaticBatches
             batch.Add(renderer);
         }
 
+        // Tallest first: a renderer that draws them in this order lets the buildings and the upper
+        // ground layers hide the layers beneath from the pixel shading, the sand last of all.
+        _batches.Sort(static (a, b) => b.bounds.max.Y.CompareTo(a.bounds.max.Y));
         _builtFor = registry.staticVersion;
         return true;
     }
