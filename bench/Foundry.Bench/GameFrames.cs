@@ -130,7 +130,7 @@ internal static class GameFrames
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {(double)allocated / (WarmUpFrames + MeasuredFrames):F0} bytes per frame (last round, this thread); static meshes made {drawn.StaticRebuilds} times since the window opened"));
             }
 
-            Console.WriteLine($"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device" : "no sound device, silent")}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device, {CueMicroseconds(device):F2} µs of the game's thread a cue" : "no sound device, silent")}"));
             return 0;
         }
         finally
@@ -201,6 +201,23 @@ internal static class GameFrames
         }
 
         return new BareDraw(Draw, parts.Count, groups.Count, groups.Sum(g => (long)g.Mesh.VertexCount * g.Transforms.Length));
+    }
+
+    /// <summary>What starting one cue costs the game's thread; at volume 0 the mixer drops them, so the burst is not heard.</summary>
+    private static double CueMicroseconds(RaylibSoundService sound)
+    {
+        const int Cues = 20_000;
+        var volume = sound.Volume;
+        sound.Volume = 0f;
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < Cues; i++)
+        {
+            sound.Play(SoundNames.GoodArrived);
+        }
+
+        var microseconds = clock.Elapsed.TotalMicroseconds / Cues;
+        sound.Volume = volume;
+        return microseconds;
     }
 
     private static double Measure(Action frame)
