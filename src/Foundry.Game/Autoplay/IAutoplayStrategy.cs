@@ -8,4 +8,7 @@ namespace Foundry.Game.Autoplay;
 public interface IAutoplayStrategy
 {
     BotPlan? Plan(Autoplayer bot);
+
+    /// <summary>Work is there but the bot lets it wait, at a person's pace: that is no idle time.</summary>
+    bool Resting(Autoplayer bot) => false;
 }

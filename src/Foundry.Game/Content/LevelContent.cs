@@ -6,6 +6,12 @@ public sealed class LevelContent
     /// <summary>A label for content authors; the HUD shows level numbers.</summary>
     public required string Title { get; init; }
 
+    /// <summary>The theme (sky and fog) of this level, by name; none leaves it to the level manager's own choice.</summary>
+    public string? Theme { get; init; }
+
+    /// <summary>The decoration set scattered round this level, by name; none leaves it to the level manager.</summary>
+    public string? Environment { get; init; }
+
     public List<BuildingContent> Buildings { get; init; } = [];
 
     /// <summary>The level's chain of objectives, in order; the level is won when the last one is done.</summary>
