@@ -20,6 +20,7 @@ internal sealed class RaylibSoundService : ISoundService, IDisposable
     private readonly Dictionary<string, Voices> _cues;
     private readonly ILogService _log;
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
+    private LoopStream? _loop;
     private float _volume = SoundVolume.Default;
     private bool _muted;
     private bool _open = true;
@@ -93,6 +94,23 @@ internal sealed class RaylibSoundService : ISoundService, IDisposable
         }
     }
 
+    public void PlayLoop(string track)
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        if (track != SoundNames.Music)
+        {
+            _log.Error($"sound track '{track}' is not one the game has");
+            return;
+        }
+
+        _loop?.Dispose();
+        _loop = new LoopStream(TrackSynthesizer.Render);
+    }
+
     public void Dispose()
     {
         if (!_open)
@@ -101,6 +119,7 @@ internal sealed class RaylibSoundService : ISoundService, IDisposable
         }
 
         _open = false;
+        _loop?.Dispose();
         foreach (var voices in _cues.Values)
         {
             voices.Unload();

@@ -73,6 +73,7 @@ internal sealed class GameSession : IDisposable
         Directory.CreateDirectory(dataFolder);
         var log = new StreamWriter(Path.Combine(dataFolder, LogFile), append: false) { AutoFlush = true };
         var writes = new BackgroundFileWrites();
+        ISoundService? sound = null;
         try
         {
             var logService = new StreamLogService(log);
@@ -84,7 +85,7 @@ internal sealed class GameSession : IDisposable
                 new AppDataFolder(dataFolder),
                 new SeededRandom(seed),
                 screen,
-                openSound?.Invoke(logService))
+                sound = openSound?.Invoke(logService))
             {
                 // Saves come several times a second; the frame does not wait for the disk.
                 FileWrites = writes,
@@ -109,6 +110,7 @@ internal sealed class GameSession : IDisposable
         }
         catch
         {
+            (sound as IDisposable)?.Dispose();
             writes.Dispose();
             log.Dispose();
             throw;

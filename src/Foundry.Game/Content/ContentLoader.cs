@@ -1,13 +1,14 @@
 namespace Foundry.Game.Content;
 
 /// <summary>
-/// Reads content/scene.json and the level files it names, and refuses the first fault it finds
+/// Reads content/scene.json, the level files it names and the tutorial, and refuses the first fault it finds
 /// with one <see cref="ContentException"/>.
 /// </summary>
 public static class ContentLoader
 {
     public const string SceneFile = "scene.json";
     public const string LevelsFolder = "levels";
+    public const string TutorialFile = "tutorial.json";
 
     /// <summary>The content folder next to the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -47,6 +48,9 @@ public static class ContentLoader
             levels.Add(name, level);
         }
 
-        return new GameContent(scene, levels);
+        var tutorialName = $"{shownFolder}/{TutorialFile}";
+        var tutorial = ContentJson.Read<TutorialContent>(Path.Combine(folder, TutorialFile), tutorialName);
+        tutorial.Validate(new ContentCheck(tutorialName), levels[manager.Level0]);
+        return new GameContent(scene, levels, tutorial);
     }
 }

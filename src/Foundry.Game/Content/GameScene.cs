@@ -4,6 +4,7 @@ using Foundry.Game.Presentation;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Templates;
 using Foundry.Game.Progression;
+using Foundry.Game.Progression.Tutorial;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -54,6 +55,7 @@ public static class GameScene
         var hud = PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>());
         PresentationScene.AddViewSwitches(hud);
         scene.Upgrades.ApplyTo((UpgradesManager)hud.canvas.upgradeButtons!);
+        TutorialScene.Build(world, content.Tutorial, content.Levels[content.Scene.LevelManager.Level0], hud);
         army.Build(world, new DecorationTemplates(palette));
         AddLevelManager(world, content, ground, palette, kit, army);
     }

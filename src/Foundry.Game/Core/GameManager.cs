@@ -3,7 +3,6 @@ using System.Numerics;
 using Foundry.Platform.Input;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
-using Foundry.Platform.Services;
 using Foundry.Platform.UI;
 using static Foundry.Game.Core.VariablesExtensions;
 
@@ -30,6 +29,9 @@ public sealed class GameManager : Behaviour
 
     /// <summary>The money the M test key adds: the float nearest to 10^12.</summary>
     public const float TestMoney = 1e12f;
+
+    /// <summary>The win's fanfare waits this long, in game seconds, so that the full war bar's call is heard first.</summary>
+    public const float WinFanfareDelay = 0.7f;
 
     public static GameManager? instance;
 
@@ -64,7 +66,7 @@ public sealed class GameManager : Behaviour
 
     public PlayStatistics statistics = new();
 
-    private readonly CueThinning _soundThinning = Sound.NewThinning();
+    private GameSounds? _sounds;
     private Text? _frameTimeLabel;
 
     /// <summary>The play state just entered; the HUD shows the panels of it.</summary>
@@ -119,7 +121,7 @@ public sealed class GameManager : Behaviour
             PlayingStateShown?.Invoke(PlayingState.Winning);
             CountWin();
             AdvanceLevelCounters();
-            PlayCue(SoundNames.Win);
+            Invoke(() => PlayCue(SoundNames.Win), WinFanfareDelay);
             SaveManager.instance?.Save();
             Services.Analytics.LevelCompleted();
         }
@@ -174,13 +176,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Plays a cue unless the sound switch is off or the same cue has just sounded often; see <see cref="Sound"/>.</summary>
-    public void PlayCue(string cue)
-    {
-        if (isSoundOn && _soundThinning.Allow(cue, Time.unscaledTimeAsDouble))
-        {
-            Services.Sound.Play(cue);
-        }
-    }
+    public void PlayCue(string cue) => _sounds?.Play(cue);
 
     public void HapticButton()
     {
@@ -237,12 +233,14 @@ public sealed class GameManager : Behaviour
         else
         {
             instance = this;
-            Services.Sound.Muted = !isSoundOn;
-            World.Ui.Clicked += _ => PlayCue(SoundNames.Button);
+            _sounds = new GameSounds(this);
+            _sounds.Begin();
         }
 
         SetScreenResolution(targetResolution);
     }
+
+    protected override void OnDestroy() => _sounds?.End();
 
     protected override void Update() => Testing();
 

@@ -16,6 +16,10 @@ public static class SoundNames
     public const string Gunfire = "gunfire";
     public const string TankShot = "tank_shot";
 
+    /// <summary>The quiet background loop; not a cue.</summary>
+    public const string Music = "music";
+
+    /// <summary>Every cue.</summary>
     public static IReadOnlyList<string> All { get; } =
         [BeltLaid, GoodArrived, Coin, Unlock, Upgrade, Boost, ObjectiveComplete, WarBarFull, Win, Button, Gunfire, TankShot];
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Foundry.Game.Core;
 using Foundry.Game.Production;
+using Foundry.Game.Progression;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -59,17 +60,14 @@ public sealed class objectClicker : Behaviour
     /// <summary>A press that began on a widget belongs to the widget until it is released.</summary>
     private bool pressOnWidget;
 
-    /// <summary>Raised after each belt the player lays; the tutorial counts it as a followed instruction.</summary>
-    public event Action? BeltLaid;
-
-    /// <summary>Raised after each boost the player triggers; the tutorial's boost step listens.</summary>
-    public event Action? Boosted;
+    private FTUE_Manager? fTUE_Manager;
 
     protected override void Awake() => instanec = this;
 
     protected override void Start()
     {
         cam = Camera.Main(World);
+        fTUE_Manager = FTUE_Manager.instance;
         gameManager = GameManager.instance;
     }
 
@@ -108,7 +106,12 @@ public sealed class objectClicker : Behaviour
             AwaiitingProductionController.SupplyLineCreated(point1, point2, segments);
             gameManager!.statistics.beltsLaid++;
             Sound.Play(SoundNames.BeltLaid);
-            BeltLaid?.Invoke();
+
+            // Any belt laid while the tutorial runs counts as a followed instruction.
+            if (InTutorial)
+            {
+                fTUE_Manager!.OneInstructionFollowed();
+            }
         }
 
         AwaiitingProductionController = null;
@@ -198,7 +201,10 @@ public sealed class objectClicker : Behaviour
         if (BoostingProductionController == pc && pc.CanBoost())
         {
             Boost();
-            Boosted?.Invoke();
+            if (gameManager!.playingState == GameManager.PlayingState.Playing && InTutorial && fTUE_Manager!.CurrentStep?.stepType == stepType.boost)
+            {
+                fTUE_Manager.OneInstructionFollowed();
+            }
         }
 
         if (BoostingProductionController is null)
@@ -245,6 +251,8 @@ public sealed class objectClicker : Behaviour
     }
 
     private void SetLineEnd(int index, Vector3 at) => _lineRenderer?.SetPosition(index, new Vector3(at.X, Yoffset, at.Z));
+
+    private bool InTutorial => fTUE_Manager.IsAlive() && fTUE_Manager.FirstTime;
 
     private bool isPointerOverUIObject() => World.Ui.IsPointerOverWidget(Input.pointerPosition);
 }

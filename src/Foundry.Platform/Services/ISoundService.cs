@@ -13,4 +13,7 @@ public interface ISoundService
     bool Muted { get; set; }
 
     void Play(string cue);
+
+    /// <summary>Plays a track in a loop until another replaces it; the volume and mute act on it too.</summary>
+    void PlayLoop(string track);
 }

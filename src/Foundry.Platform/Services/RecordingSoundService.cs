@@ -24,5 +24,10 @@ public sealed class RecordingSoundService : ISoundService
         }
     }
 
+    /// <summary>The track looping now, if any; it keeps looping, silently, while muted.</summary>
+    public string? Loop { get; private set; }
+
+    public void PlayLoop(string track) => Loop = track;
+
     public void Clear() => _played.Clear();
 }

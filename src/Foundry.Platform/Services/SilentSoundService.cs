@@ -16,4 +16,8 @@ public sealed class SilentSoundService : ISoundService
     public void Play(string cue)
     {
     }
+
+    public void PlayLoop(string track)
+    {
+    }
 }

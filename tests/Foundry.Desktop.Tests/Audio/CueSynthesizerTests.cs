@@ -58,6 +58,19 @@ public sealed class CueSynthesizerTests : IDisposable
     }
 
     [Fact]
+    public void The_background_track_loops_without_a_seam_and_stays_under_every_cue()
+    {
+        var path = Path.Combine(_folder, SoundNames.Music + ".wav");
+        File.WriteAllBytes(path, WavFile.Encode(TrackSynthesizer.Render(), SynthBuffer.SampleRate));
+        var (track, rate) = Read(path);
+
+        Assert.InRange(track.Length / (float)rate, 10f, 60f);
+        Assert.True(MathF.Abs(track[0]) < 0.01f && MathF.Abs(track[^1]) < 0.01f, $"the loop jumps from {track[^1]} to {track[0]}");
+        var quietestCue = SoundNames.All.Min(c => CueSynthesizer.Render(c)!.Max(MathF.Abs));
+        Assert.True(track.Max(MathF.Abs) < quietestCue, "the track is louder than a cue");
+    }
+
+    [Fact]
     public void A_name_the_game_does_not_have_renders_nothing() => Assert.Null(CueSynthesizer.Render("no such cue"));
 
     /// <summary>

@@ -20,7 +20,7 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
-    public void Ten_game_minutes_from_the_first_play_lay_belts_deliver_goods_make_products_send_soldiers_complete_objectives_and_earn_money()
+    public void Ten_game_minutes_from_the_first_play_finish_the_tutorial_lay_belts_deliver_goods_make_products_send_soldiers_complete_objectives_and_earn_money()
     {
         var report = Path.Combine(_folder, "report.json");
 
@@ -29,6 +29,7 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal((0, "", ""), (run.ExitCode, run.Output, run.Error));
         var counters = Counters(report);
         Assert.Equal(36000, counters["frames"].GetInt32());
+        Assert.True(counters["ftueCompleted"].GetBoolean(), "the tutorial was not finished");
         Assert.Equal(0, counters["exceptions"].GetInt32());
         Assert.Equal(counters["wins"].GetInt32(), counters["levelWins"].GetArrayLength());
         foreach (var name in new[] { "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent", "objectivesCompleted" })

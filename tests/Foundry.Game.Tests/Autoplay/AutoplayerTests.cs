@@ -1,6 +1,7 @@
 using System.Numerics;
 using Foundry.Game.Autoplay;
 using Foundry.Game.Core;
+using Foundry.Game.Production;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Input;
@@ -76,6 +77,22 @@ public sealed class AutoplayerTests
         RunUntil(host, () => PlayerController.instance != wonLevel && statistics.beltsLaid == 2, "the bot did not go on to lay a belt on the next level");
 
         Assert.Equal(1, statistics.wins);
+        Assert.Equal(0, host.World.ExceptionCount);
+    }
+
+    [Fact]
+    public void From_a_first_play_the_bot_follows_the_tutorial_to_its_end_within_two_game_minutes_and_plays_level_1()
+    {
+        using var game = new GameWorld().LoadGameScene();
+        var host = game.Host;
+        var bot = new Autoplayer(host.World, seed: 7);
+        host.Input.Source = new AutoplayInput(bot);
+
+        RunUntil(host, () => SaveManager.instance!.activeSave.playerSaveData!.FTUE_Completed, "the tutorial did not end", seconds: 120);
+        var tutorialLevel = PlayerController.instance;
+        RunUntil(host, () => PlayerController.instance != tutorialLevel && host.World.FindObjectOfType<SteelFactory>() is not null, "level 1 did not follow");
+
+        Assert.Equal(1, GameManager.instance!.levelNo);
         Assert.Equal(0, host.World.ExceptionCount);
     }
 

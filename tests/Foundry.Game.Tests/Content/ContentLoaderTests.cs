@@ -109,6 +109,19 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("scene.json", "hud.levelMarkers", "0", "hud.levelMarkers", "0 is outside 1 to 8")]
     [InlineData("scene.json", "hud.speed", "-1", "hud.speed", "-1 is not a game speed")]
     [InlineData("scene.json", "look.fogEndDistance", "10", "look.fogEndDistance", "must lie beyond fogStartDistance")]
+    [InlineData("tutorial.json", "steps", "[]", "steps", "a tutorial needs at least one step")]
+    [InlineData("tutorial.json", "steps[0].title", "\" \"", "steps[0].title", "must not be empty")]
+    [InlineData("tutorial.json", "steps[0].pointer.from", "\"CopperMine\"", "steps[0].pointer.from", "CopperMine is not on the tutorial field")]
+    [InlineData("tutorial.json", "steps[0].pointer.to", "\"IronMine\"", "steps[0].pointer.to", "a drag ends on another building")]
+    [InlineData("tutorial.json", "steps[0].pointer.gesture", "\"Swipe\"", "steps[0].pointer.gesture", "expected one of Drag, DoubleTap, Tap")]
+    [InlineData("tutorial.json", "steps[0].pointer", null, "steps[0].pointer", "needs a pointer that shows what to do")]
+    [InlineData("tutorial.json", "steps[0].stopInput", "true", "steps[0].stopInput", "the player could not do what its pointer shows")]
+    [InlineData("tutorial.json", "steps[0].highlight[1]", "\"IronMine\"", "steps[0].highlight[1]", "IronMine is listed twice")]
+    [InlineData("tutorial.json", "steps[1].showTime", "-1", "steps[1].showTime", "-1 is outside 0 to 600")]
+    [InlineData("tutorial.json", "steps[1].stepType", "\"later\"", "steps[1].stepType", "expected one of none, boost, done")]
+    [InlineData("tutorial.json", "steps[2].pointer", "{ \"gesture\": \"Tap\", \"at\": \"IronMine\" }", "steps[2].pointer", "a boost step needs a DoubleTap pointer")]
+    [InlineData("tutorial.json", "steps[3].shows", "[]", "steps[3].pointer.button", "taps BattleButton, which the step does not show")]
+    [InlineData("tutorial.json", "neverTurnOff[0]", "\"Castle\"", "neverTurnOff[0]", "expected one of BattleButton, BaseButton, WarBar")]
     public void A_fault_is_refused_with_the_file_the_place_and_what_is_wrong(string file, string path, string? json, string place, string fault)
     {
         Edit(file, path, json);
@@ -133,14 +146,16 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Matches(@"line \d+", refused.Place);
     }
 
-    [Fact]
-    public void A_missing_scene_file_is_refused()
+    [Theory]
+    [InlineData("scene.json")]
+    [InlineData("tutorial.json")]
+    public void A_missing_file_is_refused(string file)
     {
-        File.Delete(Path.Combine(Folder, "scene.json"));
+        File.Delete(Path.Combine(Folder, file));
 
         var refused = Assert.Throws<ContentException>(Load);
 
-        Assert.Equal("content/scene.json: the file does not exist", refused.Message);
+        Assert.Equal($"content/{file}: the file does not exist", refused.Message);
     }
 
     private void Load() => ContentLoader.Load(Folder, DecorationTemplates.Names.Contains);

@@ -1,5 +1,6 @@
 using Foundry.Game.Core;
 using Foundry.Game.Tests.Fixtures;
+using Foundry.Platform.Services;
 
 namespace Foundry.Game.Tests.Core;
 
@@ -51,7 +52,7 @@ public sealed class PlayerControllerTests : IDisposable
         PlayerController.instance.PlayerWon();
 
         Assert.Equal((3, 3, 3), (GameManager.instance!.levelNo, GameManager.instance.levelNoText, GameManager.instance.specialLevel));
-        Assert.Equal(2, _game.Analytics.Events.Count);
+        Assert.Equal(2, _game.Analytics.Events.Count(e => e.Name == AnalyticsNames.LevelCompleted));
         Assert.Equal(2, GameManager.instance.statistics.wins);
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Foundry.Game.Army;
 using Foundry.Game.Content;
 using Foundry.Game.Core;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Widgets;
+using Foundry.Game.Progression;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Game.Tests.Production;
 using Foundry.Platform.Hosting;
@@ -90,7 +92,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void A_game_saved_with_the_sound_off_starts_muted()
+    public void A_game_saved_with_the_sound_off_starts_muted_with_its_background_loop_silent()
     {
         using var game = new GameWorld();
         game.WriteSaveFile(save =>
@@ -102,6 +104,63 @@ public sealed class SoundTests
         game.Host.RunFrames(3);
 
         Assert.True(game.Host.RecordedSound!.Muted);
+        Assert.Equal(SoundNames.Music, game.Host.RecordedSound.Loop);
+        Assert.Empty(game.Host.RecordedSound.Played);
+    }
+
+    [Fact]
+    public void The_battle_is_heard_while_the_battle_view_shows_and_not_from_the_base()
+    {
+        using var game = new GameWorld();
+        game.WriteSaveFile(save =>
+        {
+            save.FTUE_Completed = true;
+            save.isSoundOn = true;
+            save.levelNo = 1;
+        });
+        game.LoadGameScene();
+        var host = game.Host;
+        var sound = host.RecordedSound!;
+        host.RunSeconds(2);
+        var battle = new[] { SoundNames.Gunfire, SoundNames.TankShot };
+
+        host.RunSeconds(10);
+        Assert.DoesNotContain(sound.Played, battle.Contains);
+
+        SwithcersController.instance!.SwithceToBattleView();
+        host.RunSeconds(10);
+        Assert.Contains(SoundNames.Gunfire, sound.Played);
+        Assert.Contains(SoundNames.TankShot, sound.Played);
+
+        SwithcersController.instance.SwithceToBaseView();
+        sound.Clear();
+        host.RunSeconds(10);
+        Assert.DoesNotContain(sound.Played, battle.Contains);
+    }
+
+    [Fact]
+    public void A_full_war_bar_sounds_its_call_and_then_the_win_its_fanfare()
+    {
+        using var game = new GameWorld();
+        game.WriteSaveFile(save =>
+        {
+            save.FTUE_Completed = true;
+            save.isSoundOn = true;
+            save.levelNo = 1;
+        });
+        game.LoadGameScene();
+        var host = game.Host;
+        var sound = host.RecordedSound!;
+        host.RunSeconds(2);
+        sound.Clear();
+
+        ProgressBarController.instance!.SetWarProgress(1f);
+        host.RunSeconds(ProgressBarController.MoveSeconds + 0.1f);
+        Assert.True(GameManager.instance!.HasWon);
+        Assert.Equal([SoundNames.WarBarFull], sound.Played.Where(c => c is SoundNames.WarBarFull or SoundNames.Win));
+
+        host.RunSeconds(GameManager.WinFanfareDelay);
+        Assert.Equal([SoundNames.WarBarFull, SoundNames.Win], sound.Played.Where(c => c is SoundNames.WarBarFull or SoundNames.Win));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Foundry.Game.Content;
 using Foundry.Game.Core;
+using Foundry.Game.Progression;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Services;
 
@@ -27,6 +28,7 @@ public sealed class GameWorld : IDisposable
         LevelManager.instance = null;
         LevelController.instance = null;
         InputManager.instance = null;
+        FTUE_Manager.instance = null;
         Host = new HeadlessHost(seed, dataFolder: _data.Path, fileWrites: writes);
     }
 

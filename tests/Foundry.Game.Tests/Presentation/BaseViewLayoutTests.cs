@@ -4,6 +4,8 @@ using Foundry.Game.Logistics;
 using Foundry.Game.Presentation;
 using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Production;
+using Foundry.Game.Progression;
+using Foundry.Game.Progression.Tutorial;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
@@ -78,7 +80,7 @@ public sealed class BaseViewLayoutTests
             faults.AddRange(Covered(world));
         }
 
-        Assert.Empty(faults.Distinct());
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
     /// <summary>Buttons beneath a visible widget that is no part of any button and is drawn after them.</summary>
@@ -102,7 +104,9 @@ public sealed class BaseViewLayoutTests
             for (var j = i + 1; j < widgets.Count; j++)
             {
                 var above = widgets[j];
-                if (above.gameObject.GetComponentInParent<Button>() is null && above.color.a > 0f && Overlap(button.rect, above.rect))
+                // The tutorial's hand and the dots of its path pass over what they point at, by design.
+                if (above.gameObject.GetComponentInParent<Button>() is null && above.gameObject.GetComponentInParent<TutorialHand>() is null
+                    && above.color.a > 0f && Overlap(button.rect, above.rect))
                 {
                     yield return $"'{button.name}' at {button.rect} under '{above.name}' at {above.rect}";
                 }
@@ -134,7 +138,9 @@ public sealed class BaseViewLayoutTests
         game.LoadGameScene();
         game.Host.RunSeconds(3f);
         Assert.NotNull(LevelController.instance);
-        Assert.Equal(0, CameraHolder.instance!.playingTransformState.stepCount);
+
+        // The tutorial field is seen through the tutorial's view, framed as the base view is.
+        Assert.Equal(level > 0 ? 0 : FTUE_Manager.TutorialViewStep, CameraHolder.instance!.playingTransformState.stepCount);
         return game;
     }
 }

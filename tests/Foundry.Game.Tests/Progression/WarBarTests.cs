@@ -50,6 +50,7 @@ public sealed class WarBarTests : IDisposable
         _game.Host.RunSeconds(0.2f);
         Assert.True(Won);
         Assert.Equal(1, GameManager.instance!.statistics.wins);
+        _game.Host.RunSeconds(GameManager.WinFanfareDelay);
         Assert.Equal([SoundNames.WarBarFull, SoundNames.Win], _game.Host.RecordedSound!.Played);
     }
 

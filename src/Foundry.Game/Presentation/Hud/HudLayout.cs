@@ -39,16 +39,41 @@ public static class HudLayout
     /// <summary>Floating controls keep above the whole action row, clear of its buttons.</summary>
     public const float ControlsBottomFromBottom = ActionRowCentreFromBottom + (ActionButtonHeight / 2f);
 
-    /// <summary>The screen's rectangle the HUD leaves free for the field, in pixels.</summary>
-    public static (Vector2 Min, Vector2 Max) FieldRect(float width, float height) => Between(width, height, FieldBottomFromBottom);
+    /// <summary>Half the width of the column of panels down the middle (level markers, banner, war bar, upgrades).</summary>
+    public const float CentreColumnHalfWidth = 352f;
+
+    /// <summary>A window at least this much wider than tall has room beside the middle column.</summary>
+    public const float WideAspect = 1.25f;
+
+    /// <summary>
+    /// The screen's rectangle the HUD leaves free for the field, in pixels: between the war bar and
+    /// the action row in a portrait window; in a wide one, the taller room beside the column of
+    /// panels down the middle, between the money panel and the speed button.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max) FieldRect(float width, float height) =>
+        IsWide(width, height) ? Beside(width, height) : Between(width, height, FieldBottomFromBottom);
+
+    /// <summary>The whole width between the war bar and the action row, in pixels, whatever the window's shape.</summary>
+    public static (Vector2 Min, Vector2 Max) BetweenRowsRect(float width, float height) => Between(width, height, FieldBottomFromBottom);
 
     /// <summary>Where floating controls may show, in pixels: the field, clear of every HUD row.</summary>
-    public static (Vector2 Min, Vector2 Max) ControlsRect(float width, float height) => Between(width, height, ControlsBottomFromBottom);
+    public static (Vector2 Min, Vector2 Max) ControlsRect(float width, float height) =>
+        IsWide(width, height) ? Beside(width, height) : Between(width, height, ControlsBottomFromBottom);
+
+    private static bool IsWide(float width, float height) => width >= height * WideAspect;
 
     private static (Vector2 Min, Vector2 Max) Between(float width, float height, float bottomFromBottom)
     {
         var scale = HudAnchor.ScaleFor(width, height);
         return (new Vector2(Margin * scale, FieldTop * scale),
                 new Vector2(width - (Margin * scale), height - (bottomFromBottom * scale)));
+    }
+
+    private static (Vector2 Min, Vector2 Max) Beside(float width, float height)
+    {
+        var scale = HudAnchor.ScaleFor(width, height);
+        var top = TopRowCentre + (TopRowHeight / 2f) + (Margin / 2f);
+        return (new Vector2(Margin * scale, top * scale),
+                new Vector2((width / 2f) - (CentreColumnHalfWidth * scale), height - (ControlsBottomFromBottom * scale)));
     }
 }

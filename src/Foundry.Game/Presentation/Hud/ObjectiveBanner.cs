@@ -1,6 +1,7 @@
 using System.Globalization;
 using Foundry.Game.Production.Templates;
 using Foundry.Game.Progression;
+using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
 using static Foundry.Game.Progression.ObjectivesData;
@@ -22,6 +23,8 @@ public sealed class ObjectiveBanner : Behaviour
     public Text? reward;
 
     public const string LockSprite = "icon/lock";
+
+    private static readonly Color UpgradeTint = new(0.62f, 0.42f, 0.10f);
 
     /// <summary>Where the reward sits under a produce goal's count.</summary>
     public const float RewardBelowCount = 22f;
@@ -83,6 +86,9 @@ public sealed class ObjectiveBanner : Behaviour
         if (icon is not null)
         {
             icon.sprite = SpriteOf(_kind);
+
+            // The upgrade pictures are white, drawn for the brass button; on the light badge they take its darker brass.
+            icon.color = IsUpgrade(_kind) ? UpgradeTint : Color.white;
         }
 
         var produce = IsProduce(_kind);

@@ -23,9 +23,11 @@ public static class ObjectivesHudBuilder
 
     private static readonly Color Badge = new(0.93f, 0.72f, 0.25f);
     private static readonly Color Done = new(0.30f, 0.62f, 0.24f);
-    private static readonly Color Friendly = new(0.25f, 0.52f, 0.86f);
+
+    /// <summary>The war bar's two sides, also worn by the tutorial's bar.</summary>
+    public static readonly Color Friendly = new(0.25f, 0.52f, 0.86f);
     private static readonly Color FriendlyBright = new(0.50f, 0.80f, 1f);
-    private static readonly Color Enemy = new(0.50f, 0.16f, 0.12f, 0.92f);
+    public static readonly Color Enemy = new(0.50f, 0.16f, 0.12f, 0.92f);
 
     /// <summary>Adds both under the HUD's root; call it before the result panels, which draw above them.</summary>
     public static (ObjectivesPanelManager Objectives, ProgressBarController WarBar) Build(GameObject hudRoot, MainCanvas hud)
@@ -49,7 +51,7 @@ public static class ObjectivesHudBuilder
         HudWidgets.Panel(banner, "back", HudSprites.Rounded, HudStyle.Panel, BannerSize);
         var left = -BannerSize.X / 2f;
         HudWidgets.Picture(banner, "badge ring", HudSprites.Circle, Badge, new Vector2(74f), new Vector2(left + 50f, 0f));
-        var badge = HudWidgets.Picture(banner, "badge", HudSprites.Circle, HudStyle.PanelSolid, new Vector2(64f), new Vector2(left + 50f, 0f));
+        var badge = HudWidgets.Picture(banner, "badge", HudSprites.Circle, HudStyle.Card, new Vector2(64f), new Vector2(left + 50f, 0f));
         var presenter = banner.AddComponent<ObjectiveBanner>();
         presenter.objectives = manager;
         presenter.icon = HudWidgets.Picture(badge.gameObject, "icon", HudSprites.Star, Color.white, new Vector2(44f));
