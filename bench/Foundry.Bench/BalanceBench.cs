@@ -12,7 +12,7 @@ namespace Foundry.Bench;
 /// </summary>
 internal static class BalanceBench
 {
-    private static readonly int[] DefaultSeeds = [1, 2, 3];
+    private static readonly int[] DefaultSeeds = [1, 2, 3, 4, 5];
 
     /// <param name="args">Optional: the seeds, comma-separated; then a level to start on and the money to bring.</param>
     public static int Run(string[] args)

@@ -25,7 +25,7 @@ public sealed class SoundTests
         {
             save.FTUE_Completed = true;
             save.isSoundOn = true;
-            save.levelNo = 1;
+            save.levelNo = 2;
             save.currency = 10_000;
         });
         game.LoadGameScene();

@@ -128,7 +128,7 @@ public static class HudBuilder
             switch (layout)
             {
                 case GameCanvasType.GroupLevel:
-                    AddLevelMarkers(main, settings.levelMarkers);
+                    AddLevelMarkers(main, settings.levelMarkers).campaignDoneMark = settings.campaignDoneMark;
                     break;
                 case GameCanvasType.IndivisualLevel:
                     var single = main.AddComponent<MainCanvasIndivisualLevel>();
@@ -147,7 +147,7 @@ public static class HudBuilder
         }
     }
 
-    private static void AddLevelMarkers(GameObject main, int count)
+    private static MainCanvasGroupLevel AddLevelMarkers(GameObject main, int count)
     {
         const float Spacing = 66f;
         var group = main.AddComponent<MainCanvasGroupLevel>();
@@ -167,6 +167,8 @@ public static class HudBuilder
             HudWidgets.Label(marker.gameObject, "number", "1", 24f, new Vector2(48f, 40f), new Vector2(0f, 1f), outline: true);
             group.levelIndicator[i] = marker.gameObject;
         }
+
+        return group;
     }
 
     private static void AddPrestartHint(GameObject prestart, HudSettings settings)
