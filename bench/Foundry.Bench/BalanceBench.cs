@@ -12,6 +12,9 @@ namespace Foundry.Bench;
 /// </summary>
 internal static class BalanceBench
 {
+    /// <summary>The hidden command one seed's process runs.</summary>
+    public const string BalanceRunCommand = "balance-run";
+
     private static readonly int[] DefaultSeeds = [1, 2, 3, 4, 5];
 
     /// <param name="args">Optional: the seeds, comma-separated; then a level to start on and the money to bring.</param>
@@ -40,8 +43,6 @@ internal static class BalanceBench
         Print(results, seeds, content, clock.Elapsed);
         return failed || results.Exists(r => double.IsNaN(r.Seconds)) ? 1 : 0;
     }
-
-    public const string BalanceRunCommand = "balance-run";
 
     private static Process Start(string[] args)
     {
