@@ -101,6 +101,13 @@ internal static class Program
         var sound = session.Host.Services.Sound;
         sound.Volume = WindowSettings.LoadVolume(dataFolder);
         var settings = new WindowSettings(dataFolder);
+        var switches = session.Host.Services.Switches;
+        WindowSettings.LoadSwitches(dataFolder, switches);
+        if (!recorded)
+        {
+            switches.Changed += (name, on) => WindowSettings.SaveSwitch(dataFolder, name, on);
+        }
+
         window.Run(
             seconds =>
             {

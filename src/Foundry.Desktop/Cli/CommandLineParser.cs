@@ -26,7 +26,11 @@ internal static class CommandLineParser
                                --data-dir it plays a new game in "autoplay" beside the player's)
           --report FILE        write a JSON summary of the run to FILE at exit
           --screenshot FILE    with a window: save a PNG screenshot after the frames and exit
-          --testing            turn on the developer keys
+          --testing            turn on the developer keys: 1 2 3 4 the speed (0, half, 1X, one more),
+                               R restart, Backspace delete the save, V win the level, M more money
+
+        Keys: W A S D or the arrows drive the commander's jeep; Esc pauses; F11 full screen;
+        F12 saves a screenshot into the data folder.
 
         Exit codes: 0 done, 1 failed while running, 2 bad command line, 3 bad content files.
 

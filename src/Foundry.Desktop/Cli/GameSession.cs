@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Security.Cryptography;
 using Foundry.Game.Autoplay;
 using Foundry.Game.Content;
+using Foundry.Game.Core;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Services;
 
@@ -122,7 +123,7 @@ internal sealed class GameSession : IDisposable
     {
         if (Directory.Exists(folder))
         {
-            foreach (var save in Directory.GetFiles(folder, "*.save*"))
+            foreach (var save in Directory.GetFiles(folder, "*.save*").Concat(Directory.GetFiles(folder, "*" + BaseKeeper.Extension + "*")))
             {
                 File.Delete(save);
             }

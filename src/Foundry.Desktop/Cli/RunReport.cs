@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Foundry.Game.Core;
+using Foundry.Game.Production;
+using Foundry.Platform.Scene;
 using Foundry.Platform.Hosting;
 
 namespace Foundry.Desktop.Cli;
@@ -54,6 +56,14 @@ internal sealed record RunReport
     [JsonPropertyName("levelWins")]
     public IReadOnlyList<LevelWinEntry> LevelWins { get; init; } = [];
 
+    /// <summary>What the base on show earned per game minute over the run's last ten minutes (or all of it, if shorter).</summary>
+    [JsonPropertyName("moneyPerMinute")]
+    public float MoneyPerMinute { get; init; }
+
+    /// <summary>Belts present at the end of the run, paused ones included.</summary>
+    [JsonPropertyName("beltsRunning")]
+    public int BeltsRunning { get; init; }
+
     [JsonPropertyName("exceptions")]
     public int Exceptions { get; init; }
 
@@ -89,6 +99,8 @@ internal sealed record RunReport
             UpgradesBought = statistics.upgradesBought,
             ObjectivesCompleted = statistics.objectivesCompleted,
             LevelWins = [.. statistics.levelWins.Select(win => new LevelWinEntry(win.levelNo, win.seconds))],
+            MoneyPerMinute = BaseStatistics.instance is { } rates && rates.IsAlive() ? MathF.Round(rates.Window.MoneyPerMinute, 3) : 0f,
+            BeltsRunning = BaseStatistics.Belts().Count(),
             Exceptions = host.World.ExceptionCount,
             SceneObjects = host.World.ObjectCount,
             PeakSceneObjects = Math.Max(peakSceneObjects, host.World.ObjectCount),

@@ -10,7 +10,8 @@ namespace Foundry.Desktop.Window;
 /// they have held for a moment, so a drag of the window or its edge writes once, and a game closed
 /// in any way keeps the last ones it settled at. A missing, unreadable or absurd file is ignored:
 /// the window then fits itself to the display; a place no display shows any more is ignored too.
-/// The sound volume set in the pause overlay is kept beside the size, written when it changes.
+/// The sound volume and the switches set in the pause overlay are kept beside the size, written
+/// when they change.
 /// </summary>
 internal sealed class WindowSettings(string dataFolder)
 {
@@ -20,6 +21,7 @@ internal sealed class WindowSettings(string dataFolder)
     public const int SettleFrames = 30;
 
     private const string VolumeKey = "Volume";
+    private const string SwitchesKey = "Switches";
     private const int Least = 200;
     private const int Most = 16_384;
 
@@ -55,6 +57,35 @@ internal sealed class WindowSettings(string dataFolder)
     /// <summary>The volume kept, else the default; a value outside 0 to 1 is held inside.</summary>
     public static float LoadVolume(string dataFolder) =>
         Read(dataFolder)?[VolumeKey] is JsonValue value && value.TryGetValue<float>(out var volume) ? SoundVolume.Clamp(volume) : SoundVolume.Default;
+
+    /// <summary>The switches kept, each as the player left it; a value that is not true or false is left out.</summary>
+    public static void LoadSwitches(string dataFolder, HostSwitches switches)
+    {
+        if (Read(dataFolder)?[SwitchesKey] is not JsonObject kept)
+        {
+            return;
+        }
+
+        foreach (var (name, value) in kept)
+        {
+            if (value is JsonValue flag && flag.TryGetValue<bool>(out var on))
+            {
+                switches.Restore(name, on);
+            }
+        }
+    }
+
+    public static bool SaveSwitch(string dataFolder, string name, bool on) =>
+        Write(dataFolder, json =>
+        {
+            if (json[SwitchesKey] is not JsonObject kept)
+            {
+                kept = [];
+                json[SwitchesKey] = kept;
+            }
+
+            kept[name] = on;
+        });
 
     /// <summary>Keeps the size; a failure to write only costs the player the size next time.</summary>
     public static bool Save(string dataFolder, int width, int height, (int X, int Y)? position = null) =>

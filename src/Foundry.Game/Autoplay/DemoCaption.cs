@@ -31,9 +31,10 @@ public sealed class DemoCaption : Behaviour
         root.AddComponent<Canvas>().sortOrder = BotFinger.SortOrder;
         var demo = root.AddComponent<DemoCaption>();
         demo.bot = bot;
-        demo.panel = HudWidgets.Anchored(root, "caption", new Vector2(0.5f, 1f), new Vector2(0f, -48f));
-        HudWidgets.Picture(demo.panel, "back", HudSprites.Pill, new Color(0.08f, 0.09f, 0.07f, 0.82f), new Vector2(520f, 60f));
-        demo.caption = HudWidgets.Label(demo.panel, "text", Playing, 28f, new Vector2(500f, 50f), color: HudStyle.Money);
+        // Along the bottom edge, below the upgrade panel's button.
+        demo.panel = HudWidgets.Anchored(root, "caption", new Vector2(0.5f, 1f), new Vector2(0f, -30f));
+        HudWidgets.Picture(demo.panel, "back", HudSprites.Pill, new Color(0.08f, 0.09f, 0.07f, 0.82f), new Vector2(500f, 48f));
+        demo.caption = HudWidgets.Label(demo.panel, "text", Playing, 26f, new Vector2(480f, 42f), color: HudStyle.Money);
         return demo;
     }
 

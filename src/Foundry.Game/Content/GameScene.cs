@@ -41,8 +41,11 @@ public static class GameScene
             activeSave = new SaveData { saveName = scene.SaveManager.SaveName, playerSaveData = new PlayerSaveData() },
         });
         saveStore.AddComponent<SaveOnQuit>();
+        saveStore.AddComponent<BaseKeeper>();
+        world.CreateObject("BaseStatistics").AddComponent<BaseStatistics>();
         world.CreateObject("InputManager").AddComponent<InputManager>();
-        var kit = ProductionScene.AddManagers(world, AddPlayer(world), scene.Production);
+        var player = AddPlayer(world);
+        var kit = ProductionScene.AddManagers(world, player, scene.Production);
         var ground = world.CreateObject("StartingGround");
         // Sand as far as the fog reaches, so no view and no window shape ever shows the world's edge.
         Shapes.Part(ground, "sand", MeshNames.Plane, palette.Sand, new(0, 0, 15), new(SandReach, 1, SandReach));
@@ -50,6 +53,7 @@ public static class GameScene
         var battleCentre = new Vector2(battleGround.Position.X, battleGround.Position.Z);
         var battleHalf = new Vector2(battleGround.Size.X, battleGround.Size.Z) / 2;
         var army = new ArmyScene(scene.Army);
+        PlayerVehicle.Equip(player, scene.Player, army.Palette, Walkable(battleCentre - battleHalf, battleCentre + battleHalf));
         PresentationScene.AddLook(world, scene.Look, ground, palette, (new(-40, -30), new(50, 70)), (-FieldSize / 2, FieldSize / 2), (battleCentre - battleHalf, battleCentre + battleHalf), army.Palette.BattleGround);
         PresentationScene.AddCameraRig(world, scene.CameraHolder);
         var hud = PresentationScene.AddHud(world, scene.Hud, world.FindObjectOfType<ProductionManager>());
@@ -90,6 +94,18 @@ public static class GameScene
             ResourcesParent = world.CreateObject("Goods"),
             BeltsParent = world.CreateObject("Belts"),
         });
+    }
+
+    /// <summary>The base's field, the battlefield and the ground between them, as wide as the field.</summary>
+    private static IEnumerable<(Vector2 Min, Vector2 Max)> Walkable(Vector2 battleMin, Vector2 battleMax)
+    {
+        var field = (Min: -FieldSize / 2, Max: FieldSize / 2);
+        yield return field;
+        yield return (battleMin, battleMax);
+        if (battleMin.X > field.Max.X)
+        {
+            yield return (new Vector2(field.Max.X, field.Min.Y), new Vector2(battleMin.X, field.Max.Y));
+        }
     }
 
     private static void AddLevelManager(World world, GameContent content, GameObject ground, Palette palette, ProductionKit kit, ArmyScene army)

@@ -21,6 +21,8 @@ public sealed class SceneContent
 
     public LookContent Look { get; init; } = new();
 
+    public PlayerContent Player { get; init; } = new();
+
     public void Validate(ContentCheck check, Func<string, bool> isDecoration)
     {
         // The level list first: the game manager's starting level is checked against it.
@@ -33,5 +35,6 @@ public sealed class SceneContent
         CameraHolder.Validate(check.At("cameraHolder"));
         Hud.Validate(check.At("hud"));
         Look.Validate(check.At("look"));
+        Player.Validate(check.At("player"));
     }
 }

@@ -75,6 +75,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Money changed by a developer key; the HUD refreshes its money label.</summary>
     public event Action? CurrencyTextOutdated;
 
+    /// <summary>The level is about to start afresh (a restart, or the next level after a win).</summary>
+    public event Action? Restarting;
+
     public float Currency
     {
         get => currency;
@@ -87,7 +90,11 @@ public sealed class GameManager : Behaviour
         set
         {
             hasStarted = value;
-            if (value)
+
+            // Only a restart leaves a won or lost level. The stick writes this flag on every
+            // physics tick (false at rest), so the next press or nudge after a win would otherwise
+            // turn the finished level back into play.
+            if (value && playingState is not (PlayingState.Winning or PlayingState.Losing))
             {
                 playingState = PlayingState.Playing;
                 PlayingStateShown?.Invoke(PlayingState.Playing);
@@ -199,6 +206,7 @@ public sealed class GameManager : Behaviour
 
     public void RestartFunction()
     {
+        Restarting?.Invoke();
         // The new scene's speed button starts its cycle afresh, at 1X; a speed left over from the
         // play before (0X above all) would run the new level at a speed the button does not show.
         Time.timeScale = 1f;
@@ -285,7 +293,8 @@ public sealed class GameManager : Behaviour
             SaveManager.instance?.DeleteSaveData();
         }
 
-        if (keys.GetKeyDown(Key.W) && PlayerController.instance.IsAlive())
+        // V, not W: W drives the commander's vehicle.
+        if (keys.GetKeyDown(Key.V) && PlayerController.instance.IsAlive())
         {
             PlayerController.instance.PlayerWon();
         }

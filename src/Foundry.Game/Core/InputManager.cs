@@ -15,7 +15,7 @@ public sealed class InputManager : Behaviour
 
     public static InputManager? instance;
 
-    private IReadOnlyList<Finger> Fingers => isActiveAndEnabled ? Input.activeFingers : [];
+    private IReadOnlyList<Finger> Fingers => Input.activeFingers;
 
     /// <summary>The phase of active finger <paramref name="fingerIndex"/>; None when there is no usable touch.</summary>
     public TouchPhase GetFingerPhase(int fingerIndex, bool isIgnoringUI)
@@ -46,4 +46,8 @@ public sealed class InputManager : Behaviour
     public Touch GetActiveFingerCurrentTouchProperty(int fingerIndex) => Fingers[fingerIndex].currentTouch;
 
     protected override void Awake() => instance = this;
+
+    protected override void OnEnable() => Input.EnableFingerTracking();
+
+    protected override void OnDisable() => Input.DisableFingerTracking();
 }

@@ -14,6 +14,9 @@ public sealed class PlayStatistics
     public int upgradesBought;
     public int objectivesCompleted;
 
+    /// <summary>Money the soldiers' collections paid (objective rewards are one-offs and not in it).</summary>
+    public float moneyEarned;
+
     /// <summary>Every level won, in turn: its number (0 for the tutorial field) and the game seconds from its start to its win.</summary>
     public List<LevelWin> levelWins = [];
 }

@@ -10,18 +10,23 @@ namespace Foundry.Game.Core;
 /// complete old or new file. A file that cannot be read is never written over: it is moved aside
 /// as ".corrupt-&lt;UTC time&gt;" and the ".bak" file is tried instead, and written back at once
 /// as the save, so that the next start finds it there and no later write rotates it away.
+/// Other files kept beside the save use the same store under an extension of their own; one
+/// without a backup starts afresh when it cannot be read.
 /// </summary>
-public sealed class SaveFileStore(string folder, ILogService log, TimeProvider clock)
+/// <param name="extension">What follows the save name in the file's name.</param>
+/// <param name="keepsBackup">Whether the file before the last is kept as ".bak" and read when the file cannot be.</param>
+/// <param name="withoutFile">What the game does when no file could be read, for the log line.</param>
+public sealed class SaveFileStore(string folder, ILogService log, TimeProvider clock, string extension = ".save", bool keepsBackup = true, string withoutFile = "the game goes on with the progress in memory")
 {
     /// <summary>A save is about 1.3 KB; anything past this is not one, and reading it whole would stall the start.</summary>
     public const int MaxFileBytes = 1 << 20;
 
     public string Folder { get; } = folder;
 
-    public string PathOf(string saveName) => Path.Combine(Folder, saveName + ".save");
+    public string PathOf(string saveName) => Path.Combine(Folder, saveName + extension);
 
     /// <summary>Something lies where the save or its backup goes; with neither, this is a first start.</summary>
-    public bool Exists(string saveName) => Path.Exists(PathOf(saveName)) || Path.Exists(BackupOf(PathOf(saveName)));
+    public bool Exists(string saveName) => Path.Exists(PathOf(saveName)) || (keepsBackup && Path.Exists(BackupOf(PathOf(saveName))));
 
     public void Delete(string saveName)
     {
@@ -53,7 +58,7 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
 
             if (File.Exists(path))
             {
-                File.Replace(temporary, path, BackupOf(path), ignoreMetadataErrors: true);
+                File.Replace(temporary, path, keepsBackup ? BackupOf(path) : null, ignoreMetadataErrors: true);
             }
             else
             {
@@ -83,13 +88,17 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
         {
             if (TryRead(path, readContent, out var saved, out _, out var fault))
             {
-                KeepAsideFolder(backup);
+                if (keepsBackup)
+                {
+                    KeepAsideFolder(backup);
+                }
+
                 return saved;
             }
 
             message = $"{Path.GetFileName(path)} could not be read ({fault}); {KeepAside(path)}";
         }
-        else if (Path.Exists(backup))
+        else if (keepsBackup && Path.Exists(backup))
         {
             message = $"{Path.GetFileName(path)} is missing";
         }
@@ -98,9 +107,9 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
             return null;
         }
 
-        if (!Path.Exists(backup))
+        if (!keepsBackup || !Path.Exists(backup))
         {
-            log.Error(message + "; the game goes on with the progress in memory");
+            log.Error($"{message}; {withoutFile}");
             return null;
         }
 
@@ -110,7 +119,7 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
             return record;
         }
 
-        log.Error(message + $"; {Path.GetFileName(backup)} could not be read either ({backupFault}), {KeepAside(backup)}; the game goes on with the progress in memory");
+        log.Error(message + $"; {Path.GetFileName(backup)} could not be read either ({backupFault}), {KeepAside(backup)}; {withoutFile}");
         return null;
     }
 

@@ -57,6 +57,14 @@ public sealed class ConveyorManager : Behaviour
         return fractions;
     }
 
+    /// <summary>A belt from the sending point point1 to the receiving point point2: its segments laid, its building bound to it.</summary>
+    public void LayBelt(Transform point1, Transform point2)
+    {
+        var sender = point1.GetComponent<SupplyPointController>()!;
+        var segments = InstantiateSegments(point1.position, point2.position, sender);
+        sender.productionController!.SupplyLineCreated(point1, point2, segments);
+    }
+
     /// <summary>Lays the segments of a belt from point1 to point2, in that order; each remembers the sending point.</summary>
     public List<GameObject> InstantiateSegments(Vector3 point1, Vector3 point2, SupplyPointController supplyPointController)
     {

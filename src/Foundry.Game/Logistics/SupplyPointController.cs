@@ -63,6 +63,9 @@ public sealed class SupplyPointController : Behaviour
     /// <summary>Goods sent and not yet delivered.</summary>
     public int amountInLine;
 
+    /// <summary>Goods this point's belts have delivered, for the statistics.</summary>
+    public int goodsDelivered;
+
     private Sequence? storedIEnumerator;
 
     /// <summary>The passes, ring fills and bursts under way; the retirements of goods are not among them.</summary>
@@ -76,6 +79,13 @@ public sealed class SupplyPointController : Behaviour
 
     /// <summary>Goods sent and not yet retired, oldest first.</summary>
     public IReadOnlyList<GameObject> Products => products;
+
+    /// <summary>The other end of the belt this point sends on, running or paused; none while it sends nothing.</summary>
+    public SupplyPointController? ReceivingPoint =>
+        OnService && ReciverProductionController is { } receiver && indexedResource < receiver._productionNeeds.Length
+        && receiver._productionNeeds[indexedResource] is { Supplied: true } need && need.supplier == this
+            ? reciverPointController
+            : null;
 
     private ProductionController Building => productionController ?? throw new InvalidOperationException($"Supply point '{name}' has no building.");
 
@@ -325,7 +335,11 @@ public sealed class SupplyPointController : Behaviour
     }
 
     /// <summary>A good delivered at the receiver no longer rides this belt.</summary>
-    internal void OnDelivered() => amountInLine = Math.Max(0, amountInLine - 1);
+    internal void OnDelivered()
+    {
+        amountInLine = Math.Max(0, amountInLine - 1);
+        goodsDelivered++;
+    }
 
     /// <summary>One pass of the supply cycle; each pass ends by starting the next.</summary>
     private IEnumerator SpawnMfdProduct()

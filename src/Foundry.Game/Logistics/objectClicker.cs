@@ -101,9 +101,7 @@ public sealed class objectClicker : Behaviour
     {
         if (isPointing && AwaiitingProductionController is not null && point1 is not null && point2 is not null)
         {
-            var sender = point1.GetComponent<SupplyPointController>()!;
-            var segments = ConveyorManager.instance!.InstantiateSegments(point1.position, point2.position, sender);
-            AwaiitingProductionController.SupplyLineCreated(point1, point2, segments);
+            ConveyorManager.instance!.LayBelt(point1, point2);
             gameManager!.statistics.beltsLaid++;
             Sound.Play(SoundNames.BeltLaid);
 

@@ -61,12 +61,7 @@ public sealed class CameraHolder : Behaviour, ICameraViewSteps
     }
 
     /// <summary>The way from angle a to angle b in degrees, the short way round: -180 to 180.</summary>
-    public static float ShortWay(float a, float b)
-    {
-        var d = b - a;
-        d = Math.Clamp(d - (MathF.Floor(d / 360f) * 360f), 0f, 360f);
-        return d > 180f ? d - 360f : d;
-    }
+    public static float ShortWay(float a, float b) => EulerAngles.ShortWay(a, b);
 
     /// <summary>Shakes the camera inside the rig for a while, fading out.</summary>
     public void CameraShake(float Duration, float Intensity)

@@ -118,6 +118,7 @@ public sealed partial class ProductionController
         if (!game.HasWon)
         {
             game.Currency += ProductPrice;
+            game.statistics.moneyEarned += ProductPrice;
             Sound.Play(SoundNames.Coin);
             ProductionManager.instance?.ReportCurrency();
             SaveManager.instance!.Save();
@@ -200,6 +201,7 @@ public sealed partial class ProductionController
         }
 
         OverallAmountProduced += amountProduced;
+        unitsMade += amountProduced;
         RunUI();
         if (GameManager.instance is { } game)
         {

@@ -71,6 +71,9 @@ public sealed partial class ProductionController : Behaviour
 
     public factoryCanvas? _factoryCanvas;
 
+    /// <summary>Every amount this building has produced, for the statistics; never reset.</summary>
+    public float unitsMade;
+
     /// <summary>Products made and not yet collected by a soldier.</summary>
     public float Product;
 

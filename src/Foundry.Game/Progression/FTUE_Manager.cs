@@ -45,7 +45,7 @@ public sealed class FTUE_Manager : Behaviour, IFirstTimeTutorial
 
     bool IFirstTimeTutorial.FirstTime => FirstTime;
 
-    /// <summary>The step under way, or none before the first and after the last.</summary>
+    /// <summary>The step under way; none once the last one has ended.</summary>
     public TutorialSteps? CurrentStep => index >= 0 && index < tutorialSteps.Length ? tutorialSteps[index] : null;
 
     /// <summary>The player did what the current step asks: it ends and the next begins.</summary>

@@ -13,8 +13,9 @@ public sealed class HeadlessHost : Host
     public const float DefaultStep = 1f / 60f;
 
     /// <param name="fileWrites">Where saves and other files are written; at once inside the call by default, so runs stay deterministic.</param>
-    public HeadlessHost(int seed = 1, float step = DefaultStep, string? dataFolder = null, int screenWidth = 720, int screenHeight = 1280, IFileWrites? fileWrites = null)
-        : this(CreateServices(seed, dataFolder, screenWidth, screenHeight, fileWrites), step)
+    /// <param name="clock">The wall clock; one that stands at <see cref="ManualClock.Epoch"/> until moved by default.</param>
+    public HeadlessHost(int seed = 1, float step = DefaultStep, string? dataFolder = null, int screenWidth = 720, int screenHeight = 1280, IFileWrites? fileWrites = null, TimeProvider? clock = null)
+        : this(CreateServices(seed, dataFolder, screenWidth, screenHeight, fileWrites, clock), step)
     {
     }
 
@@ -52,7 +53,7 @@ public sealed class HeadlessHost : Host
         RunFrames(frames);
     }
 
-    private static HostServices CreateServices(int seed, string? dataFolder, int width, int height, IFileWrites? fileWrites) =>
+    private static HostServices CreateServices(int seed, string? dataFolder, int width, int height, IFileWrites? fileWrites, TimeProvider? clock) =>
         new(
             new RecordingLogService(),
             new HapticsService(),
@@ -63,5 +64,6 @@ public sealed class HeadlessHost : Host
             new RecordingSoundService())
         {
             FileWrites = fileWrites ?? new ImmediateFileWrites(),
+            Clock = clock ?? new ManualClock(ManualClock.Epoch),
         };
 }

@@ -5,7 +5,8 @@ namespace Foundry.Platform.Input;
 /// <summary>
 /// Touch, keyboard and the "Move" action, sampled once per frame from a pluggable source.
 /// Phases are worked out at the sample and stay the same however often they are read that frame.
-/// Finger 0 is the primary pointer.
+/// Finger 0 is the primary pointer. The per-finger list is only answered while finger tracking
+/// is switched on; the primary pointer (and so the widgets' clicks) works either way.
 /// </summary>
 public sealed class TouchService
 {
@@ -18,11 +19,15 @@ public sealed class TouchService
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
     private readonly HashSet<int> _seen = [];
+    private int _trackingRequests;
 
     public IInputSource? Source { get; set; }
 
-    /// <summary>Fingers touching now or lifted this frame, in finger order.</summary>
-    public IReadOnlyList<Finger> activeFingers => _active;
+    /// <summary>Fingers touching now or lifted this frame, in finger order; none while tracking is off.</summary>
+    public IReadOnlyList<Finger> activeFingers => fingerTracking ? _active : [];
+
+    /// <summary>Whether <see cref="activeFingers"/> answers: on while anyone has asked for it and not yet let go.</summary>
+    public bool fingerTracking => _trackingRequests > 0;
 
     /// <summary>Where the pointer is, pressed or not (the last known place).</summary>
     public Vector2 pointerPosition { get; private set; }
@@ -51,6 +56,15 @@ public sealed class TouchService
     public bool GetKeyUp(string name) => KeyNames.TryParse(name, out var key) && GetKeyUp(key);
 
     public bool AnyKeyDown => _pressed.Count > 0;
+
+    /// <summary>Asks for per-finger tracking; each call wants one <see cref="DisableFingerTracking"/>.</summary>
+    /// <remarks>Counted, so a scene being replaced that lets go late does not switch off its successor's tracking.</remarks>
+    public void EnableFingerTracking() => _trackingRequests++;
+
+    public void DisableFingerTracking() => _trackingRequests = Math.Max(0, _trackingRequests - 1);
+
+    /// <summary>Finger 0's phase this frame, tracked or not.</summary>
+    internal TouchPhase PrimaryPhase => _fingers.TryGetValue(0, out var primary) ? primary.currentTouch.phase : TouchPhase.None;
 
     internal void Sample()
     {

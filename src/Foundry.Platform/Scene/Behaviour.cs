@@ -13,7 +13,7 @@ namespace Foundry.Platform.Scene;
 /// written once on <see cref="Lifecycle"/>. Ticks are opt-in: only classes that override a tick
 /// hook are called for it.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     private bool _enabled = true;
     private List<Sequence>? _sequences;

@@ -8,6 +8,14 @@ public static class EulerAngles
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
+    /// <summary>The turn from angle a to angle b in degrees, the short way round: -180 to 180.</summary>
+    public static float ShortWay(float a, float b)
+    {
+        var d = b - a;
+        d = Math.Clamp(d - (MathF.Floor(d / 360f) * 360f), 0f, 360f);
+        return d > 180f ? d - 360f : d;
+    }
+
     public static Quaternion ToQuaternion(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
 

@@ -30,4 +30,10 @@ public sealed class HostServices(
 
     /// <summary>Where file writes run; at once unless the host hands them to a thread of their own.</summary>
     public IFileWrites FileWrites { get; init; } = new ImmediateFileWrites();
+
+    /// <summary>The wall clock, for what happens while the game is closed; never for game time.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The player's on/off settings that the host keeps outside the save.</summary>
+    public HostSwitches Switches { get; } = new();
 }

@@ -114,7 +114,7 @@ public sealed class UiSystem(World world)
 
         var pressed = _pressed;
         _pressed = null;
-        if (pressed is not null && pressed == target && PrimaryEnded(input))
+        if (pressed is not null && pressed == target && input.PrimaryPhase == TouchPhase.Ended)
         {
             Clicked?.Invoke(pressed);
             pressed.onClick.Invoke(exception => World.Report(exception, $"click on '{pressed.name}'"));
@@ -133,19 +133,6 @@ public sealed class UiSystem(World world)
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
     internal void OnCanvasOrderChanged() => _canvasesSorted = false;
-
-    private static bool PrimaryEnded(TouchService input)
-    {
-        foreach (var finger in input.activeFingers)
-        {
-            if (finger.index == 0)
-            {
-                return finger.currentTouch.phase == TouchPhase.Ended;
-            }
-        }
-
-        return false;
-    }
 
     /// <summary>The button that a press at the point would reach: the hit widget's own or nearest enclosing one.</summary>
     private Button? ButtonAt(Vector2 screenPoint)

@@ -34,7 +34,7 @@ public sealed class ExecutableTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var names = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(
-            ["frames", "gameSeconds", "levelNo", "currency", "ftueCompleted", "wins", "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent", "upgradesBought", "objectivesCompleted", "levelWins", "exceptions", "sceneObjects", "peakSceneObjects", "frameMsMedian", "frameMsP99"],
+            ["frames", "gameSeconds", "levelNo", "currency", "ftueCompleted", "wins", "beltsLaid", "goodsDelivered", "productsMade", "soldiersSent", "upgradesBought", "objectivesCompleted", "levelWins", "moneyPerMinute", "beltsRunning", "exceptions", "sceneObjects", "peakSceneObjects", "frameMsMedian", "frameMsP99"],
             names);
         Assert.Equal(5, json.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(1, json.RootElement.GetProperty("levelNo").GetInt32());

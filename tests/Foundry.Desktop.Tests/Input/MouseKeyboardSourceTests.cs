@@ -151,7 +151,11 @@ public class MouseKeyboardSourceTests
             new NoDataFolder(),
             new SeededRandom(1),
             new ScreenService(720, 1280));
-        return new Host(services, new MouseKeyboardSource(window));
+        var host = new Host(services, new MouseKeyboardSource(window));
+
+        // As the game's input manager does while it is enabled.
+        host.Input.EnableFingerTracking();
+        return host;
     }
 
     private sealed class ScriptedWindow : IWindowInput

@@ -27,6 +27,7 @@ public sealed partial class WindowClickTests
         var host = new Host(
             new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new NoDataFolder(), new SeededRandom(1), new ScreenService(300, 400)),
             new MouseKeyboardSource(input));
+        host.Input.EnableFingerTracking();
         try
         {
             var corner = Raylib.GetWindowPosition();

@@ -70,7 +70,7 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_flag_setters_enter_their_states_and_a_loss_always_saves()
+    public void The_flag_setters_enter_their_states_a_loss_always_saves_and_only_a_restart_leaves_it()
     {
         var game = BuildManagers();
         var shown = new List<GameManager.PlayingState>();
@@ -87,8 +87,12 @@ public sealed class GameManagerTests : IDisposable
         game.HasLost = true;
         Assert.Equal(GameManager.PlayingState.Losing, game.playingState);
         game.HasStarted = true;
+        Assert.Equal(GameManager.PlayingState.Losing, game.playingState);
+        Assert.Equal([GameManager.PlayingState.Losing], shown);
+
+        game.IsEoL = true;
+        game.HasStarted = true;
         Assert.Equal(GameManager.PlayingState.Playing, game.playingState);
-        Assert.Equal([GameManager.PlayingState.Losing, GameManager.PlayingState.Playing], shown);
     }
 
     [Fact]
@@ -179,7 +183,7 @@ public sealed class GameManagerTests : IDisposable
         _game.Host.RunFrames(2);
         var levelNo = GameManager.instance!.levelNo;
 
-        foreach (var key in new[] { Key.Alpha1, Key.Alpha4, Key.R, Key.Backspace, Key.W, Key.M })
+        foreach (var key in new[] { Key.Alpha1, Key.Alpha4, Key.R, Key.Backspace, Key.V, Key.M })
         {
             _game.Host.Script.KeyTap(key);
         }
@@ -226,7 +230,7 @@ public sealed class GameManagerTests : IDisposable
         _game.Host.RunFrame();
         Assert.Equal((GameManager.TestMoney, 1), (game.currency, refreshed));
 
-        _game.Host.Script.KeyTap(Key.W);
+        _game.Host.Script.KeyTap(Key.V);
         _game.Host.RunFrame();
         Assert.Equal((2, GameManager.PlayingState.Winning), (game.levelNo, game.playingState));
         Assert.Equal(2, _game.ReadSaveFile().playerSaveData!.levelNo);

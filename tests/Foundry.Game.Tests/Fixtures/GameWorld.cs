@@ -1,5 +1,7 @@
 using Foundry.Game.Content;
 using Foundry.Game.Core;
+using Foundry.Game.Presentation;
+using Foundry.Game.Production;
 using Foundry.Game.Progression;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Services;
@@ -18,7 +20,9 @@ public sealed class GameWorld : IDisposable
     private readonly TempFolder _data;
     private readonly bool _ownsData;
 
-    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null)
+    /// <param name="step">Seconds of one frame.</param>
+    /// <param name="clock">The wall clock; a still one by default.</param>
+    public GameWorld(int seed = 7, TempFolder? data = null, IFileWrites? writes = null, float step = HeadlessHost.DefaultStep, TimeProvider? clock = null)
     {
         _ownsData = data is null;
         _data = data ?? new TempFolder();
@@ -28,8 +32,22 @@ public sealed class GameWorld : IDisposable
         LevelManager.instance = null;
         LevelController.instance = null;
         InputManager.instance = null;
+        MainCanvas.instance = null;
+        ObjectivesPanelManager.instance = null;
+        BaseKeeper.instance = null;
+        BaseStatistics.instance = null;
+
+        // A building of an earlier world would count as one of this world's base.
+        IronMine.instance = null;
+        CopperMine.instance = null;
+        OilPump.instance = null;
+        WoodHut.instance = null;
+        SteelFactory.instance = null;
+        PistolFactory.instance = null;
+        WeaponFactory.instance = null;
+        TankFactory.instance = null;
         FTUE_Manager.instance = null;
-        Host = new HeadlessHost(seed, dataFolder: _data.Path, fileWrites: writes);
+        Host = new HeadlessHost(seed, step, dataFolder: _data.Path, fileWrites: writes, clock: clock);
     }
 
     public static GameContent Content => ShippedContent.Value;

@@ -21,7 +21,8 @@ internal sealed class BaseFixture : IDisposable
 {
     private readonly GameWorld _game = new();
 
-    private BaseFixture(BuildingContent[] buildings, Action<PlayerSaveData>? save)
+    /// <param name="alongside">Adds more to the scene as it is built, so it starts with the base.</param>
+    private BaseFixture(BuildingContent[] buildings, Action<PlayerSaveData>? save, Action<World>? alongside = null)
     {
         ConveyorManager.instance = null;
         ProductionManager.instance = null;
@@ -32,7 +33,11 @@ internal sealed class BaseFixture : IDisposable
             _game.WriteSaveFile(save);
         }
 
-        Host.Scenes.Register("base", world => Build(world, buildings));
+        Host.Scenes.Register("base", world =>
+        {
+            Build(world, buildings);
+            alongside?.Invoke(world);
+        });
         Host.Scenes.LoadNow("base");
         Host.RunFrames(2);
     }
@@ -57,6 +62,10 @@ internal sealed class BaseFixture : IDisposable
     /// <summary>An iron mine left of a pistol factory, 10 units apart, with points facing each other.</summary>
     public static BaseFixture IronToPistols(params BuildingContent[] more) =>
         new([Place(BuildingKind.IronMine, new(-5, 0, 0)), Place(BuildingKind.PistolFactory, new(5, 0, 0)), .. more], null);
+
+    /// <summary>The iron mine and the pistol factory, with more objects built along with them.</summary>
+    public static BaseFixture IronToPistols(Action<World> alongside) =>
+        new([Place(BuildingKind.IronMine, new(-5, 0, 0)), Place(BuildingKind.PistolFactory, new(5, 0, 0))], null, alongside);
 
     public static BaseFixture With(params BuildingContent[] buildings) => new(buildings, null);
 

@@ -1,6 +1,5 @@
 using Foundry.Game.Core;
 using Foundry.Game.Presentation.Hud;
-using Foundry.Game.Production;
 using Foundry.Game.Progression;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.UI;
@@ -17,15 +16,7 @@ internal sealed class UpgradeScene : IDisposable
 
     public UpgradeScene(int levelNo, Action<PlayerSaveData>? save = null)
     {
-        // Singletons left by an earlier test's world would count as present here.
-        IronMine.instance = null;
-        CopperMine.instance = null;
-        OilPump.instance = null;
-        WoodHut.instance = null;
-        SteelFactory.instance = null;
-        PistolFactory.instance = null;
-        WeaponFactory.instance = null;
-        TankFactory.instance = null;
+        // The world clears the buildings an earlier test left; the upgrade panel it leaves too.
         UpgradesManager.Instance = null;
         _game.WriteSaveFile(record =>
         {

@@ -8,6 +8,8 @@ public class TouchServiceTests
 {
     private readonly HeadlessHost _host = new();
 
+    public TouchServiceTests() => _host.Input.EnableFingerTracking();
+
     private TouchService Touch => _host.Input;
 
     [Fact]
@@ -111,5 +113,26 @@ public class TouchServiceTests
 
         Assert.Equal(1f, Touch.ReadAction(TouchService.MoveAction).Length(), 4);
         Assert.Equal(Vector2.Zero, Touch.ReadAction("Jump"));
+    }
+
+    [Fact]
+    public void Fingers_are_listed_only_while_someone_asks_for_tracking_but_the_primary_pointer_always_works()
+    {
+        Touch.EnableFingerTracking();
+        Touch.DisableFingerTracking();
+        _host.Script.Press(new Vector2(10, 10));
+        _host.RunFrame();
+        Assert.Single(Touch.activeFingers);
+
+        // The constructor's request and the one above are both let go; a surplus release is ignored.
+        Touch.DisableFingerTracking();
+        Touch.DisableFingerTracking();
+        _host.RunFrame();
+        Assert.False(Touch.fingerTracking);
+        Assert.Empty(Touch.activeFingers);
+        Assert.True(Touch.primaryPointerHeld);
+
+        Touch.EnableFingerTracking();
+        Assert.Equal(TouchPhase.Stationary, Touch.activeFingers[0].currentTouch.phase);
     }
 }

@@ -122,6 +122,26 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Named_calls_each_run_at_their_own_time_and_are_called_off_by_name()
+    {
+        var calls = new List<string>();
+        _owner.Invoke("Hide", () => calls.Add("first"), 1f);
+        _host.RunSeconds(0.5f);
+        _owner.Invoke("Hide", () => calls.Add("second"), 1f);
+        _owner.Invoke("Other", () => calls.Add("other"), 2f);
+
+        _host.RunSeconds(0.6f);
+        Assert.Equal(["first"], calls);
+        Assert.True(_owner.IsInvoking("Hide"));
+
+        _owner.CancelInvoke("Hide");
+        _host.RunSeconds(3f);
+        Assert.Equal(["first", "other"], calls);
+        Assert.False(_owner.IsInvoking("Hide"));
+        Assert.False(_owner.IsInvoking("Other"));
+    }
+
+    [Fact]
     public void A_throwing_sequence_ends_and_is_counted()
     {
         var sequence = _owner.StartSequence(Throws());

@@ -62,6 +62,8 @@ public static class HudBuilder
         var (battle, toBase) = AddViewButtons(playing);
         ObjectivesHudBuilder.Build(root, hud);
         UpgradePanelBuilder.Build(root, hud);
+        StatisticsPanelBuilder.Build(root);
+        AwayCardBuilder.Build(root);
 
         hud.winningPanel = AddResultPanel(root, "won", "VICTORY", "The front moves forward", "NEXT LEVEL", HudStyle.Green, hud.RestartLevel, stars: true);
         hud.losingPanel = AddResultPanel(root, "lost", "DEFEAT", "Regroup and try again", "TRY AGAIN", HudStyle.Orange, hud.RestartLevel, stars: false);
@@ -242,7 +244,7 @@ public static class HudBuilder
     }
 
     /// <summary>A sand-coloured card in the middle of the screen with its title on a ribbon.</summary>
-    private static GameObject AddCard(GameObject parent, string title, Vector2 size)
+    internal static GameObject AddCard(GameObject parent, string title, Vector2 size)
     {
         var card = HudWidgets.Anchored(parent, "card", Centre, Vector2.Zero);
         HudWidgets.Panel(card, "edge", HudSprites.Rounded, HudStyle.CardEdge, size + new Vector2(16f));
@@ -258,7 +260,7 @@ public static class HudBuilder
         var overlay = HudWidgets.Node(pauseCanvas, "overlay");
         overlay.SetActive(false);
         HudWidgets.Cover(overlay, "dim", HudStyle.Dim, takesPointer: true);
-        var card = AddCard(overlay, "PAUSED", new Vector2(560f, 720f));
+        var card = AddCard(overlay, "PAUSED", new Vector2(560f, 800f));
 
         var (_, resumeFace) = HudWidgets.Button(card, "resume", HudSprites.Rounded, HudStyle.Green, new Vector2(380f, 104f), new Vector2(0f, -60f), menu.Resume);
         HudWidgets.Picture(resumeFace, "icon", HudSprites.Play, Color.white, new Vector2(44f), new Vector2(-120f, 0f));
@@ -280,7 +282,8 @@ public static class HudBuilder
         HudWidgets.Picture(quitFace, "icon", HudSprites.Quit, Color.white, new Vector2(52f));
 
         AddVolumeRow(card, menu, 262f);
-        HudWidgets.Label(card, "hint", "Esc to resume", 24f, new Vector2(400f, 40f), new Vector2(0f, 320f), bold: false, color: HudStyle.DarkText);
+        AwayCardBuilder.AddSwitch(card, 340f);
+        HudWidgets.Label(card, "hint", "Esc to resume", 24f, new Vector2(400f, 40f), new Vector2(0f, 380f), bold: false, color: HudStyle.DarkText);
         return overlay;
     }
 

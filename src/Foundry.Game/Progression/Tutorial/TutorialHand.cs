@@ -24,6 +24,10 @@ public sealed class TutorialHand : Behaviour
     /// <summary>Where the hand's picture has its fingertip, as a share of its square.</summary>
     public static readonly Vector2 Fingertip = new(0.42f, 0.16f);
 
+    // Seconds into a round at which the presses begin: a tap's one, a double tap's two.
+    private static readonly float[] TapPresses = [0.3f];
+    private static readonly float[] DoubleTapPresses = [0.3f, 0.55f];
+
     public Gesture gesture;
 
     /// <summary>The world point pressed first: the drag's start, or the building tapped.</summary>
@@ -32,7 +36,7 @@ public sealed class TutorialHand : Behaviour
     /// <summary>The world point a drag ends on.</summary>
     public Vector3 to;
 
-    /// <summary>The button a tap presses, on its icon above its caption; world points are then unused.</summary>
+    /// <summary>The button a tap presses, beside its icon; world points are then unused.</summary>
     public Button? button;
 
     public Image? hand;
@@ -71,11 +75,11 @@ public sealed class TutorialHand : Behaviour
         Place();
     }
 
-    /// <summary>A little above the middle, so the hand below the fingertip leaves the caption readable.</summary>
+    /// <summary>Beside the icon, above the caption: the hand, which hangs below and right of its fingertip, leaves the caption readable.</summary>
     private static Vector2 OnIcon(Button target)
     {
         var rect = target.rect;
-        return new Vector2(rect.x + (rect.width / 2f), rect.y + (rect.height * 0.36f));
+        return new Vector2(rect.x + (rect.width * 0.78f), rect.y + (rect.height * 0.34f));
     }
 
     /// <summary>Smooth start and stop between 0 and 1.</summary>
@@ -127,8 +131,7 @@ public sealed class TutorialHand : Behaviour
 
     private (Vector2 Point, float Press, float Alpha, float PressedAt) Taps(float t, Vector2 at)
     {
-        // Presses begin at 0.3 s, and for a double tap again 0.25 s later.
-        var presses = gesture == Gesture.DoubleTap ? new[] { 0.3f, 0.55f } : [0.3f];
+        var presses = gesture == Gesture.DoubleTap ? DoubleTapPresses : TapPresses;
         var press = 0f;
         var pressedAt = presses[0];
         foreach (var begin in presses)

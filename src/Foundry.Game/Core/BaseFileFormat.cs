@@ -1,0 +1,79 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Foundry.Game.Core;
+
+/// <summary>
+/// The base file: a JSON object with a format version first. A file of another version, one that
+/// is not JSON or one with fields or values this game does not know is refused as a whole, so a
+/// base is either brought back as it was or not at all.
+/// </summary>
+public static class BaseFileFormat
+{
+    /// <summary>Raised whenever the meaning of a field changes; files of other versions are refused.</summary>
+    public const int Version = 1;
+
+    /// <summary>Beyond any building's capacity; a count past it is not one this game wrote.</summary>
+    private const int MostGoods = 100_000;
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    public static byte[] ToBytes(BaseRecord record) => JsonSerializer.SerializeToUtf8Bytes(record, Json);
+
+    /// <exception cref="InvalidDataException">The stream holds no base this game can bring back.</exception>
+    public static BaseRecord Read(Stream stream)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(stream);
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty(nameof(BaseRecord.version), out var version)
+                || !version.TryGetInt32(out var number))
+            {
+                throw new InvalidDataException("it names no format version");
+            }
+
+            if (number != Version)
+            {
+                throw new InvalidDataException($"it is of format version {number}, and this game reads version {Version}");
+            }
+
+            var record = document.RootElement.Deserialize<BaseRecord>(Json) ?? throw new InvalidDataException("it holds no base");
+            Check(record);
+            return record;
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+    }
+
+    private static void Check(BaseRecord record)
+    {
+        if (record.buildings is null || record.belts is null || record.buildings.Any(b => b?.needs is null) || record.belts.Any(b => b is null))
+        {
+            throw new InvalidDataException("a list in it is null");
+        }
+
+        foreach (var building in record.buildings)
+        {
+            if (building.needs.Any(n => n is < 0 or > MostGoods) || !Amount(building.stock) || !Amount(building.products) || !Amount(building.made))
+            {
+                throw new InvalidDataException($"the {building.kind} holds a count no building can hold");
+            }
+        }
+
+        if (record.belts.Any(b => b.fromPoint < 0 || b.toPoint < 0) || !Amount(record.moneyPerMinute) || !Amount(record.objectiveProgress) || record.objectiveNumber < 0)
+        {
+            throw new InvalidDataException("it holds a negative or endless number");
+        }
+    }
+
+    private static bool Amount(float value) => float.IsFinite(value) && value >= 0;
+}

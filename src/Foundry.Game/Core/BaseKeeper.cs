@@ -1,0 +1,319 @@
+using System.Collections;
+using Foundry.Game.Army;
+using Foundry.Game.Content;
+using Foundry.Game.Logistics;
+using Foundry.Game.Presentation;
+using Foundry.Game.Production;
+using Foundry.Game.Progression;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Timing;
+
+namespace Foundry.Game.Core;
+
+/// <summary>
+/// Keeps the base of the level on show in a file of its own beside the save: the belts with their
+/// paused state, the goods held in each need, the converter's stock, the products waiting and the
+/// current objective's progress. It is written every <see cref="WriteEvery"/> seconds and as the
+/// game ends, through the save store's atomic writes, so a kill costs at most those seconds. The
+/// first level built after a start brings the file's base back, and pays what it earned while the
+/// game was closed; a restart or a new level starts afresh. The tutorial field is not kept.
+/// Lives beside the save store and survives scene reloads with it.
+/// </summary>
+public sealed class BaseKeeper : Behaviour
+{
+    public const string Extension = ".base.json";
+
+    /// <summary>Real seconds between two writes of the base.</summary>
+    public const float WriteEvery = 2f;
+
+    /// <summary>Longest wait, after the level is built, for the objectives to set their current one.</summary>
+    private const float ObjectivesWait = ObjectivesPanelManager.LoadPause + 2f;
+
+    public static BaseKeeper? instance;
+
+    private SaveFileStore? _store;
+    private SaveWriter? _writer;
+    private GameManager? _game;
+    private LevelManager? _level;
+    private bool _started;
+    private bool _keeping;
+
+    /// <summary>A level has been begun since the game started; only that first one brings the file's base back.</summary>
+    private bool _begun;
+    private float _sinceWrite;
+
+    /// <summary>The money rate the brought-back base had, until this play has measured a minute of its own.</summary>
+    private float _carriedRate;
+
+    /// <summary>Money paid for the time away, and how long that was; the HUD's card shows it.</summary>
+    public event Action<float, TimeSpan>? PaidAway;
+
+    public string BasePath => Store.PathOf(SaveName);
+
+    private static string SaveName => SaveManager.instance?.activeSave.saveName ?? SaveManager.DefaultSaveName;
+
+    private SaveFileStore Store => _store ??= new SaveFileStore(Services.AppData.DataFolder, Services.Log, Services.Clock, Extension, keepsBackup: false, withoutFile: "the level starts afresh");
+
+    private SaveWriter Writer => _writer ??= new SaveWriter(Store, Services.FileWrites);
+
+    /// <summary>The base of the level on show now.</summary>
+    public BaseRecord Capture()
+    {
+        var record = new BaseRecord
+        {
+            levelNo = _level.IsAlive() ? _level.playedLevelNo : -1,
+            savedAt = Services.Clock.GetUtcNow(),
+            moneyPerMinute = MoneyPerMinute(),
+        };
+        foreach (var (kind, building) in BaseStatistics.Buildings())
+        {
+            if (building.Unlocked)
+            {
+                record.buildings.Add(new BuildingRecord
+                {
+                    kind = kind,
+                    needs = [.. building._productionNeeds.Select(need => need.StoredResources)],
+                    stock = building.StoredResource,
+                    products = building.Product,
+                    made = building.OverallAmountProduced,
+                });
+            }
+        }
+
+        foreach (var (from, sender, to, receiver) in BaseStatistics.Belts())
+        {
+            record.belts.Add(new BeltRecord
+            {
+                from = from,
+                fromPoint = sender.productionController!.conveyorPoints!.points.IndexOf(sender),
+                to = to,
+                toPoint = receiver.productionController!.conveyorPoints!.points.IndexOf(receiver),
+                paused = !sender.canProduce,
+            });
+        }
+
+        if (ObjectivesPanelManager.instance is { } objectives && objectives.IsAlive() && objectives.isObjectiveAvailabe)
+        {
+            record.objectiveNumber = SaveManager.instance?.activeSave.playerSaveData?.objectiveNumber ?? 0;
+            record.objectiveProgress = objectives.collectedAmount;
+        }
+
+        return record;
+    }
+
+    // A duplicate brought by a reloaded scene goes with its save store, which is not the live one.
+    protected override void Awake()
+    {
+        if (SaveManager.instance is { } store && store.gameObject == gameObject)
+        {
+            instance = this;
+        }
+    }
+
+    // A duplicate is destroyed before it starts.
+    protected override void Start()
+    {
+        _started = true;
+        _game = GameManager.instance;
+        if (_game is not null)
+        {
+            _game.Restarting += StartAfresh;
+        }
+
+        Services.Lifetime.Quitting += WriteIfKeeping;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_started)
+        {
+            return;
+        }
+
+        if (_game is not null)
+        {
+            _game.Restarting -= StartAfresh;
+        }
+
+        Services.Lifetime.Quitting -= WriteIfKeeping;
+    }
+
+    protected override void Update()
+    {
+        if (LevelManager.instance is { } level && level != _level && level.IsAlive())
+        {
+            _level = level;
+            _keeping = false;
+            StopAllSequences();
+            StartSequence(Begin(level));
+        }
+
+        if (_writer?.TakeFault() is { } fault)
+        {
+            Services.Log.Error(fault);
+        }
+
+        if (_keeping && (_sinceWrite += Time.unscaledDeltaTime) >= WriteEvery)
+        {
+            Write();
+        }
+    }
+
+    private IEnumerator Begin(LevelManager level)
+    {
+        yield return new WaitUntil(() => !level.IsAlive() || (SaveManager.instance is { hasLoaded: true } && level.playedLevelNo >= 0));
+
+        // Two frames more: the level's buildings have started and read their unlocks.
+        yield return null;
+        yield return null;
+        var firstLevel = !_begun;
+        _begun = true;
+        if (!level.IsAlive() || level.playedLevelNo == 0 || InTutorial())
+        {
+            yield break;
+        }
+
+        if (firstLevel && ReadFile() is { } record && record.levelNo == level.playedLevelNo)
+        {
+            yield return new WaitUntil(() => ObjectivesSet(level));
+            Restore(record);
+            _carriedRate = record.moneyPerMinute;
+            PayAway(record);
+        }
+
+        _keeping = true;
+        Write();
+    }
+
+    private BaseRecord? ReadFile() => Store.Exists(SaveName) ? Store.Read(SaveName, BaseFileFormat.Read) : null;
+
+    /// <summary>The objectives have set the current one (and its start work, which resets a factory's count), or never will.</summary>
+    private bool ObjectivesSet(LevelManager level) =>
+        ObjectivesPanelManager.instance is not { } objectives || !objectives.IsAlive() || !objectives.isActiveAndEnabled
+        || objectives.isObjectiveAvailabe || Time.timeAsDouble - level.levelStartedAt > ObjectivesWait;
+
+    private void Restore(BaseRecord record)
+    {
+        var buildings = BaseStatistics.Buildings().Where(b => b.Building.Unlocked).ToDictionary(b => b.Kind, b => b.Building);
+        foreach (var kept in record.buildings)
+        {
+            if (!buildings.TryGetValue(kept.kind, out var building))
+            {
+                continue;
+            }
+
+            for (var i = 0; i < Math.Min(kept.needs.Count, building._productionNeeds.Length); i++)
+            {
+                building._productionNeeds[i].StoredResources = kept.needs[i];
+            }
+
+            building.StoredResource = kept.stock;
+            building.Product = kept.products;
+            building.OverallAmountProduced = kept.made;
+            building.RunUI();
+        }
+
+        var left = record.belts.Count(belt => !TryLay(buildings, belt));
+        if (left > 0)
+        {
+            Services.Log.Error($"{Path.GetFileName(BasePath)}: {left} of its {record.belts.Count} belts do not fit the level and were left out");
+        }
+
+        if (ObjectivesPanelManager.instance is { isObjectiveAvailabe: true } objectives && objectives.IsAlive()
+            && SaveManager.instance?.activeSave.playerSaveData?.objectiveNumber == record.objectiveNumber)
+        {
+            objectives.collectedAmount = record.objectiveProgress;
+        }
+
+        foreach (var building in buildings.Values.Where(b => b.Product >= 1))
+        {
+            building.waitingLineController?.CheckNeeds();
+        }
+    }
+
+    /// <summary>Lays a kept belt as the player laid it, if both ends are free and still fit each other.</summary>
+    private static bool TryLay(Dictionary<BuildingKind, ProductionController> buildings, BeltRecord belt)
+    {
+        if (!buildings.TryGetValue(belt.from, out var from) || !buildings.TryGetValue(belt.to, out var to) || from == to
+            || from.conveyorPoints?.points is not { } fromPoints || to.conveyorPoints?.points is not { } toPoints
+            || belt.fromPoint >= fromPoints.Count || belt.toPoint >= toPoints.Count)
+        {
+            return false;
+        }
+
+        var (sender, receiver) = (fromPoints[belt.fromPoint], toPoints[belt.toPoint]);
+        if (!sender.IsAlive() || !receiver.IsAlive() || sender.OnService || receiver.OnService || !from.IsCompatable(to))
+        {
+            return false;
+        }
+
+        ConveyorManager.instance!.LayBelt(sender.transform, receiver.transform);
+        if (belt.paused)
+        {
+            sender.PuseProduction();
+        }
+
+        return true;
+    }
+
+    private void PayAway(BaseRecord record)
+    {
+        if (!Services.Switches.Get(AwayEarnings.SwitchName, true) || GameManager.instance is not { } game)
+        {
+            return;
+        }
+
+        var away = Services.Clock.GetUtcNow() - record.savedAt;
+        var earned = AwayEarnings.Of(record.moneyPerMinute, away);
+        if (earned <= 0)
+        {
+            return;
+        }
+
+        game.currency += earned;
+        MainCanvas.instance?.UpdateCurrencyText();
+
+        // The new time first: a kill between the two writes then never pays one absence twice.
+        Write();
+        SaveManager.instance?.Save();
+        PaidAway?.Invoke(earned, away);
+    }
+
+    private float MoneyPerMinute() =>
+        BaseStatistics.instance is { } statistics && statistics.IsAlive() && statistics.Window.Covered >= 60
+            ? statistics.Window.MoneyPerMinute
+            : _carriedRate;
+
+    private void Write()
+    {
+        _sinceWrite = 0f;
+        if (GameManager.instance is { saveDisabled: true })
+        {
+            return;
+        }
+
+        Writer.Write(SaveName, BaseFileFormat.ToBytes(Capture()));
+    }
+
+    private void WriteIfKeeping()
+    {
+        if (_keeping)
+        {
+            Write();
+        }
+    }
+
+    /// <summary>The base goes at once, so that a kill before the new level's first write cannot bring it back.</summary>
+    private void StartAfresh()
+    {
+        StopAllSequences();
+        _keeping = false;
+        _carriedRate = 0f;
+        if (GameManager.instance is not { saveDisabled: true })
+        {
+            Writer.Write(SaveName, BaseFileFormat.ToBytes(new BaseRecord { levelNo = -1, savedAt = Services.Clock.GetUtcNow() }));
+        }
+    }
+
+    private bool InTutorial() => World.FindObjectOfType<IFirstTimeTutorial>(includeInactive: true) is { FirstTime: true };
+}
