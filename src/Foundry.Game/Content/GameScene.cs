@@ -156,6 +156,7 @@ public static class GameScene
     {
         var controller = root.AddComponent<LevelController>();
         controller.objectivesDatas = level.Objectives.Select(objective => objective.ToRecord()).ToList();
+        controller.title = level.Title;
         controller.themeNumber = manager.ThemeOf(level);
         controller.environmentNumber = manager.EnvironmentOf(level);
         Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(FieldSize.X, 1, FieldSize.Y));

@@ -3,7 +3,7 @@ namespace Foundry.Game.Content;
 /// <summary>content/levels/NAME.json: one level's field.</summary>
 public sealed class LevelContent
 {
-    /// <summary>A label for content authors; the HUD shows level numbers.</summary>
+    /// <summary>The level's name, shown above the hint before the first move.</summary>
     public required string Title { get; init; }
 
     /// <summary>The theme (sky and fog) of this level, by name; none leaves it to the level manager's own choice.</summary>

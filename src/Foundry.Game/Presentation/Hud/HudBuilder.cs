@@ -180,6 +180,7 @@ public static class HudBuilder
         HudWidgets.Picture(hint, "hand", HudSprites.Hand, Color.white, new Vector2(54f), new Vector2(-236f, 0f));
         var text = HudWidgets.Label(hint, "text", settings.prestartHint, 25f, new Vector2(450f, 70f), new Vector2(28f, 0f));
         text.wordWrap = true;
+        hint.AddComponent<LevelTitleLabel>().label = HudWidgets.Label(hint, "level title", "", 40f, new Vector2(560f, 56f), new Vector2(0f, -78f), outline: true);
     }
 
     private static SpeedButtonController AddSpeedButton(GameObject playing, HudSettings settings)
