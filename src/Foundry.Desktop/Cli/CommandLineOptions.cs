@@ -24,6 +24,8 @@ internal sealed record CommandLineOptions
 
     public bool Testing { get; init; }
 
+    public bool Recording { get; init; }
+
     public string? ReportPath { get; init; }
 
     public string? ScreenshotPath { get; init; }

@@ -29,6 +29,10 @@ internal static class CommandLineParser
           --testing            turn on the developer keys: 1 2 3 4 the speed (0, half, 1X, one more),
                                R restart, Backspace delete the save, V win the level, M more money
 
+          --recording          turn on the filming keys (set in content/scene.json "recording"):
+                               H hide the HUD, U show it for 3 s, C glide the camera, E the end card,
+                               7 8 9 three effects; the hand picture follows the pressed mouse
+
         Keys: W A S D or the arrows drive the commander's jeep; Esc pauses; F11 full screen;
         F12 saves a screenshot into the data folder.
 
@@ -68,6 +72,7 @@ internal static class CommandLineParser
                 "--help" => Flag(options with { Help = true }),
                 "--headless" => Flag(options with { Headless = true }),
                 "--testing" => Flag(options with { Testing = true }),
+                "--recording" => Flag(options with { Recording = true }),
                 "--autoplay" => Flag(options with { Autoplay = true }),
                 "--data-dir" => options with { DataDir = Path(Value()) },
                 "--report" => options with { ReportPath = Path(Value()) },

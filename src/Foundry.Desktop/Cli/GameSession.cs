@@ -92,19 +92,21 @@ internal sealed class GameSession : IDisposable
                 FileWrites = writes,
             };
             var host = createHost(services);
-            GameScene.Register(host.Scenes, content, options.Testing);
+            GameScene.Register(host.Scenes, content, options.Testing, options.Recording);
             host.Scenes.LoadNow(GameScene.Name);
             if (options.Autoplay)
             {
                 // In the window a person watches, and their click or key ends the bot's play.
                 var bot = new Autoplayer(host.World, seed);
-                if (!options.Headless)
+                // Filming the bot: the recording's hand shows its finger, and the filming keys leave it playing.
+                if (!options.Headless && !options.Recording)
                 {
                     BotFinger.Add(host.World, bot);
                     DemoCaption.Add(host.World, bot);
                 }
 
-                host.Input.Source = new AutoplayInput(bot, options.Headless ? null : host.Input.Source);
+                var passThrough = options.Recording ? content.Scene.Recording.Keys() : null;
+                host.Input.Source = new AutoplayInput(bot, options.Headless ? null : host.Input.Source, passThrough);
             }
 
             return new GameSession(options, dataFolder, log, writes, host);

@@ -36,6 +36,9 @@ public sealed class WarFront : Behaviour
     /// <summary>Smoke plumes over the enemy's ground at a full bar.</summary>
     public int plumes = 4;
 
+    /// <summary>What a fallen figure's uniform turns to, so the fallen read at a glance.</summary>
+    public Material? fallenMaterial;
+
     public float walkSpeed = 1.6f;
     public float runSpeed = 7f;
     public float driveSpeed = 4.5f;
@@ -145,14 +148,22 @@ public sealed class WarFront : Behaviour
     {
         soldier.Fallen = true;
         soldier.Unit.enabled = false;
+        if (fallenMaterial is not null && soldier.Unit is SoldierController figure)
+        {
+            foreach (var renderer in figure.renderes)
+            {
+                renderer.material = fallenMaterial;
+            }
+        }
+
         Hit(new Vector2(soldier.Node.position.X, soldier.Node.position.Z), 0.6f);
     }
 
-    /// <summary>Topples backwards over half a second and lies there.</summary>
+    /// <summary>Topples sideways over half a second and lies there, across the view from the player's lines.</summary>
     private static void LieDown(Figure soldier, float seconds)
     {
         soldier.Lying = Math.Min(1f, soldier.Lying + (seconds * 2f));
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f * soldier.Lying);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f * soldier.Lying);
         soldier.Node.rotation = soldier.Facing * tilt;
     }
 

@@ -6,9 +6,10 @@ namespace Foundry.Game.Autoplay;
 /// The input the game reads while the bot plays: the bot's hand, and, in the window, a person's
 /// mouse and keyboard watched beside it. The person's first click or key stops the bot for good
 /// (the attract mode ends); that click or key is not passed on, and the person's input reaches
-/// the game from the moment they have let go of everything.
+/// the game from the moment they have let go of everything. Keys passed through (the filming
+/// keys of --recording) reach the game at once and leave the bot playing.
 /// </summary>
-public sealed class AutoplayInput(Autoplayer bot, IInputSource? person = null) : IInputSource
+public sealed class AutoplayInput(Autoplayer bot, IInputSource? person = null, IReadOnlySet<Key>? passThrough = null) : IInputSource
 {
     private readonly InputFrame _personFrame = new();
     private bool _personInControl;
@@ -42,11 +43,19 @@ public sealed class AutoplayInput(Autoplayer bot, IInputSource? person = null) :
 
         // The bot's hand, lifted once it has stopped, until the person has let go.
         Bot.Hand.Source.Sample(frame);
+        if (passThrough is not null)
+        {
+            frame.KeysHeld.UnionWith(_personFrame.KeysHeld.Where(passThrough.Contains));
+            frame.KeysTapped.UnionWith(_personFrame.KeysTapped.Where(passThrough.Contains));
+        }
+
         _personInControl = Bot.IsStopped && person is not null && !personActs;
     }
 
-    private static bool Acts(InputFrame frame) =>
-        frame.KeysHeld.Count > 0 || frame.KeysTapped.Count > 0 || frame.Pointers.Exists(p => p.Down);
+    private bool Acts(InputFrame frame) =>
+        frame.KeysHeld.Any(Stops) || frame.KeysTapped.Any(Stops) || frame.Pointers.Exists(p => p.Down);
+
+    private bool Stops(Key key) => passThrough?.Contains(key) != true;
 
     private static void Copy(InputFrame from, InputFrame to)
     {

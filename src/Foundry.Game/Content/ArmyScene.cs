@@ -76,7 +76,9 @@ public sealed class ArmyScene
         EndOfLevel(world, root, field.EndOfLevel);
 
         // The enemy's side follows the war bar.
-        root.AddComponent<WarFront>().progress = static () =>
+        var front = root.AddComponent<WarFront>();
+        front.fallenMaterial = Palette.EnemyFallen;
+        front.progress = static () =>
             ProgressBarController.instance is { } bar && bar.IsAlive() ? bar.GetSliderValue() : 0f;
     }
 

@@ -27,10 +27,11 @@ public static class GameScene
     private const float SandReach = 1200;
 
     /// <param name="testing">Turns on the developer keys whatever the content says.</param>
-    public static void Register(SceneManager scenes, GameContent content, bool testing) =>
-        scenes.Register(Name, world => Build(world, content, testing));
+    /// <param name="recording">Adds the filming tool and its keys.</param>
+    public static void Register(SceneManager scenes, GameContent content, bool testing, bool recording = false) =>
+        scenes.Register(Name, world => Build(world, content, testing, recording));
 
-    public static void Build(World world, GameContent content, bool testing)
+    public static void Build(World world, GameContent content, bool testing, bool recording = false)
     {
         var scene = content.Scene;
         var palette = new Palette();
@@ -62,6 +63,10 @@ public static class GameScene
         TutorialScene.Build(world, content.Tutorial, content.Levels[content.Scene.LevelManager.Level0], hud);
         army.Build(world, new DecorationTemplates(palette));
         AddLevelManager(world, content, ground, palette, kit, army);
+        if (recording)
+        {
+            RecordingScene.Add(world, scene.Recording);
+        }
     }
 
     private static void AddGameManager(World world, GameManagerContent values, bool testing) =>

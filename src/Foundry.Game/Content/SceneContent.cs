@@ -23,6 +23,8 @@ public sealed class SceneContent
 
     public PlayerContent Player { get; init; } = new();
 
+    public required RecordingContent Recording { get; init; }
+
     public void Validate(ContentCheck check, Func<string, bool> isDecoration)
     {
         // The level list first: the game manager's starting level is checked against it.
@@ -36,5 +38,6 @@ public sealed class SceneContent
         Hud.Validate(check.At("hud"));
         Look.Validate(check.At("look"));
         Player.Validate(check.At("player"));
+        Recording.Validate(check.At("recording"));
     }
 }

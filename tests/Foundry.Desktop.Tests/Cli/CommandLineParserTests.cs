@@ -17,7 +17,7 @@ public class CommandLineParserTests
     public void Every_option_is_read_with_its_value_after_a_space_or_an_equals_sign()
     {
         var options = CommandLineParser.Parse(
-            ["--headless", "--frames", "120", "--data-dir", "/tmp/run 1", "--fixed-dt=0.02", "--seed", "-42", "--testing", "--report=out/report.json", "--autoplay"]);
+            ["--headless", "--frames", "120", "--data-dir", "/tmp/run 1", "--fixed-dt=0.02", "--seed", "-42", "--testing", "--report=out/report.json", "--autoplay", "--recording"]);
 
         Assert.Equal(
             new CommandLineOptions
@@ -30,6 +30,7 @@ public class CommandLineParserTests
                 Testing = true,
                 ReportPath = "out/report.json",
                 Autoplay = true,
+                Recording = true,
             },
             options);
     }

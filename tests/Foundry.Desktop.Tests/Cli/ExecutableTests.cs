@@ -91,7 +91,7 @@ public sealed class ExecutableTests : IDisposable
         var run = Run("--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--help", "--data-dir", "--headless", "--frames", "--seconds", "--fixed-dt", "--seed", "--testing", "--report", "--screenshot", "--autoplay" })
+        foreach (var option in new[] { "--help", "--data-dir", "--headless", "--frames", "--seconds", "--fixed-dt", "--seed", "--testing", "--report", "--screenshot", "--autoplay", "--recording" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }

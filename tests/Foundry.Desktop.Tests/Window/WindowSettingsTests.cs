@@ -95,4 +95,26 @@ public sealed class WindowSettingsTests : IDisposable
 
         Assert.Equal(expected, WindowSettings.LoadVolume(_data));
     }
+
+    [Fact]
+    public void A_switch_is_kept_beside_the_size_and_the_volume_and_a_value_that_is_not_a_switch_is_left_out()
+    {
+        Assert.True(WindowSettings.Save(_data, 640, 1136));
+        Assert.True(WindowSettings.SaveVolume(_data, 0.3f));
+
+        Assert.True(WindowSettings.SaveSwitch(_data, "AwayEarnings", false));
+        Assert.True(WindowSettings.SaveSwitch(_data, "Other", true));
+        var switches = new HostSwitches();
+        WindowSettings.LoadSwitches(_data, switches);
+
+        Assert.False(switches.Get("AwayEarnings", true));
+        Assert.True(switches.Get("Other", false));
+        Assert.Equal((640, 1136), WindowSettings.Load(_data));
+        Assert.Equal(0.3f, WindowSettings.LoadVolume(_data));
+
+        File.WriteAllText(Path.Combine(_data, WindowSettings.FileName), "{\"Switches\": {\"AwayEarnings\": \"no\"}}");
+        var unreadable = new HostSwitches();
+        WindowSettings.LoadSwitches(_data, unreadable);
+        Assert.True(unreadable.Get("AwayEarnings", true));
+    }
 }

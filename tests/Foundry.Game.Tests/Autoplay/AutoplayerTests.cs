@@ -63,6 +63,23 @@ public sealed class AutoplayerTests
     }
 
     [Fact]
+    public void A_filming_key_reaches_the_game_and_leaves_the_bot_playing()
+    {
+        using var game = new GameWorld().LoadGameScene();
+        var host = game.Host;
+        var person = new ScriptedInput();
+        var bot = new Autoplayer(host.World, seed: 7);
+        host.Input.Source = new AutoplayInput(bot, person, new HashSet<Key> { Key.H });
+        RunUntil(host, () => bot.Hand.IsDown, "the bot never pressed");
+
+        person.KeyTap(Key.H);
+        host.RunFrame();
+
+        Assert.True(host.Input.GetKeyDown(Key.H));
+        Assert.False(bot.IsStopped);
+    }
+
+    [Fact]
     public void After_a_won_level_the_bot_presses_the_result_panels_button_and_plays_the_next_one()
     {
         using var game = new GameWorld().LoadGameScene();

@@ -63,9 +63,9 @@ public sealed class GameWorld : IDisposable
     public string SavePath => _data.File("Player1.save");
 
     /// <summary>Loads the game's own scene, as the executable does.</summary>
-    public GameWorld LoadGameScene(bool testing = false)
+    public GameWorld LoadGameScene(bool testing = false, bool recording = false)
     {
-        GameScene.Register(Host.Scenes, Content, testing);
+        GameScene.Register(Host.Scenes, Content, testing, recording);
         Host.Scenes.LoadNow(GameScene.Name);
         return this;
     }

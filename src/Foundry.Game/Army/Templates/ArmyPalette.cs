@@ -27,6 +27,9 @@ public sealed class ArmyPalette
     /// <summary>Enemy soldiers and tanks wear it instead of their own colours.</summary>
     public Material Enemy { get; } = new("army/enemy", Color.FromBytes(196, 52, 44));
 
+    /// <summary>An enemy figure that has fallen: its red gone dark and dusty.</summary>
+    public Material EnemyFallen { get; } = new("army/enemy-fallen", Color.FromBytes(96, 48, 40));
+
     public Material Flash { get; } = new("army/muzzle-flash", Color.FromBytes(255, 214, 92)) { unlit = true };
 
     /// <summary>The battlefield's trodden earth.</summary>

@@ -36,7 +36,7 @@ public static class AwayCardBuilder
     {
         var node = HudWidgets.Node(card, "away earnings switch");
         var toggle = node.AddComponent<AwayEarningsSwitch>();
-        var (_, face) = HudWidgets.Button(node, "away earnings", HudSprites.Pill, HudStyle.Steel, new Vector2(440f, 64f), new Vector2(0f, y), toggle.Toggle);
+        var (_, face) = HudWidgets.Button(node, "away earnings", HudSprites.Pill, HudStyle.Steel, new Vector2(440f, 56f), new Vector2(0f, y), toggle.Toggle);
         toggle.caption = HudWidgets.Label(face, "caption", "", 24f, new Vector2(420f, 50f), outline: true);
         return toggle;
     }

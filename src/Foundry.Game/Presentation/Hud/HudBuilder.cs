@@ -261,7 +261,7 @@ public static class HudBuilder
         var overlay = HudWidgets.Node(pauseCanvas, "overlay");
         overlay.SetActive(false);
         HudWidgets.Cover(overlay, "dim", HudStyle.Dim, takesPointer: true);
-        var card = AddCard(overlay, "PAUSED", new Vector2(560f, 800f));
+        var card = AddCard(overlay, "PAUSED", new Vector2(560f, 840f));
 
         var (_, resumeFace) = HudWidgets.Button(card, "resume", HudSprites.Rounded, HudStyle.Green, new Vector2(380f, 104f), new Vector2(0f, -60f), menu.Resume);
         HudWidgets.Picture(resumeFace, "icon", HudSprites.Play, Color.white, new Vector2(44f), new Vector2(-120f, 0f));
@@ -283,8 +283,8 @@ public static class HudBuilder
         HudWidgets.Picture(quitFace, "icon", HudSprites.Quit, Color.white, new Vector2(52f));
 
         AddVolumeRow(card, menu, 262f);
-        AwayCardBuilder.AddSwitch(card, 340f);
-        HudWidgets.Label(card, "hint", "Esc to resume", 24f, new Vector2(400f, 40f), new Vector2(0f, 380f), bold: false, color: HudStyle.DarkText);
+        AwayCardBuilder.AddSwitch(card, 342f);
+        HudWidgets.Label(card, "hint", "Esc to resume", 24f, new Vector2(400f, 40f), new Vector2(0f, 398f), bold: false, color: HudStyle.DarkText);
         return overlay;
     }
 
