@@ -103,7 +103,7 @@ internal static class GameBench
             line.AppendLine(CultureInfo.InvariantCulture, $"  game at 1X:                                        {oneX,7:F2}   game / bare: {oneX / direct:F2}");
             line.AppendLine(CultureInfo.InvariantCulture, $"  game at 2X:                                        {twoX,7:F2}   2X / 1X:     {twoX / oneX:F2}");
             line.AppendLine(CultureInfo.InvariantCulture, $"  game at 1X, sound switched off:                    {soundOff,7:F2}   on / off:    {oneX / soundOff:F2}");
-            line.AppendLine(CultureInfo.InvariantCulture, $"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device" : "no sound device, silent")}");
+            line.AppendLine(CultureInfo.InvariantCulture, $"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device, {CueMicroseconds(device):F2} µs of the game's thread a cue" : "no sound device, silent")}");
             Console.Write(line.ToString());
             return 0;
         }
@@ -213,6 +213,23 @@ internal static class GameBench
             ViewPass.End();
             app.Window.EndFrame();
         };
+    }
+
+    /// <summary>What starting one cue costs the game's thread; at volume 0 the mixer drops them, so the burst is not heard.</summary>
+    private static double CueMicroseconds(RaylibSoundService sound)
+    {
+        const int Cues = 20_000;
+        var volume = sound.Volume;
+        sound.Volume = 0f;
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < Cues; i++)
+        {
+            sound.Play(SoundNames.GoodArrived);
+        }
+
+        var microseconds = clock.Elapsed.TotalMicroseconds / Cues;
+        sound.Volume = volume;
+        return microseconds;
     }
 
     private static double Measure(Action frame)

@@ -6,28 +6,26 @@ using Raylib_cs;
 namespace Foundry.Desktop.Audio;
 
 /// <summary>
-/// The window's sound: every cue synthesised once at start-up and played through raylib, whose
-/// mixing runs on its own audio thread, so a cue costs the frame no more than a flag set. A few
-/// voices per cue let a cue overlap its own tail instead of cutting it off. Muting and volume act on
-/// the master gain, so what is playing follows at once.
+/// The window's sound: every cue synthesised once at start-up and mixed on raylib's audio thread
+/// (<see cref="SoundMixer"/>), so a cue costs the frame no more than a number put in a queue.
+/// Muting and volume set the mixer's gain, so what is playing follows at once.
 /// </summary>
 internal sealed class RaylibSoundService : ISoundService, IDisposable
 {
     public const string NoDeviceMessage = "No sound device: the game runs silent.";
 
-    private const int VoicesPerCue = 3;
-
-    private readonly Dictionary<string, Voices> _cues;
+    private readonly Dictionary<string, int> _cues;
+    private readonly SoundMixer _mixer;
     private readonly ILogService _log;
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
-    private LoopStream? _loop;
     private float _volume = SoundVolume.Default;
     private bool _muted;
     private bool _open = true;
 
-    private RaylibSoundService(Dictionary<string, Voices> cues, ILogService log)
+    private RaylibSoundService(Dictionary<string, int> cues, SoundMixer mixer, ILogService log)
     {
         _cues = cues;
+        _mixer = mixer;
         _log = log;
         ApplyGain();
     }
@@ -42,7 +40,7 @@ internal sealed class RaylibSoundService : ISoundService, IDisposable
         }
     }
 
-    /// <summary>Cues handed to the device so far.</summary>
+    /// <summary>Cues handed to the mixer so far.</summary>
     public int Played { get; private set; }
 
     public bool Muted
@@ -67,13 +65,9 @@ internal sealed class RaylibSoundService : ISoundService, IDisposable
             return new SilentSoundService();
         }
 
-        var cues = new Dictionary<string, Voices>(StringComparer.Ordinal);
-        foreach (var name in SoundNames.All)
-        {
-            cues.Add(name, Voices.Make(CueSynthesizer.Render(name)!, VoicesPerCue));
-        }
-
-        return new RaylibSoundService(cues, log);
+        var names = SoundNames.All;
+        var cues = names.Select((name, index) => (name, index)).ToDictionary(c => c.name, c => c.index, StringComparer.Ordinal);
+        return new RaylibSoundService(cues, new SoundMixer([.. names.Select(n => CueSynthesizer.Render(n)!)]), log);
     }
 
     public void Play(string cue)
@@ -83,9 +77,9 @@ internal sealed class RaylibSoundService : ISoundService, IDisposable
             return;
         }
 
-        if (_cues.TryGetValue(cue, out var voices))
+        if (_cues.TryGetValue(cue, out var index))
         {
-            voices.Play();
+            _mixer.Play(index);
             Played++;
         }
         else if (_unknown.Add(cue))
@@ -96,36 +90,24 @@ internal sealed class RaylibSoundService : ISoundService, IDisposable
 
     public void PlayLoop(string track)
     {
-        if (!_open)
+        if (track == SoundNames.Music)
         {
-            return;
+            _mixer.Loop(TrackSynthesizer.Render);
         }
-
-        if (track != SoundNames.Music)
+        else
         {
             _log.Error($"sound track '{track}' is not one the game has");
-            return;
         }
-
-        _loop?.Dispose();
-        _loop = new LoopStream(TrackSynthesizer.Render);
     }
 
     public void Dispose()
     {
-        if (!_open)
+        if (_open)
         {
-            return;
+            _open = false;
+            _mixer.Dispose();
+            Raylib.CloseAudioDevice();
         }
-
-        _open = false;
-        _loop?.Dispose();
-        foreach (var voices in _cues.Values)
-        {
-            voices.Unload();
-        }
-
-        Raylib.CloseAudioDevice();
     }
 
     private static bool OpenDevice()
@@ -145,11 +127,5 @@ internal sealed class RaylibSoundService : ISoundService, IDisposable
         return Raylib.IsAudioDeviceReady();
     }
 
-    private void ApplyGain()
-    {
-        if (_open)
-        {
-            Raylib.SetMasterVolume(_muted ? 0f : _volume);
-        }
-    }
+    private void ApplyGain() => _mixer.Gain = _muted ? 0f : _volume;
 }

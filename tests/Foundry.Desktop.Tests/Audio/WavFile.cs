@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 
-namespace Foundry.Desktop.Audio;
+namespace Foundry.Desktop.Tests.Audio;
 
-/// <summary>Mono 16-bit PCM in a WAV file's layout, the form raylib loads sounds from.</summary>
+/// <summary>Mono 16-bit PCM in a WAV file's layout: the cues written out to be looked at and listened to.</summary>
 internal static class WavFile
 {
     private const int HeaderBytes = 44;
