@@ -20,19 +20,9 @@ public sealed class SoundTests
     [Fact]
     public void A_goods_road_a_sale_and_an_unlock_sound_in_the_order_they_happen()
     {
-        using var game = new GameWorld();
-        game.WriteSaveFile(save =>
-        {
-            save.FTUE_Completed = true;
-            save.isSoundOn = true;
-            save.levelNo = 1;
-            save.currency = 10_000;
-        });
-        game.LoadGameScene();
+        using var game = OnLevelOne(money: 10_000);
         var host = game.Host;
-        host.RunSeconds(2);
         var sound = host.RecordedSound!;
-        sound.Clear();
 
         Drag(host, IronMine.instance!.productionController!, PistolFactory.instance!.productionController!);
         Assert.Equal([SoundNames.BeltLaid], sound.Played);
@@ -62,17 +52,9 @@ public sealed class SoundTests
     [Fact]
     public void The_sound_switch_stops_every_cue_at_once_and_brings_them_back_and_the_save_keeps_it()
     {
-        using var game = new GameWorld();
-        game.WriteSaveFile(save =>
-        {
-            save.FTUE_Completed = true;
-            save.isSoundOn = true;
-            save.levelNo = 1;
-        });
-        game.LoadGameScene();
+        using var game = OnLevelOne();
         var host = game.Host;
         var sound = host.RecordedSound!;
-        host.RunSeconds(2);
         Drag(host, IronMine.instance!.productionController!, PistolFactory.instance!.productionController!);
         var manager = GameManager.instance!;
 
@@ -111,17 +93,9 @@ public sealed class SoundTests
     [Fact]
     public void The_battle_is_heard_while_the_battle_view_shows_and_not_from_the_base()
     {
-        using var game = new GameWorld();
-        game.WriteSaveFile(save =>
-        {
-            save.FTUE_Completed = true;
-            save.isSoundOn = true;
-            save.levelNo = 1;
-        });
-        game.LoadGameScene();
+        using var game = OnLevelOne();
         var host = game.Host;
         var sound = host.RecordedSound!;
-        host.RunSeconds(2);
         var battle = new[] { SoundNames.Gunfire, SoundNames.TankShot };
 
         host.RunSeconds(10);
@@ -141,18 +115,9 @@ public sealed class SoundTests
     [Fact]
     public void A_full_war_bar_sounds_its_call_and_then_the_win_its_fanfare()
     {
-        using var game = new GameWorld();
-        game.WriteSaveFile(save =>
-        {
-            save.FTUE_Completed = true;
-            save.isSoundOn = true;
-            save.levelNo = 1;
-        });
-        game.LoadGameScene();
+        using var game = OnLevelOne();
         var host = game.Host;
         var sound = host.RecordedSound!;
-        host.RunSeconds(2);
-        sound.Clear();
 
         ProgressBarController.instance!.SetWarProgress(1f);
         host.RunSeconds(ProgressBarController.MoveSeconds + 0.1f);
@@ -190,6 +155,23 @@ public sealed class SoundTests
         f.Host.RunSeconds(1);
         factory.ProductAdded(ResourcesType.Iron);
         Assert.Equal(SoundNames.GoodArrived, sound.Played[^1]);
+    }
+
+    /// <summary>The shipped scene on level 1 with the sound on, its first two seconds played and forgotten.</summary>
+    private static GameWorld OnLevelOne(float money = 0)
+    {
+        var game = new GameWorld();
+        game.WriteSaveFile(save =>
+        {
+            save.FTUE_Completed = true;
+            save.isSoundOn = true;
+            save.levelNo = 1;
+            save.currency = money;
+        });
+        game.LoadGameScene();
+        game.Host.RunSeconds(2);
+        game.Host.RecordedSound!.Clear();
+        return game;
     }
 
     /// <summary>The link gesture from one building to another, as a player drags it, then the boost window waited out.</summary>
