@@ -26,12 +26,12 @@ internal sealed class GameSession : IDisposable
     private const double LeastStandstillSeconds = 60;
 
     private readonly CommandLineOptions _options;
-    private readonly StreamWriter _log;
+    private readonly FileLogService _log;
     private readonly BackgroundFileWrites _writes;
     private readonly FrameTimes _frameTimes = new();
     private int _peakObjects;
 
-    private GameSession(CommandLineOptions options, string dataFolder, StreamWriter log, BackgroundFileWrites writes, Host host)
+    private GameSession(CommandLineOptions options, string dataFolder, FileLogService log, BackgroundFileWrites writes, Host host)
     {
         _options = options;
         DataFolder = dataFolder;
@@ -72,21 +72,20 @@ internal sealed class GameSession : IDisposable
         }
 
         Directory.CreateDirectory(dataFolder);
-        var log = new StreamWriter(Path.Combine(dataFolder, LogFile), append: false) { AutoFlush = true };
+        var log = new FileLogService(Path.Combine(dataFolder, LogFile));
         var writes = new BackgroundFileWrites();
         ISoundService? sound = null;
         try
         {
-            var logService = new StreamLogService(log);
             var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
             var services = new HostServices(
-                logService,
+                log,
                 new HapticsService(),
-                new JsonLinesAnalyticsService(Path.Combine(dataFolder, AnalyticsFile), TimeProvider.System, logService),
+                new JsonLinesAnalyticsService(Path.Combine(dataFolder, AnalyticsFile), TimeProvider.System, log),
                 new AppDataFolder(dataFolder),
                 new SeededRandom(seed),
                 screen,
-                sound = openSound?.Invoke(logService))
+                sound = openSound?.Invoke(log))
             {
                 // Saves come several times a second; the frame does not wait for the disk.
                 FileWrites = writes,

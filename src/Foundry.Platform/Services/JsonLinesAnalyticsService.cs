@@ -6,10 +6,14 @@ namespace Foundry.Platform.Services;
 /// <summary>
 /// Appends each event to a file as one JSON object a line: the event name, its argument (null
 /// when it has none) and the UTC time. Each event is written and closed at once, so nothing is
-/// lost when the game is closed or killed.
+/// lost when the game is closed or killed. The file is kept across runs; past its cap it moves
+/// aside (see <see cref="FileRotation"/>), so years of play keep it bounded.
 /// </summary>
-public sealed class JsonLinesAnalyticsService(string path, TimeProvider clock, ILogService log) : IAnalyticsService
+public sealed class JsonLinesAnalyticsService(string path, TimeProvider clock, ILogService log, long cap = JsonLinesAnalyticsService.DefaultCap) : IAnalyticsService
 {
+    /// <summary>About thirteen thousand events: several thousand levels.</summary>
+    public const long DefaultCap = 1024 * 1024;
+
     public string Path { get; } = path;
 
     public void LevelStarted(int levelNumber) => Append(AnalyticsNames.LevelStarted, levelNumber);
@@ -43,6 +47,7 @@ public sealed class JsonLinesAnalyticsService(string path, TimeProvider clock, I
         buffer.WriteByte((byte)'\n');
         try
         {
+            FileRotation.MoveAsideWhenFull(Path, cap);
             using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
             buffer.Position = 0;
             buffer.CopyTo(file);

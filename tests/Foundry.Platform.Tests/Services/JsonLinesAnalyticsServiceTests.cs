@@ -32,6 +32,20 @@ public sealed class JsonLinesAnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void Past_its_cap_the_file_moves_aside_and_the_next_event_starts_a_new_one()
+    {
+        var path = Path.Combine(_folder, "analytics.jsonl");
+        var analytics = new JsonLinesAnalyticsService(path, TimeProvider.System, new RecordingLogService(), cap: 100);
+
+        analytics.LevelStarted(1);
+        analytics.LevelCompleted();
+        analytics.LevelStarted(2);
+
+        Assert.Equal([("level_started", 1), ("level_completed", null)], File.ReadAllLines(path + ".1").Select(Parse));
+        Assert.Equal([("level_started", 2)], File.ReadAllLines(path).Select(Parse));
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_is_logged_and_the_game_goes_on()
     {
         var log = new RecordingLogService();

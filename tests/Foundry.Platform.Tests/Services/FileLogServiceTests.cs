@@ -1,0 +1,62 @@
+using Foundry.Platform.Services;
+
+namespace Foundry.Platform.Tests.Services;
+
+public sealed class FileLogServiceTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "foundry-log-" + Guid.NewGuid().ToString("N"));
+
+    public FileLogServiceTests() => Directory.CreateDirectory(_folder);
+
+    private string LogPath => Path.Combine(_folder, "foundry.log");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Each_run_starts_the_file_afresh_and_past_its_cap_the_file_moves_aside_once()
+    {
+        File.WriteAllText(LogPath, "a line of the run before\n");
+        File.WriteAllText(LogPath + ".1", "an older file\n");
+        using var log = new FileLogService(LogPath, cap: 40);
+
+        log.Info("the first line, thirty bytes");
+        log.Error("the second");
+        log.Info("the third");
+
+        Assert.Equal(["the first line, thirty bytes", "error: the second"], File.ReadAllLines(LogPath + ".1"));
+        Assert.Equal(["the third"], File.ReadAllLines(LogPath));
+    }
+
+    [Fact]
+    public void Lines_the_disk_refuses_are_counted_without_a_throw_and_told_on_a_line_of_their_own_when_it_takes_writes_again()
+    {
+        // A cap of one byte closes the file after every line, so the next line must open it again.
+        using var log = new FileLogService(LogPath, cap: 1);
+        log.Info("before");
+        Directory.Delete(_folder, recursive: true);
+
+        log.Info("lost one");
+        log.Error("lost two");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(LogPath, "a line the full disk cut sh");
+        log.Info("back");
+
+        Assert.Equal(["a line the full disk cut sh", "2 log lines were lost while the disk took no writes", "back"], File.ReadAllLines(LogPath + ".1"));
+    }
+
+    [SkippableFact]
+    public void A_full_device_never_stops_the_game()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "Needs a device that is always full.");
+        using var log = new FileLogService("/dev/full");
+
+        log.Info("nowhere to go");
+        log.Error("nor this");
+    }
+}
