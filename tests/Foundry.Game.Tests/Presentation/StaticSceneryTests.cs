@@ -32,8 +32,12 @@ public sealed class StaticSceneryTests : IDisposable
     [Fact]
     public void Unlocking_a_building_puts_its_body_in_the_static_set()
     {
-        Open(p => p.currency = 1000);
-        var hut = WoodHut.instance!.productionController!;
+        Open(p =>
+        {
+            p.levelNo = 2;
+            p.currency = 1000;
+        });
+        var hut = _game.Host.World.FindObjectsOfType<ProductionController>().First(building => !building.Unlocked);
         var body = hut.transform.Find("Body")!;
         var before = Graphics.staticVersion;
         Assert.DoesNotContain(Graphics.staticMeshRenderers, renderer => IsUnder(renderer.transform, body));
@@ -45,7 +49,7 @@ public sealed class StaticSceneryTests : IDisposable
         Assert.Contains(Graphics.staticMeshRenderers, renderer => IsUnder(renderer.transform, body));
     }
 
-    /// <summary>Level 1 with the tutorial done, its wood hut still locked, run until it stands.</summary>
+    /// <summary>A level with the tutorial done, run until it stands (from the second level on, some buildings start locked).</summary>
     private void Open(Action<PlayerSaveData>? save = null)
     {
         _game.WriteSaveFile(p =>
