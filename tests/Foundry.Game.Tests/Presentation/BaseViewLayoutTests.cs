@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Game.Army;
 using Foundry.Game.Core;
 using Foundry.Game.Logistics;
 using Foundry.Game.Presentation;
@@ -19,7 +20,7 @@ public sealed class BaseViewLayoutTests
     public static TheoryData<int, int, int> LevelsAndWindows()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (720, 1280), (1200, 700), (1280, 400) })
+        foreach (var (width, height) in new[] { (720, 1280), (792, 1000), (1200, 700), (1280, 400) })
         {
             for (var level = 0; level <= 6; level++)
             {
@@ -40,6 +41,19 @@ public sealed class BaseViewLayoutTests
         {
             var p = ScreenOf(game, building.transform.position);
             Assert.True(p.X > band.Min.X && p.X < band.Max.X && p.Y > band.Min.Y && p.Y < band.Max.Y, $"{building.name} shows at {p}, outside {band}");
+        }
+
+        // The soldiers waiting in each factory's line, down to its fourth spot, are seen whole.
+        foreach (var line in game.Host.World.FindObjectsOfType<WaitingLineController>(includeInactive: true))
+        {
+            foreach (var spot in line.spots.Take(BaseViewFraming.FramedLineSpots))
+            {
+                foreach (var part in new[] { spot.position - new Vector3(0.5f, 0f, 0.5f), spot.position + new Vector3(0.5f, 1.8f, 0.5f) })
+                {
+                    var p = ScreenOf(game, part);
+                    Assert.True(p.X > 0f && p.X < width && p.Y > band.Min.Y && p.Y < band.Max.Y, $"{line.name}'s spot at {spot.position} shows at {p}, outside {band} of the {width} x {height} window");
+                }
+            }
         }
 
         // The base's ground fills the room one way or the other: no small island in the middle.
