@@ -19,8 +19,12 @@ internal static class Program
                 return SoakBench.Run(args[1..]);
             case "save":
                 return SaveBench.Run();
+            case "balance":
+                return BalanceBench.Run(args[1..]);
+            case BalanceBench.BalanceRunCommand:
+                return BalanceRun.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game|soak [hours]|save>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game|soak [hours]|save|balance [seeds [level money]]>");
                 return 2;
         }
     }

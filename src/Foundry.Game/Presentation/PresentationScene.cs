@@ -52,6 +52,7 @@ public static class PresentationScene
             speed = values.Speed,
             levelMarkers = values.LevelMarkers,
             prestartHint = values.PrestartHint,
+            campaignDoneMark = values.CampaignDoneMark,
             shakeDuration = values.ShakeDuration,
             shakeIntensity = values.ShakeIntensity,
             flashAlpha = values.FlashAlpha,

@@ -56,7 +56,7 @@ public sealed class ShippedTutorialTests : IDisposable
 
         var next = MainCanvas.instance!.winningPanel!.GetComponentsInChildren<Button>().Single();
         Host.Script.Tap(Centre(next));
-        RunUntil(() => FTUE_Manager.instance != tutorial && Host.World.FindObjectOfType<SteelFactory>() is not null, 5, "level 1 was not built on the next load");
+        RunUntil(() => FTUE_Manager.instance != tutorial && LevelManager.instance is { playedLevelNo: 1 }, 5, "level 1 was not built on the next load");
         Assert.False(FTUE_Manager.instance!.FirstTime);
         Host.RunSeconds(1);
         Assert.Equal([true, true, true, true, true], PlayPanels().Select(p => p.activeSelf));
