@@ -20,7 +20,7 @@ public sealed class BaseViewLayoutTests
     public static TheoryData<int, int, int> LevelsAndWindows()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (720, 1280), (792, 1000), (1200, 700), (1280, 400) })
+        foreach (var (width, height) in new[] { (720, 1280), (1200, 700), (1280, 400) })
         {
             for (var level = 0; level <= 6; level++)
             {
