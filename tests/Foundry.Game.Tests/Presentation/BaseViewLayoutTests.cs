@@ -5,6 +5,7 @@ using Foundry.Game.Logistics;
 using Foundry.Game.Presentation;
 using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Production;
+using Foundry.Game.Production.Widgets;
 using Foundry.Game.Progression;
 using Foundry.Game.Progression.Tutorial;
 using Foundry.Game.Tests.Fixtures;
@@ -95,6 +96,22 @@ public sealed class BaseViewLayoutTests
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void A_product_pop_up_leaves_every_locked_buildings_price_readable(int level, int width, int height)
+    {
+        using var game = Opened(level, width, height);
+        var buildings = game.Host.World.FindObjectsOfType<ProductionController>();
+        var prices = buildings.Select(b => b._factoryCanvas?._GroundText).Where(t => t is not null && t.gameObject.activeInHierarchy)
+            .Select(t => (t!.text, Rect: ScreenAnchor.Bounds(t.transform.parent!))).Where(p => p.Rect is not null).Select(p => (p.text, Rect: p.Rect!.Value)).ToList();
+        foreach (var building in buildings)
+        {
+            var popUp = ScreenAnchor.Bounds(building.ShowProductPopUp()!.transform)!.Value;
+            var covered = prices.Where(p => Overlap(popUp, p.Rect)).Select(p => $"{p.text} at {p.Rect}").ToList();
+            Assert.True(covered.Count == 0, $"{building.name}'s pop-up at {popUp} covers the price {string.Join(", ", covered)}");
+        }
     }
 
     /// <summary>Buttons beneath a visible widget that is no part of any button and is drawn after them.</summary>
