@@ -110,7 +110,7 @@ internal static class RendererBench
                 }));
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,8} {each,14:F2} {instanced,10:F2} {ours,13:F2} {app.Renderer.MeshDrawCalls,11} {ours / instanced,15:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,8} {each,14:F2} {instanced,10:F2} {ours,13:F2} {app.Renderer.Stats.DrawCalls,11} {ours / instanced,15:F2}"));
         }
 
         return 0;

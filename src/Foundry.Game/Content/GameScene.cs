@@ -1,6 +1,7 @@
 using System.Numerics;
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
+using Foundry.Game.Presentation.Look;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Templates;
 using Foundry.Game.Progression;
@@ -164,7 +165,7 @@ public static class GameScene
         controller.title = level.Title;
         controller.themeNumber = manager.ThemeOf(level);
         controller.environmentNumber = manager.EnvironmentOf(level);
-        Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(FieldSize.X, 1, FieldSize.Y));
+        StaticScenery.Mark(Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(FieldSize.X, 1, FieldSize.Y)));
         ProductionScene.AddBuildings(root, level, kit);
         army.EquipFactories(root);
     });

@@ -84,6 +84,7 @@ public static class PresentationScene
         settings.fogStartDistance = values.FogStartDistance;
         settings.fogEndDistance = values.FogEndDistance;
         GroundDressing.Add(ground, palette, area, field, battlefield, battlefieldColour, values.GroundPatches, values.GrassTufts);
+        StaticScenery.Mark(ground);
     }
 
     private static CameraHolder.CameraTransformStates States(CameraStateContent values) => new()
