@@ -27,8 +27,14 @@ internal static class AutoplayBench
     /// <param name="args">"full" plays only the full base.</param>
     public static int Run(string[] args)
     {
-        var first = args.Contains("full") ? 0 : FirstLevels();
-        return first != 0 ? first : FullBaseRun();
+        if (args.Contains("full"))
+        {
+            return FullBaseRun();
+        }
+
+        // The full base plays in a process of its own: the game's managers outlive a first game in this one.
+        var first = FirstLevels();
+        return first != 0 ? first : BenchChild.Run(["autoplay", "full"]);
     }
 
     private static int FullBaseRun()

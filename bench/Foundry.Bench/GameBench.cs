@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 
 namespace Foundry.Bench;
 
@@ -38,34 +36,6 @@ internal static class GameBench
         return failed;
     }
 
-    private static int RunChild(string? threads)
-    {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-        // Run through dotnet: the bench's own assembly comes first.
-        if (string.Equals(Path.GetFileNameWithoutExtension(Environment.ProcessPath), "dotnet", StringComparison.OrdinalIgnoreCase))
-        {
-            start.ArgumentList.Add(typeof(GameBench).Assembly.Location);
-        }
-
-        start.ArgumentList.Add("game");
-        start.ArgumentList.Add("run");
-        if (threads is null)
-        {
-            start.Environment.Remove(ThreadsVariable);
-        }
-        else
-        {
-            start.Environment[ThreadsVariable] = threads;
-        }
-
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("The bench could not start its child process.");
-        child.WaitForExit();
-        if (child.ExitCode != 0)
-        {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the child ended with exit code {child.ExitCode}"));
-            return 1;
-        }
-
-        return 0;
-    }
+    private static int RunChild(string? threads) =>
+        BenchChild.Run(["game", "run"], new Dictionary<string, string?> { [ThreadsVariable] = threads }) == 0 ? 0 : 1;
 }
