@@ -59,7 +59,7 @@ internal static class AutoplayBench
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             frames = host.Time.frameCount - frames;
             var world = host.World;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Full base of level {LastLevelSave.LevelNo + 1} ({belts} belts, {world.FindObjectsOfType<SoldierController>().Count} soldiers, {world.FindObjectsOfType<TankController>().Count} tanks), the bot playing headless for {FullBaseSeconds:F0} game seconds after {SettleSeconds:F0} to settle:"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Full base of level {LastLevelSave.LevelNo} ({belts} belts, {world.FindObjectsOfType<SoldierController>().Count} soldiers, {world.FindObjectsOfType<TankController>().Count} tanks), the bot playing headless for {FullBaseSeconds:F0} game seconds after {SettleSeconds:F0} to settle:"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {frames:N0} frames in {wall:F2} s: {FullBaseSeconds / wall:F0}x faster than real time (target >= 200x), {wall * 1e6 / frames:F1} µs per frame"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {(double)allocated / frames:F0} bytes per frame (this thread), {world.ExceptionCount} exceptions"));
             return 0;

@@ -220,21 +220,7 @@ internal static class GameFrames
         return microseconds;
     }
 
-    private static double Measure(Action frame)
-    {
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            frame();
-        }
-
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            frame();
-        }
-
-        return clock.Elapsed.TotalMilliseconds / MeasuredFrames;
-    }
+    private static double Measure(Action frame) => FrameTimer.Measure(frame, WarmUpFrames, MeasuredFrames);
 
     private sealed record BareDraw(Action Draw, int Meshes, int DrawCalls, long Vertices);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Foundry.Desktop.Rendering;
@@ -116,21 +115,7 @@ internal static class RendererBench
         return 0;
     }
 
-    private static double Measure(Action frame)
-    {
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            frame();
-        }
-
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            frame();
-        }
-
-        return clock.Elapsed.TotalMilliseconds / MeasuredFrames;
-    }
+    private static double Measure(Action frame) => FrameTimer.Measure(frame, WarmUpFrames, MeasuredFrames);
 
     /// <summary>A field of mixed primitives in front of a camera looking down on it, as a big base would be.</summary>
     private static void Populate(World world, int count, string[] kinds)
