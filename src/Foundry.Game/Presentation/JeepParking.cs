@@ -14,8 +14,8 @@ namespace Foundry.Game.Presentation;
 /// </summary>
 public sealed class JeepParking : Behaviour, ILevelSetupStep
 {
-    /// <summary>Half a belt's width and half the jeep's length: nearer than this, a belt runs over it.</summary>
-    public const float BeltCorridor = 2f;
+    /// <summary>Half a belt's width, half the jeep's length and a unit to spare, as the camera sees the jeep's height.</summary>
+    public const float BeltCorridor = 3f;
 
     /// <summary>From a building's centre, past its walls and the supply points round them.</summary>
     public const float BuildingClearance = 4.5f;

@@ -42,6 +42,7 @@ public sealed class ShippedTutorialTests : IDisposable
             {
                 // Let the camera come to rest first, as a player's eye would.
                 Host.RunSeconds(1.5f);
+                AssertCaptionReadable(hand);
                 Follow(hand);
             }
 
@@ -67,6 +68,20 @@ public sealed class ShippedTutorialTests : IDisposable
     private GameObject[] PlayPanels() =>
         [ObjectivesPanelManager.instance!.gameObject, UpgradesManager.Instance!.gameObject, ProgressBarController.instance!.barObject!, SwithcersController.instance!.battleBtn!,
             Host.World.FindObjectOfType<StatisticsPanel>(includeInactive: true)!.button!];
+
+    /// <summary>A hand on a button presses right of its caption: a bold capital is at most 0.7 em wide, the hand's ring reaches 0.14 of the hand left of the fingertip.</summary>
+    private static void AssertCaptionReadable(TutorialHand hand)
+    {
+        if (hand.button?.gameObject.GetComponentsInChildren<Text>().FirstOrDefault() is not { } caption)
+        {
+            return;
+        }
+
+        var scale = caption.transform.lossyScale.X;
+        var textEnd = Centre(caption).X + (caption.text.Length * caption.fontSize * 0.35f * scale);
+        var handLeft = hand.PressPoint!.Value.X - (0.14f * hand.hand!.size.X * scale);
+        Assert.True(handLeft > textEnd, $"the hand on '{caption.text}' reaches left to {handLeft}, over the caption's end at {textEnd}");
+    }
 
     private static Vector2 Centre(Widget widget) => new(widget.rect.x + (widget.rect.width / 2), widget.rect.y + (widget.rect.height / 2));
 
