@@ -1,4 +1,3 @@
-
 namespace Foundry.Bench;
 
 /// <summary>
