@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Foundry.Desktop.Cli;
+using Foundry.Game.Army;
 using Foundry.Game.Autoplay;
 using Foundry.Game.Content;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Scene;
+using Foundry.Platform.Services;
 
 namespace Foundry.Bench;
 
@@ -11,13 +14,69 @@ namespace Foundry.Bench;
 /// The bot's ten game minutes headless at the default step, as --headless --autoplay runs them:
 /// wall time, how many times faster than real time, and the bot's own share of the time (its
 /// looking and deciding, inside the input sample). Prints the scene's size at the end, which
-/// shows whether anything piles up.
+/// shows whether anything piles up. Then the bot plays the last level's full base (every
+/// building, every belt, an army on the battlefield) for five game minutes after one to settle:
+/// how much faster than real time, and the bytes allocated per frame once settled.
 /// </summary>
 internal static class AutoplayBench
 {
     private const float GameSeconds = 600;
+    private const double SettleSeconds = 60;
+    private const double FullBaseSeconds = 300;
 
-    public static int Run()
+    /// <param name="args">"full" plays only the full base.</param>
+    public static int Run(string[] args)
+    {
+        if (args.Contains("full"))
+        {
+            return FullBaseRun();
+        }
+
+        // The full base plays in a process of its own: the game's managers outlive a first game in this one.
+        var first = FirstLevels();
+        return first != 0 ? first : BenchChild.Run(["autoplay", "full"]);
+    }
+
+    private static int FullBaseRun()
+    {
+        var data = Directory.CreateTempSubdirectory("foundry-autoplay-bench-").FullName;
+        try
+        {
+            LastLevelSave.Write(data, currency: 0);
+            var content = ContentLoader.Load(ContentLoader.DefaultFolder, DecorationTemplates.Names.Contains);
+            var options = new CommandLineOptions { Headless = true, Autoplay = true, DataDir = data, Seed = 7 };
+            using var session = GameSession.Open(options, content, new ScreenService(720, 1280), services => new HeadlessHost(services, options.FixedDt));
+            var host = session.Host;
+            var belts = FullBase.Build(host.World, () => session.RunFrame(options.FixedDt));
+            while (host.Time.timeAsDouble < SettleSeconds)
+            {
+                session.RunFrame(options.FixedDt);
+            }
+
+            var frames = host.Time.frameCount;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            while (host.Time.timeAsDouble < SettleSeconds + FullBaseSeconds - 1e-6)
+            {
+                session.RunFrame(options.FixedDt);
+            }
+
+            var wall = clock.Elapsed.TotalSeconds;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            frames = host.Time.frameCount - frames;
+            var world = host.World;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Full base of level {LastLevelSave.LevelNo} ({belts} belts, {world.FindObjectsOfType<SoldierController>().Count} soldiers, {world.FindObjectsOfType<TankController>().Count} tanks), the bot playing headless for {FullBaseSeconds:F0} game seconds after {SettleSeconds:F0} to settle:"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {frames:N0} frames in {wall:F2} s: {FullBaseSeconds / wall:F0}x faster than real time (target >= 200x), {wall * 1e6 / frames:F1} µs per frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {(double)allocated / frames:F0} bytes per frame (this thread), {world.ExceptionCount} exceptions"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static int FirstLevels()
     {
         var data = Path.Combine(Path.GetTempPath(), "foundry-bench-" + Guid.NewGuid().ToString("N"));
         try

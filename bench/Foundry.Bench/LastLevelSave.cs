@@ -5,7 +5,7 @@ namespace Foundry.Bench;
 /// <summary>A save on the last level with the tutorial done and every building unlocked: the whole base to play.</summary>
 internal static class LastLevelSave
 {
-    public const int LevelNo = 6;
+    public const int LevelNo = 10;
 
     public static void Write(string folder, float currency)
     {

@@ -10,17 +10,21 @@ internal static class Program
             case "engine":
                 return EngineBench.Run();
             case "autoplay":
-                return AutoplayBench.Run();
+                return AutoplayBench.Run(args[1..]);
             case "renderer":
                 return RendererBench.Run(args[1..]);
             case "game":
-                return GameBench.Run();
+                return GameBench.Run(args[1..]);
             case "soak":
                 return SoakBench.Run(args[1..]);
             case "save":
                 return SaveBench.Run();
+            case "balance":
+                return BalanceBench.Run(args[1..]);
+            case BalanceBench.BalanceRunCommand:
+                return BalanceRun.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay|game|soak [hours]|save>");
+                Console.Error.WriteLine("usage: Foundry.Bench <engine|renderer|autoplay [full]|game [run|shots DIR]|soak [hours]|save|balance [seeds [level money]]>");
                 return 2;
         }
     }

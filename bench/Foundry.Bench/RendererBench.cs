@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Foundry.Desktop.Rendering;
@@ -110,27 +109,13 @@ internal static class RendererBench
                 }));
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,8} {each,14:F2} {instanced,10:F2} {ours,13:F2} {app.Renderer.MeshDrawCalls,11} {ours / instanced,15:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count,8} {each,14:F2} {instanced,10:F2} {ours,13:F2} {app.Renderer.Stats.DrawCalls,11} {ours / instanced,15:F2}"));
         }
 
         return 0;
     }
 
-    private static double Measure(Action frame)
-    {
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            frame();
-        }
-
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            frame();
-        }
-
-        return clock.Elapsed.TotalMilliseconds / MeasuredFrames;
-    }
+    private static double Measure(Action frame) => FrameTimer.Measure(frame, WarmUpFrames, MeasuredFrames);
 
     /// <summary>A field of mixed primitives in front of a camera looking down on it, as a big base would be.</summary>
     private static void Populate(World world, int count, string[] kinds)

@@ -16,6 +16,9 @@ internal sealed class InstanceBatcher
     /// <summary>Draw calls of the last flush.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Vertices of the last flush, each instance counted.</summary>
+    public long Vertices { get; private set; }
+
     /// <param name="world">The object's local-to-world matrix in System.Numerics order.</param>
     public void Add(Mesh mesh, Color color, bool unlit, in Matrix4x4 world)
     {
@@ -37,6 +40,7 @@ internal sealed class InstanceBatcher
     public void Flush(LitShader shader)
     {
         DrawCalls = 0;
+        Vertices = 0;
         foreach (var batch in _used)
         {
             if (batch.Color.A == 255)
@@ -70,6 +74,7 @@ internal sealed class InstanceBatcher
     private void Draw(Batch batch, LitShader shader)
     {
         DrawCalls++;
+        Vertices += (long)batch.Mesh.VertexCount * batch.Count;
         // One object is cheaper drawn plainly than through a throw-away instance buffer.
         if (batch.Count == 1)
         {

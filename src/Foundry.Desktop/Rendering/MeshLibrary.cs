@@ -5,16 +5,18 @@ namespace Foundry.Desktop.Rendering;
 /// <summary>The GPU meshes, uploaded on first use and kept by name for the life of the window.</summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
-    private readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Name, bool Fewer), Mesh> _meshes = [];
 
     /// <param name="name">One of the names in <see cref="Foundry.Platform.Rendering.MeshNames"/>.</param>
-    public Mesh Get(string name)
+    /// <param name="fewer">The cheaper version, for a shape small on screen.</param>
+    public Mesh Get(string name, bool fewer = false)
     {
-        if (!_meshes.TryGetValue(name, out var mesh))
+        fewer &= PrimitiveShapes.HasFewer(name);
+        if (!_meshes.TryGetValue((name, fewer), out var mesh))
         {
-            var data = PrimitiveShapes.Build(name) ?? throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name));
+            var data = PrimitiveShapes.Build(name, fewer) ?? throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name));
             mesh = Upload(data);
-            _meshes[name] = mesh;
+            _meshes[(name, fewer)] = mesh;
         }
 
         return mesh;
@@ -30,7 +32,8 @@ internal sealed unsafe class MeshLibrary : IDisposable
         _meshes.Clear();
     }
 
-    private static Mesh Upload(MeshData data)
+    /// <summary>Puts a mesh on the GPU; the caller unloads it.</summary>
+    public static Mesh Upload(MeshData data)
     {
         var vertexCount = data.Positions.Count;
         var mesh = new Mesh(vertexCount, data.Indices.Count / 3);

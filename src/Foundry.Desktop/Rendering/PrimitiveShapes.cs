@@ -16,16 +16,25 @@ internal static class PrimitiveShapes
     private const int CapsuleSides = 10;
     private const int CapsuleCapRings = 3;
 
-    public static MeshData? Build(string name) => name switch
+    // Shapes a few pixels across on screen look the same with half the sides.
+    private const int FewSides = 6;
+    private const int FewCapsuleSides = 6;
+    private const int FewCapsuleCapRings = 2;
+
+    /// <param name="fewer">The cheaper version for shapes small on screen: fewer sides, rings and facets.</param>
+    public static MeshData? Build(string name, bool fewer = false) => name switch
     {
         MeshNames.Cube => BuildCube(),
-        MeshNames.Cylinder => BuildCylinder(),
-        MeshNames.Cone => BuildCone(),
-        MeshNames.Sphere => BuildSphere(),
-        MeshNames.Capsule => BuildCapsule(),
+        MeshNames.Cylinder => BuildCylinder(fewer ? FewSides : Sides),
+        MeshNames.Cone => BuildCone(fewer ? FewSides : Sides),
+        MeshNames.Sphere => BuildSphere(subdivide: !fewer),
+        MeshNames.Capsule => fewer ? BuildCapsule(FewCapsuleSides, FewCapsuleCapRings) : BuildCapsule(CapsuleSides, CapsuleCapRings),
         MeshNames.Plane => BuildPlane(),
         _ => null,
     };
+
+    /// <summary>The shapes that have a cheaper version.</summary>
+    public static bool HasFewer(string name) => name is MeshNames.Cylinder or MeshNames.Cone or MeshNames.Sphere or MeshNames.Capsule;
 
     private static MeshData BuildCube()
     {
@@ -53,50 +62,50 @@ internal static class PrimitiveShapes
         return mesh;
     }
 
-    private static MeshData BuildCylinder()
+    private static MeshData BuildCylinder(int sides)
     {
         var mesh = new MeshData();
-        var bottom = new int[Sides + 1];
-        var top = new int[Sides + 1];
-        for (var i = 0; i <= Sides; i++)
+        var bottom = new int[sides + 1];
+        var top = new int[sides + 1];
+        for (var i = 0; i <= sides; i++)
         {
-            var d = Around(i, Sides);
+            var d = Around(i, sides);
             bottom[i] = mesh.AddVertex((d * 0.5f) - (Vector3.UnitY * 0.5f), d);
             top[i] = mesh.AddVertex((d * 0.5f) + (Vector3.UnitY * 0.5f), d);
         }
 
-        for (var i = 0; i < Sides; i++)
+        for (var i = 0; i < sides; i++)
         {
             mesh.AddTriangle(bottom[i], bottom[i + 1], top[i + 1]);
             mesh.AddTriangle(bottom[i], top[i + 1], top[i]);
         }
 
-        AddCap(mesh, y: 0.5f, radius: 0.5f, Vector3.UnitY);
-        AddCap(mesh, y: -0.5f, radius: 0.5f, -Vector3.UnitY);
+        AddCap(mesh, sides, y: 0.5f, radius: 0.5f, Vector3.UnitY);
+        AddCap(mesh, sides, y: -0.5f, radius: 0.5f, -Vector3.UnitY);
         return mesh;
     }
 
-    private static MeshData BuildCone()
+    private static MeshData BuildCone(int sides)
     {
         var mesh = new MeshData();
         // The side leans by radius over height: its normal tilts up by the same ratio.
-        for (var i = 0; i < Sides; i++)
+        for (var i = 0; i < sides; i++)
         {
-            var d0 = Around(i, Sides);
-            var d1 = Around(i + 1, Sides);
-            var dm = Around(i + 0.5f, Sides);
+            var d0 = Around(i, sides);
+            var d1 = Around(i + 1, sides);
+            var dm = Around(i + 0.5f, sides);
             var a = mesh.AddVertex((d0 * 0.5f) - (Vector3.UnitY * 0.5f), d0 + (Vector3.UnitY * 0.5f));
             var b = mesh.AddVertex((d1 * 0.5f) - (Vector3.UnitY * 0.5f), d1 + (Vector3.UnitY * 0.5f));
             var apex = mesh.AddVertex(Vector3.UnitY * 0.5f, dm + (Vector3.UnitY * 0.5f));
             mesh.AddTriangle(a, b, apex);
         }
 
-        AddCap(mesh, y: -0.5f, radius: 0.5f, -Vector3.UnitY);
+        AddCap(mesh, sides, y: -0.5f, radius: 0.5f, -Vector3.UnitY);
         return mesh;
     }
 
-    /// <summary>A once-divided icosahedron: rounder than a latitude sphere of the same 42 vertices.</summary>
-    private static MeshData BuildSphere()
+    /// <summary>A once-divided icosahedron: rounder than a latitude sphere of the same 42 vertices; undivided, 12.</summary>
+    private static MeshData BuildSphere(bool subdivide)
     {
         var t = (1f + MathF.Sqrt(5f)) / 2f;
         var corners = new List<Vector3>
@@ -135,6 +144,12 @@ internal static class PrimitiveShapes
         for (var f = 0; f < faces.Length; f += 3)
         {
             int a = faces[f], b = faces[f + 1], c = faces[f + 2];
+            if (!subdivide)
+            {
+                mesh.AddTriangle(a, b, c);
+                continue;
+            }
+
             int ab = Midpoint(a, b), bc = Midpoint(b, c), ca = Midpoint(c, a);
             mesh.AddTriangle(a, ab, ca);
             mesh.AddTriangle(b, bc, ab);
@@ -146,7 +161,7 @@ internal static class PrimitiveShapes
     }
 
     /// <summary>Two domes of radius 0.25 joined by a straight part, 1 tall in all.</summary>
-    private static MeshData BuildCapsule()
+    private static MeshData BuildCapsule(int sides, int capRings)
     {
         const float Radius = 0.25f;
         const float HalfStraight = 0.25f;
@@ -154,16 +169,16 @@ internal static class PrimitiveShapes
         var rows = new List<int[]>();
         foreach (var upper in (ReadOnlySpan<bool>)[true, false])
         {
-            for (var r = 0; r <= CapsuleCapRings; r++)
+            for (var r = 0; r <= capRings; r++)
             {
                 // The upper dome runs from its pole down to its rim, the lower from its rim down.
-                var share = (float)r / CapsuleCapRings;
+                var share = (float)r / capRings;
                 var latitude = upper ? MathF.PI / 2 * (1f - share) : -MathF.PI / 2 * share;
                 var offset = upper ? HalfStraight : -HalfStraight;
-                var row = new int[CapsuleSides + 1];
-                for (var i = 0; i <= CapsuleSides; i++)
+                var row = new int[sides + 1];
+                for (var i = 0; i <= sides; i++)
                 {
-                    var normal = (Around(i, CapsuleSides) * MathF.Cos(latitude)) + (Vector3.UnitY * MathF.Sin(latitude));
+                    var normal = (Around(i, sides) * MathF.Cos(latitude)) + (Vector3.UnitY * MathF.Sin(latitude));
                     row[i] = mesh.AddVertex((normal * Radius) + (Vector3.UnitY * offset), normal);
                 }
 
@@ -175,7 +190,7 @@ internal static class PrimitiveShapes
         {
             var upperRow = rows[r];
             var lowerRow = rows[r + 1];
-            for (var i = 0; i < CapsuleSides; i++)
+            for (var i = 0; i < sides; i++)
             {
                 // The halves of quads that touch a pole would have no area.
                 if (r > 0)
@@ -193,16 +208,16 @@ internal static class PrimitiveShapes
         return mesh;
     }
 
-    private static void AddCap(MeshData mesh, float y, float radius, Vector3 normal)
+    private static void AddCap(MeshData mesh, int sides, float y, float radius, Vector3 normal)
     {
         var centre = mesh.AddVertex(new Vector3(0f, y, 0f), normal);
-        var ring = new int[Sides + 1];
-        for (var i = 0; i <= Sides; i++)
+        var ring = new int[sides + 1];
+        for (var i = 0; i <= sides; i++)
         {
-            ring[i] = mesh.AddVertex((Around(i, Sides) * radius) + new Vector3(0f, y, 0f), normal);
+            ring[i] = mesh.AddVertex((Around(i, sides) * radius) + new Vector3(0f, y, 0f), normal);
         }
 
-        for (var i = 0; i < Sides; i++)
+        for (var i = 0; i < sides; i++)
         {
             mesh.AddTriangle(centre, ring[i], ring[i + 1]);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Foundry.Desktop.Rendering;
 using Foundry.Platform.Services;
 using Foundry.Platform.UI;
@@ -16,6 +17,10 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites)
 {
     // Line spacing as a share of the letter size; the font's own ascent and descent need about 1.17.
     private const float LineHeight = 1.2f;
+
+    // Each label's lines and their widths, kept until its text, box or letters change: most labels
+    // read the same from frame to frame, and laying them out again made garbage every frame.
+    private readonly ConditionalWeakTable<Text, LaidOut> _layouts = [];
 
     /// <param name="log">Where a sprite name that has no picture is reported.</param>
     public void Draw(IReadOnlyList<Widget> widgets, ILogService log)
@@ -59,9 +64,15 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites)
         }
 
         var bold = label.bold;
-        var lines = TextLayout.Lines(label.text, rect.width, label.wordWrap, line => fonts.Width(line, size, bold));
+        var laidOut = _layouts.GetOrCreateValue(label);
+        if (!laidOut.Fits(label.text, rect.width, label.wordWrap, size, bold))
+        {
+            var lines = TextLayout.Lines(label.text, rect.width, label.wordWrap, line => fonts.Width(line, size, bold));
+            laidOut.Keep(label.text, rect.width, label.wordWrap, size, bold, lines, [.. lines.Select(line => fonts.Width(line, size, bold))]);
+        }
+
         var lineHeight = FontCache.PixelSize(size) * LineHeight;
-        var blockHeight = lineHeight * lines.Count;
+        var blockHeight = lineHeight * laidOut.Lines.Count;
         var top = label.alignment switch
         {
             TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => rect.y,
@@ -72,10 +83,10 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites)
         var color = RaylibColor.From(label.color);
         var outline = RaylibColor.From(label.outlineColor);
         var border = MathF.Max(1f, MathF.Round(size / 14f));
-        for (var i = 0; i < lines.Count; i++)
+        for (var i = 0; i < laidOut.Lines.Count; i++)
         {
-            var line = lines[i];
-            var width = fonts.Width(line, size, bold);
+            var line = laidOut.Lines[i];
+            var width = laidOut.Widths[i];
             var left = label.alignment switch
             {
                 TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => rect.x,
@@ -125,6 +136,29 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites)
         {
             var centre = new Vector2(fill.X + fill.Width, rect.Y + (rect.Height / 2f));
             Raylib.DrawCircleV(centre, rect.Height * 0.65f, RaylibColor.From(slider.handleColor));
+        }
+    }
+
+    private sealed class LaidOut
+    {
+        private string? _text;
+        private float _width;
+        private bool _wrap;
+        private float _size;
+        private bool _bold;
+
+        public List<string> Lines { get; private set; } = [];
+
+        public float[] Widths { get; private set; } = [];
+
+        public bool Fits(string text, float width, bool wrap, float size, bool bold) =>
+            string.Equals(text, _text, StringComparison.Ordinal) && width == _width && wrap == _wrap && size == _size && bold == _bold;
+
+        public void Keep(string text, float width, bool wrap, float size, bool bold, List<string> lines, float[] widths)
+        {
+            (_text, _width, _wrap, _size, _bold) = (text, width, wrap, size, bold);
+            Lines = lines;
+            Widths = widths;
         }
     }
 }

@@ -32,6 +32,9 @@ public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
         new WatchBattleStrategy(),
     ]);
 
+    /// <summary>Some strategy has work it lets wait for now.</summary>
+    public bool Resting(Autoplayer bot) => Strategies.Exists(s => s.Resting(bot));
+
     public (IAutoplayStrategy Strategy, BotPlan Plan)? Choose(Autoplayer bot)
     {
         foreach (var strategy in Strategies)

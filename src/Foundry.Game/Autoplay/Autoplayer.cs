@@ -23,6 +23,8 @@ public sealed class Autoplayer
 
     private IEnumerator<float>? _steps;
     private float _resumeAt;
+    private float _idleSince = float.NaN;
+    private float _idleBefore;
 
     public Autoplayer(World world, int seed, AutoplayPlanner? planner = null)
     {
@@ -44,6 +46,9 @@ public sealed class Autoplayer
 
     public bool IsStopped { get; private set; }
 
+    /// <summary>Seconds so far in which no strategy had anything to do, nor work it let wait: the base runs on and the bot waits.</summary>
+    public float IdleSeconds => _idleBefore + (float.IsNaN(_idleSince) ? 0 : View.Now - _idleSince);
+
     /// <summary>One frame of the bot: look, and go on with the plan or pick the next. Call before the frame's input is sampled.</summary>
     public void Step()
     {
@@ -62,9 +67,15 @@ public sealed class Autoplayer
         {
             if (Planner.Choose(this) is not { } chosen)
             {
+                var resting = Planner.Resting(this);
+                _idleBefore = resting ? IdleSeconds : _idleBefore;
+                _idleSince = resting ? float.NaN : float.IsNaN(_idleSince) ? View.Now : _idleSince;
                 _resumeAt = View.Now + IdleLook;
                 return;
             }
+
+            _idleBefore = IdleSeconds;
+            _idleSince = float.NaN;
 
             Current = chosen.Plan;
             View.World.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay at {View.Now:0.00} s: {Current.Description}"));

@@ -9,6 +9,9 @@ public interface IAutoplayStrategy
 {
     BotPlan? Plan(Autoplayer bot);
 
+    /// <summary>Work is there but the bot lets it wait, at a person's pace: that is no idle time.</summary>
+    bool Resting(Autoplayer bot) => false;
+
     /// <summary>Whether, having no plan now, it keeps the later strategies waiting too (the tutorial does, while it runs).</summary>
     bool HoldsOthers(Autoplayer bot) => false;
 }

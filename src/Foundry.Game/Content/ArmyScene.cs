@@ -1,6 +1,7 @@
 using System.Numerics;
 using Foundry.Game.Army;
 using Foundry.Game.Army.Templates;
+using Foundry.Game.Presentation.Look;
 using Foundry.Game.Production;
 using Foundry.Game.Progression;
 using Foundry.Platform.Physics;
@@ -46,7 +47,7 @@ public sealed class ArmyScene
 
         var field = _content.Battlefield;
         var root = world.CreateObject("Battlefield");
-        Shapes.Part(root, "Ground", MeshNames.Plane, Palette.BattleGround, field.Ground.Position + new Vector3(0, 0.02f, 0), field.Ground.Size);
+        StaticScenery.Mark(Shapes.Part(root, "Ground", MeshNames.Plane, Palette.BattleGround, field.Ground.Position + new Vector3(0, 0.02f, 0), field.Ground.Size));
         var positions = root.AddComponent<BattlePositions>();
         positions.mainPoint = Node(world, "MainPoint", root.transform, field.MainPoint, 0).transform;
         root.AddComponent<BattleManager>().pos = positions.mainPoint;

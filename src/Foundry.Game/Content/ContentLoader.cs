@@ -43,6 +43,8 @@ public static class ContentLoader
             level.Validate(new ContentCheck(shown));
             scene.Production.ValidateLevel(level, new ContentCheck(shown));
             level.ValidateObjectives(new ContentCheck(shown));
+            manager.ValidateLevel(level, new ContentCheck(shown));
+            LevelReach.Validate(level, scene.Production, scene.Upgrades, new ContentCheck(shown));
             levels.Add(name, level);
         }
 

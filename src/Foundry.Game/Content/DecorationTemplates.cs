@@ -110,5 +110,6 @@ public sealed class DecorationTemplates
             root.AddComponent<RandomPose>();
             BlobShadow.Add(root, shadowRadius);
             build(root);
+            StaticScenery.Mark(root);
         }));
 }

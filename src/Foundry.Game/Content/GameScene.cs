@@ -1,6 +1,7 @@
 using System.Numerics;
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
+using Foundry.Game.Presentation.Look;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Templates;
 using Foundry.Game.Progression;
@@ -117,7 +118,7 @@ public static class GameScene
     {
         var values = content.Scene.LevelManager;
         var decorations = new DecorationTemplates(palette);
-        var templates = content.Levels.ToDictionary(pair => pair.Key, pair => LevelTemplate(pair.Key, pair.Value, palette, kit, army), StringComparer.Ordinal);
+        var templates = content.Levels.ToDictionary(pair => pair.Key, pair => LevelTemplate(pair.Key, pair.Value, values, palette, kit, army), StringComparer.Ordinal);
         var manager = world.CreateObject("LevelManager");
         manager.AddComponent(new LevelManager
         {
@@ -157,10 +158,14 @@ public static class GameScene
     }
 
     /// <summary>A level's root: its controller, the trodden field the base stands on, and the base's buildings with the factories' lines.</summary>
-    private static ObjectTemplate LevelTemplate(string name, LevelContent level, Palette palette, ProductionKit kit, ArmyScene army) => new(name, root =>
+    private static ObjectTemplate LevelTemplate(string name, LevelContent level, LevelManagerContent manager, Palette palette, ProductionKit kit, ArmyScene army) => new(name, root =>
     {
-        root.AddComponent<LevelController>().objectivesDatas = level.Objectives.Select(objective => objective.ToRecord()).ToList();
-        Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(FieldSize.X, 1, FieldSize.Y));
+        var controller = root.AddComponent<LevelController>();
+        controller.objectivesDatas = level.Objectives.Select(objective => objective.ToRecord()).ToList();
+        controller.title = level.Title;
+        controller.themeNumber = manager.ThemeOf(level);
+        controller.environmentNumber = manager.EnvironmentOf(level);
+        StaticScenery.Mark(Shapes.Part(root, "field", MeshNames.Plane, palette.Olive, new Vector3(0, 0.01f, 0), new Vector3(FieldSize.X, 1, FieldSize.Y)));
         ProductionScene.AddBuildings(root, level, kit);
         army.EquipFactories(root);
     });

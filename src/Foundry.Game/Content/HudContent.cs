@@ -10,6 +10,9 @@ public sealed class HudContent
 
     public string PrestartHint { get; init; } = "Press a building and drag to another to lay a belt";
 
+    /// <summary>Put before the level caption once the whole level list has been won: the campaign was done once.</summary>
+    public string CampaignDoneMark { get; init; } = "★";
+
     public float ShakeDuration { get; init; } = 0.35f;
 
     public float ShakeIntensity { get; init; } = 0.25f;
@@ -23,6 +26,7 @@ public sealed class HudContent
         check.Member("speed", float.IsFinite(Speed) && Speed >= 0, $"{Speed} is not a game speed (0 or more)");
         check.Between("levelMarkers", LevelMarkers, 1, 8);
         check.NotBlank("prestartHint", PrestartHint);
+        check.NotBlank("campaignDoneMark", CampaignDoneMark);
         check.Member("shakeDuration", float.IsFinite(ShakeDuration) && ShakeDuration > 0, $"{ShakeDuration} seconds must be above 0");
         check.Finite("shakeIntensity", ShakeIntensity);
         check.Member("flashAlpha", FlashAlpha is >= 0 and <= 1, $"{FlashAlpha} is outside 0 to 1");

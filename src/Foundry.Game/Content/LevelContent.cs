@@ -3,8 +3,14 @@ namespace Foundry.Game.Content;
 /// <summary>content/levels/NAME.json: one level's field.</summary>
 public sealed class LevelContent
 {
-    /// <summary>A label for content authors; the HUD shows level numbers.</summary>
+    /// <summary>The level's name, shown above the hint before the first move.</summary>
     public required string Title { get; init; }
+
+    /// <summary>The theme (sky and fog) of this level, by name; none leaves it to the level manager's own choice.</summary>
+    public string? Theme { get; init; }
+
+    /// <summary>The decoration set scattered round this level, by name; none leaves it to the level manager.</summary>
+    public string? Environment { get; init; }
 
     public List<BuildingContent> Buildings { get; init; } = [];
 

@@ -31,6 +31,19 @@ public sealed class LevelManagerContent
 
     public int EnvironmentNumber { get; init; }
 
+    /// <summary>The theme a level asks for by name, as an index into the themes; -1 leaves the choice to the manager.</summary>
+    public int ThemeOf(LevelContent level) => level.Theme is { } name ? LevelTheme.FindIndex(t => t.ThemeName == name) : -1;
+
+    /// <summary>The decoration set a level asks for by name, as an index into the sets; -1 leaves the choice to the manager.</summary>
+    public int EnvironmentOf(LevelContent level) => level.Environment is { } name ? Environments.FindIndex(e => e.EnvironmentName == name) : -1;
+
+    /// <summary>A level's theme and decoration set, when it names them, are ones the scene has.</summary>
+    public void ValidateLevel(LevelContent level, ContentCheck check)
+    {
+        check.Member("theme", level.Theme is null || ThemeOf(level) >= 0, $"names theme \"{level.Theme}\", which levelManager.levelTheme does not hold");
+        check.Member("environment", level.Environment is null || EnvironmentOf(level) >= 0, $"names decoration set \"{level.Environment}\", which levelManager.environments does not hold");
+    }
+
     public void Validate(ContentCheck check, Func<string, bool> isDecoration)
     {
         check.Member("levels", Levels.Count > 0, "lists no level");

@@ -37,6 +37,28 @@ public sealed class UpgradesContent
         ("weaponsFactoryUpgrades", WeaponsFactoryUpgrades), ("tanksFactoryUpgrades", TanksFactoryUpgrades),
     ];
 
+    /// <summary>What the first purchase of a kind costs (of the belts when none is given); none when its table is empty, which starts it at its maximum.</summary>
+    public int? FirstPrice(BuildingKind? kind)
+    {
+        if (kind is not { } building)
+        {
+            return BeltUpgrades.Count > 0 ? BeltUpgrades[0].Price : null;
+        }
+
+        var rows = building switch
+        {
+            BuildingKind.IronMine => IronMineUpgrades,
+            BuildingKind.WoodHut => WoodHutUpgrades,
+            BuildingKind.OilPump => OilPumpUpgrades,
+            BuildingKind.SteelFactory => SteelUpgrades,
+            BuildingKind.CopperMine => CooperMineUpgrades,
+            BuildingKind.PistolFactory => PistolFactoryUpgrades,
+            BuildingKind.WeaponFactory => WeaponsFactoryUpgrades,
+            _ => TanksFactoryUpgrades,
+        };
+        return rows.Count > 0 ? rows[0].Price : null;
+    }
+
     public static void ValidatePrice(ContentCheck check, int price) =>
         check.Member("price", price >= 0, $"{price} is below 0: the purchase would pay the player");
 

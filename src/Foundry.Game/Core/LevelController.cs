@@ -20,6 +20,13 @@ public sealed class LevelController : Behaviour
     /// <summary>The level's objectives in order; the objectives index it by the saved objective number.</summary>
     public List<ObjectivesData> objectivesDatas = [];
 
+    /// <summary>The level's name, shown before the first move.</summary>
+    public string title = "";
+
+    /// <summary>The theme and decoration set this level asks for; -1 leaves each to the level manager's own choice.</summary>
+    public int themeNumber = -1;
+    public int environmentNumber = -1;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()

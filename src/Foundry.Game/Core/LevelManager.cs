@@ -109,7 +109,7 @@ public sealed class LevelManager : Behaviour
 
     private void ApplyTheme()
     {
-        var t = isThemeRandom ? Services.Random.Range(0, levelTheme.Count) : themeNumber;
+        var t = Chosen(l => l.themeNumber) ?? (isThemeRandom ? Services.Random.Range(0, levelTheme.Count) : themeNumber);
         if (!IsIndex(t, levelTheme.Count, $"theme {t}"))
         {
             return;
@@ -135,7 +135,7 @@ public sealed class LevelManager : Behaviour
             Destroy(child.gameObject);
         }
 
-        var e = isEnvironmentRandom ? Services.Random.Range(0, environments.Count) : environmentNumber;
+        var e = Chosen(l => l.environmentNumber) ?? (isEnvironmentRandom ? Services.Random.Range(0, environments.Count) : environmentNumber);
         if (!IsIndex(e, environments.Count, $"environment {e}"))
         {
             return;
@@ -180,6 +180,10 @@ public sealed class LevelManager : Behaviour
             placed.transform.position = new Vector3(x, y, z);
         }
     }
+
+    /// <summary>The level just built may pick its own theme and decorations.</summary>
+    private static int? Chosen(Func<LevelController, int> choice) =>
+        LevelController.instance is { } level && level.IsAlive() && choice(level) >= 0 ? choice(level) : null;
 
     private bool IsIndex(int index, int count, string what)
     {

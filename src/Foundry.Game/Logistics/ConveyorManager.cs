@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Foundry.Game.Core;
+using Foundry.Game.Presentation.Look;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Services;
 using Foundry.Platform.Timing;
@@ -82,7 +83,8 @@ public sealed class ConveyorManager : Behaviour
             // The belt unrolls from the sending end: each segment lands a tenth of a second after the one before.
             var duration = (5 + k) / 10f;
             segment.transform.JumpTo(p, JumpPower, 0, duration);
-            segment.transform.TurnToFace(point2, duration, verticalAxisOnly: true);
+            // Once landed a segment stands still until deleted: drawn merged with the scenery.
+            segment.transform.TurnToFace(point2, duration, verticalAxisOnly: true).OnComplete(() => StaticScenery.Mark(segment));
             k++;
         }
 

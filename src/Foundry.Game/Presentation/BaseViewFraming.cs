@@ -10,7 +10,7 @@ namespace Foundry.Game.Presentation;
 /// <summary>
 /// Frames what each camera pose looks at in the part of the window the HUD leaves free, keeping
 /// the pose's angle and field of view: the base of the level being played (its buildings and the
-/// fronts of their lines, with a margin), or for the battle view and the win the battlefield (its
+/// first spots of their lines, with a margin), or for the battle view and the win the battlefield (its
 /// spots and both sides' units, with the ground the enemy may give). It frames again when the
 /// level or the window's shape changes; the first framing of a scene puts the camera there at
 /// once, so a level never opens framed for another.
@@ -26,6 +26,9 @@ public sealed class BaseViewFraming : Behaviour
 
     /// <summary>Tall enough for the buildings and the widgets over them.</summary>
     public const float BaseHeight = 6f;
+
+    /// <summary>How many spots of each factory's line, from the front, stay in view.</summary>
+    public const int FramedLineSpots = 4;
 
     public CameraHolder? rig;
 
@@ -57,13 +60,14 @@ public sealed class BaseViewFraming : Behaviour
             return null;
         }
 
-        // The front of each factory's line, where the products are handed over; the back of a long
-        // line may run past the edge rather than shrink the whole base.
+        // Each factory's line up to its fourth spot, so the soldiers waiting and the one taking a
+        // product to the front are seen; the back of a longer line may run past the edge rather
+        // than shrink the whole base.
         foreach (var line in world.FindObjectsOfType<WaitingLineController>(includeInactive: true))
         {
-            if (line.spots.Count > 0)
+            foreach (var spot in line.spots.Take(FramedLineSpots))
             {
-                Take(line.spots[0].position, 1f);
+                Take(spot.position, 1f);
             }
         }
 

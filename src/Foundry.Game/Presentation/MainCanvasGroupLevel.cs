@@ -23,6 +23,9 @@ public sealed class MainCanvasGroupLevel : Behaviour
     public GameObject?[] levelIndicator = [];
     public Text? levelText;
 
+    /// <summary>Put before the caption once every level of the list has been won, so a second round reads as one.</summary>
+    public string campaignDoneMark = "";
+
     /// <summary>Follows the player's forward position; empty in layouts whose player stands still.</summary>
     public Slider? levelBar;
     public Text? scoreText;
@@ -76,9 +79,13 @@ public sealed class MainCanvasGroupLevel : Behaviour
         MainLevelColors();
         if (levelText.IsAlive() && GameManager.instance is { } game)
         {
-            levelText.text = "Lv " + game.levelNo.ToString("F0", CultureInfo.InvariantCulture);
+            levelText.text = (CampaignDone(game) ? campaignDoneMark + " " : "") + "Lv " + game.levelNo.ToString("F0", CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>The second counter only ever grows, one a win, so past the list's length the whole list has been won.</summary>
+    private static bool CampaignDone(GameManager game) =>
+        LevelManager.instance is { } levels && levels.IsAlive() && levels.levels.Count > 0 && game.levelNoText > levels.levels.Count;
 
     private Text? Label(int marker)
     {

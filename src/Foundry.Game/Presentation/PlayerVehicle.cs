@@ -27,7 +27,7 @@ public static class PlayerVehicle
     private static readonly Material Signal = new("jeep/flag", Color.FromBytes(204, 58, 46));
     private static readonly Material Star = new("jeep/star", Color.FromBytes(236, 232, 214));
 
-    /// <summary>Gives the holder its vehicle at the start place and lays the walking ground over the given areas (x and z ranges).</summary>
+    /// <summary>Gives the holder its vehicle at the start place (each level parks it clear of its belts) and lays the walking ground over the given areas (x and z ranges).</summary>
     public static void Equip(PlayerController player, PlayerContent values, ArmyPalette palette, IEnumerable<(Vector2 Min, Vector2 Max)> walkable)
     {
         var root = player.gameObject;
@@ -54,8 +54,10 @@ public static class PlayerVehicle
         player.playerGroundSight = sight.transform;
         player.walkingLayers = LayerMask.Of(WalkingLayer);
 
+        var areas = walkable.ToList();
+        root.AddComponent(new JeepParking { start = new Vector2(values.StartPosition.X, values.StartPosition.Z), ground = areas });
         var ground = root.World.CreateObject("WalkingGround");
-        foreach (var (min, max) in walkable)
+        foreach (var (min, max) in areas)
         {
             var centre = (min + max) / 2;
             var area = ground.AddChild("Area");

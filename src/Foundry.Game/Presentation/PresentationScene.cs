@@ -52,6 +52,7 @@ public static class PresentationScene
             speed = values.Speed,
             levelMarkers = values.LevelMarkers,
             prestartHint = values.PrestartHint,
+            campaignDoneMark = values.CampaignDoneMark,
             shakeDuration = values.ShakeDuration,
             shakeIntensity = values.ShakeIntensity,
             flashAlpha = values.FlashAlpha,
@@ -83,6 +84,7 @@ public static class PresentationScene
         settings.fogStartDistance = values.FogStartDistance;
         settings.fogEndDistance = values.FogEndDistance;
         GroundDressing.Add(ground, palette, area, field, battlefield, battlefieldColour, values.GroundPatches, values.GrassTufts);
+        StaticScenery.Mark(ground);
     }
 
     private static CameraHolder.CameraTransformStates States(CameraStateContent values) => new()

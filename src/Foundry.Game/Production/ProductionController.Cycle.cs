@@ -5,6 +5,7 @@ using Foundry.Game.Logistics;
 using Foundry.Game.Presentation;
 using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Scene;
+using Foundry.Platform.UI;
 
 namespace Foundry.Game.Production;
 
@@ -165,6 +166,31 @@ public sealed partial class ProductionController
         }
     }
 
+    /// <summary>
+    /// The "+amount" pop-up over the roof, lifted clear of the locked buildings' prices. The pop-up
+    /// is the HUD's; a base without a HUD (a test fixture) simply shows none.
+    /// </summary>
+    public PopUpController? ShowProductPopUp()
+    {
+        var lift = transform.position + new Vector3(0, transform.localScale.X + ProductPopUpLift, 0);
+        if (MainCanvas.instance?.CreatePopUp(ScreenAnchor.ScreenPoint(World, lift)) is not { } popUp)
+        {
+            return null;
+        }
+
+        popUp.SetPopUp(productoinType, _resourceType, amountProduced);
+        ScreenAnchor.LiftClear(popUp.transform, GroundPrices());
+        return popUp;
+    }
+
+    /// <summary>Where the locked buildings' prices show on the screen, which a pop-up must not hide.</summary>
+    private List<ScreenRect> GroundPrices() =>
+        [.. World.FindObjectsOfType<ProductionController>()
+            .Select(b => b._factoryCanvas?._GroundText)
+            .Where(t => t.IsAlive() && t.gameObject.activeInHierarchy && t.transform.parent is not null)
+            .Select(t => ScreenAnchor.Bounds(t!.transform.parent!))
+            .OfType<ScreenRect>()];
+
     /// <summary>A tank for every started unit of the amount: 1.5 makes two.</summary>
     private int TanksPerProduction => amountProduced > 0 ? (int)MathF.Ceiling(amountProduced) : 0;
 
@@ -175,9 +201,7 @@ public sealed partial class ProductionController
             CreateTank();
         }
 
-        var lift = transform.position + new Vector3(0, transform.localScale.X + ProductPopUpLift, 0);
-        // The product pop-up is the HUD's; a base without a HUD (a test fixture) simply shows none.
-        MainCanvas.instance?.CreatePopUp(ScreenAnchor.ScreenPoint(World, lift)).SetPopUp(productoinType, _resourceType, amountProduced);
+        ShowProductPopUp();
 
         // Surplus of a need that held more than it uses is lost here. The labels follow at once,
         // so that none still shows goods the production has just used.

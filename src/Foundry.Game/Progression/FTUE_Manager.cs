@@ -2,6 +2,7 @@ using System.Collections;
 using Foundry.Game.Army;
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
+using Foundry.Game.Presentation.Hud;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Timing;
 
@@ -11,7 +12,7 @@ namespace Foundry.Game.Progression;
 /// Runs the first-time tutorial: a list of steps, each showing its own objects, maybe holding the
 /// game's input, and ending after its time or when the player does what it asks (a belt laid, a
 /// boost in a boost step, a view switch). While it runs, the play panels that would distract are
-/// hidden. After the last step the tutorial is saved as done and the field is won without moving
+/// hidden (objectives, upgrades, war bar, battle and statistics buttons). After the last step the tutorial is saved as done and the field is won without moving
 /// the level number on.
 /// <para>
 /// A step is ended once: a timed end that comes after an instruction has already ended its step,
@@ -210,12 +211,13 @@ public sealed class FTUE_Manager : Behaviour, IFirstTimeTutorial
     }
 
     /// <summary>What the tutorial keeps out of the way until it is over.</summary>
-    private static void HidePlayPanels()
+    private void HidePlayPanels()
     {
         // Hiding the objectives ends their pending load, so no objective is set during the tutorial.
         ObjectivesPanelManager.instance?.gameObject.SetActiveIfAlive(false);
         UpgradesManager.Instance?.gameObject.SetActiveIfAlive(false);
         ProgressBarController.instance?.barObject.SetActiveIfAlive(false);
         SwithcersController.instance?.battleBtn.SetActiveIfAlive(false);
+        World.FindObjectOfType<StatisticsPanel>(includeInactive: true)?.button.SetActiveIfAlive(false);
     }
 }

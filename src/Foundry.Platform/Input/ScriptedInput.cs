@@ -11,7 +11,7 @@ namespace Foundry.Platform.Input;
 public sealed class ScriptedInput : IInputSource
 {
     // Per pointer, the states still to be read, oldest first; the last one holds until changed.
-    private readonly SortedDictionary<int, List<Step>> _pointers = [];
+    private readonly SortedList<int, List<Step>> _pointers = [];
     private readonly HashSet<Key> _keys = [];
     private readonly HashSet<Key> _taps = [];
 
@@ -64,8 +64,11 @@ public sealed class ScriptedInput : IInputSource
 
     public void Sample(InputFrame frame)
     {
-        foreach (var steps in _pointers.Values)
+        // By index: a sorted list's values walk without garbage, unlike a sorted dictionary's.
+        var all = _pointers.Values;
+        for (var i = 0; i < all.Count; i++)
         {
+            var steps = all[i];
             var state = steps[0].State;
             frame.Pointers.Add(state);
             if (steps.Count > 1)

@@ -13,7 +13,10 @@ public sealed class TouchService
     public const string MoveAction = "Move";
 
     private readonly InputFrame _frame = new();
-    private readonly SortedDictionary<int, Finger> _fingers = [];
+    private readonly Dictionary<int, Finger> _fingers = [];
+
+    // The fingers by index, kept sorted as they come: walking a sorted dictionary made garbage every frame.
+    private readonly List<Finger> _ordered = [];
     private readonly List<Finger> _active = [];
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
@@ -91,13 +94,20 @@ public sealed class TouchService
             {
                 finger = new Finger(pointer.Id);
                 _fingers[pointer.Id] = finger;
+                var at = 0;
+                while (at < _ordered.Count && _ordered[at].index < finger.index)
+                {
+                    at++;
+                }
+
+                _ordered.Insert(at, finger);
             }
 
             finger.currentTouch = Next(finger.currentTouch, pointer);
         }
 
         // A pointer the source stopped reporting lifts.
-        foreach (var finger in _fingers.Values)
+        foreach (var finger in _ordered)
         {
             if (!_seen.Contains(finger.index))
             {
@@ -107,7 +117,7 @@ public sealed class TouchService
         }
 
         _active.Clear();
-        foreach (var finger in _fingers.Values)
+        foreach (var finger in _ordered)
         {
             if (finger.isActive)
             {

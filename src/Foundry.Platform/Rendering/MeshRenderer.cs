@@ -10,24 +10,126 @@ namespace Foundry.Platform.Rendering;
 public sealed class MeshRenderer : Behaviour, IRegistryMember
 {
     private string _mesh = MeshNames.Cube;
+    private Material _material = new("default", new Color(0.7f, 0.7f, 0.7f));
+    private bool _static;
+    private Bounds _bounds;
+    private int _boundsVersion = -1;
+    private Transform? _counted;
+
+    private bool listed => ((IRegistryMember)this).RegistrySlot >= 0;
 
     /// <summary>One of <see cref="MeshNames"/>.</summary>
     public string mesh
     {
         get => _mesh;
-        set => _mesh = MeshNames.IsKnown(value)
-            ? value
-            : throw new ArgumentException($"Unknown mesh '{value}'; the meshes are {string.Join(", ", MeshNames.All)}.", nameof(value));
+        set
+        {
+            _mesh = MeshNames.IsKnown(value)
+                ? value
+                : throw new ArgumentException($"Unknown mesh '{value}'; the meshes are {string.Join(", ", MeshNames.All)}.", nameof(value));
+            if (_static && listed)
+            {
+                World.Graphics.OnStaticMoved();
+            }
+        }
     }
 
-    public Material material { get; set; } = new("default", new Color(0.7f, 0.7f, 0.7f));
+    public Material material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            if (_static && listed)
+            {
+                World.Graphics.OnStaticMoved();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Never moves once built (ground, scenery, building bodies), so the renderer may merge it with
+    /// others of its material and draw them together. Moving it anyway only costs a rebuild.
+    /// </summary>
+    public bool isStatic
+    {
+        get => _static;
+        set
+        {
+            if (_static == value)
+            {
+                return;
+            }
+
+            var wasListed = listed;
+            if (wasListed)
+            {
+                Unlist();
+            }
+
+            _static = value;
+            if (wasListed)
+            {
+                List();
+            }
+        }
+    }
 
     /// <summary>The world matrix (row vectors), cached by the transform until something moves.</summary>
     public Matrix4x4 localToWorldMatrix => transform.localToWorldMatrix;
 
+    /// <summary>The world box round the mesh, worked out again only after the object has moved.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var node = transform;
+            var version = node.version;
+            if (version != _boundsVersion)
+            {
+                _bounds = Bounds.OfUnitCube(node.localToWorldMatrix);
+                _boundsVersion = version;
+            }
+
+            return _bounds;
+        }
+    }
+
     int IRegistryMember.RegistrySlot { get; set; } = -1;
 
-    protected internal override void OnEnable() => World.Graphics.Add(this);
+    protected internal override void OnEnable() => List();
 
-    protected internal override void OnDisable() => World.Graphics.Remove(this);
+    protected internal override void OnDisable() => Unlist();
+
+    private void List()
+    {
+        if (_static)
+        {
+            _counted = transform;
+            _counted.staticRenderers++;
+            World.Graphics.AddStatic(this);
+        }
+        else
+        {
+            World.Graphics.Add(this);
+        }
+    }
+
+    private void Unlist()
+    {
+        if (_static)
+        {
+            if (_counted is not null)
+            {
+                _counted.staticRenderers--;
+                _counted = null;
+            }
+
+            World.Graphics.RemoveStatic(this);
+        }
+        else
+        {
+            World.Graphics.Remove(this);
+        }
+    }
 }

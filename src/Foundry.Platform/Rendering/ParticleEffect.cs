@@ -44,6 +44,9 @@ public sealed class ParticleEffect : Behaviour, IRegistryMember
     /// <summary>A buffer this long always holds every live particle.</summary>
     public int maxParticles => _preset.MaxAlive;
 
+    /// <summary>A box every live piece stays inside, wherever it flies.</summary>
+    public Bounds bounds => Bounds.Around(transform.position, _preset.Reach * Math.Abs(transform.lossyScale.X));
+
     int IRegistryMember.RegistrySlot { get; set; } = -1;
 
     private float Elapsed => (float)(World.Time.timeAsDouble - _playedAt);

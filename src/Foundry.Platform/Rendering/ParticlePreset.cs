@@ -81,6 +81,12 @@ public sealed record ParticlePreset(
     /// <summary>The most pieces alive at once.</summary>
     public int MaxAlive => loop ? (int)Math.Ceiling(count * maxLife) + 1 : count;
 
+    /// <summary>
+    /// How far from the effect's origin a piece can get, at scale 1: thrown at top speed for a
+    /// whole life with gravity pulling along (drag only ever brings it nearer), plus its size.
+    /// </summary>
+    public float Reach => (maxSpeed * maxLife) + (0.5f * MathF.Abs(gravity) * maxLife * maxLife) + maxSize;
+
     /// <summary>Seconds from play until the last piece of a one-shot effect has gone.</summary>
     public float Duration => maxLife;
 }

@@ -8,6 +8,7 @@ namespace Foundry.Platform.Rendering;
 public sealed class RenderRegistry
 {
     private readonly RegistrySet<MeshRenderer> _meshes = new();
+    private readonly RegistrySet<MeshRenderer> _static = new();
     private readonly RegistrySet<LineRenderer> _lines = new();
     private readonly RegistrySet<ParticleEffect> _particles = new();
     private ulong _particleSerial;
@@ -18,7 +19,13 @@ public sealed class RenderRegistry
     /// <summary>The camera found last by <see cref="Camera.Main"/>; draw through that lookup, which keeps this current.</summary>
     public Camera? mainCamera { get; internal set; }
 
+    /// <summary>The mesh renderers that may move; the static ones are in <see cref="staticMeshRenderers"/>.</summary>
     public IReadOnlyList<MeshRenderer> meshRenderers => _meshes.Items;
+
+    public IReadOnlyList<MeshRenderer> staticMeshRenderers => _static.Items;
+
+    /// <summary>Changes whenever the static set does (one shown, hidden, added or moved): merged static meshes older than this are out of date.</summary>
+    public int staticVersion { get; private set; }
 
     public IReadOnlyList<LineRenderer> lineRenderers => _lines.Items;
 
@@ -27,6 +34,20 @@ public sealed class RenderRegistry
     internal void Add(MeshRenderer renderer) => _meshes.Add(renderer);
 
     internal void Remove(MeshRenderer renderer) => _meshes.Remove(renderer);
+
+    internal void AddStatic(MeshRenderer renderer)
+    {
+        _static.Add(renderer);
+        staticVersion++;
+    }
+
+    internal void RemoveStatic(MeshRenderer renderer)
+    {
+        _static.Remove(renderer);
+        staticVersion++;
+    }
+
+    internal void OnStaticMoved() => staticVersion++;
 
     internal void Add(LineRenderer line) => _lines.Add(line);
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Foundry.Platform.Scene;
 
 /// <summary>
@@ -175,31 +177,49 @@ internal sealed class Lifecycle
     /// <summary>Wakes and enables an object that is now active, then the children shown by their own flag.</summary>
     private void Show(GameObject obj)
     {
-        foreach (var component in obj.Components.ToArray())
+        // Hooks may add or remove components and children: walk copies, rented so a muzzle flash
+        // shown and hidden every shot makes no garbage.
+        var components = RentedCopy.Of(obj.Components, out var componentCount);
+        try
         {
-            // A hook may hide it again: the rest waits until it is shown.
-            if (!obj.activeInHierarchy)
+            for (var i = 0; i < componentCount; i++)
             {
-                return;
-            }
+                // A hook may hide it again: the rest waits until it is shown.
+                if (!obj.activeInHierarchy)
+                {
+                    return;
+                }
 
-            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
-            {
-                Wake(behaviour);
+                if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed)
+                {
+                    Wake(behaviour);
+                }
             }
         }
-
-        foreach (var child in obj.transform.Children.ToArray())
+        finally
         {
-            if (!obj.activeInHierarchy)
-            {
-                return;
-            }
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
 
-            if (child.gameObject.activeInHierarchy)
+        var children = RentedCopy.Of(obj.transform.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                Show(child.gameObject);
+                if (!obj.activeInHierarchy)
+                {
+                    return;
+                }
+
+                if (children[i].gameObject.activeInHierarchy)
+                {
+                    Show(children[i].gameObject);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 
@@ -211,17 +231,33 @@ internal sealed class Lifecycle
             return;
         }
 
-        foreach (var component in obj.Components.ToArray())
+        var components = RentedCopy.Of(obj.Components, out var componentCount);
+        try
         {
-            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            for (var i = 0; i < componentCount; i++)
             {
-                Disable(behaviour);
+                if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed)
+                {
+                    Disable(behaviour);
+                }
             }
         }
-
-        foreach (var child in obj.transform.Children.ToArray())
+        finally
         {
-            Hide(child.gameObject, isRoot: false);
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = RentedCopy.Of(obj.transform.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                Hide(children[i].gameObject, isRoot: false);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

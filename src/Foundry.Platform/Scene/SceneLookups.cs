@@ -62,9 +62,11 @@ internal sealed class SceneLookups(ObjectRegistry registry)
                 continue;
             }
 
-            foreach (var component in obj.Components)
+            // By index: walking each object's list through its interface made an enumerator per object.
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is T match && !component.IsDestroyed)
+                if (components[i] is T match && !components[i].IsDestroyed)
                 {
                     found.Add(match);
                 }

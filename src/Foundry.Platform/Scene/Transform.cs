@@ -16,6 +16,8 @@ public sealed class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty;
+    private int _version;
+    private int _staticRenderers;
 
     public Transform? parent { get; private set; }
 
@@ -30,6 +32,12 @@ public sealed class Transform : Component
         get => _localPosition;
         set
         {
+            // Things placed every frame where they already are (widgets, held poses) stay clean.
+            if (_localPosition == value)
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -40,7 +48,13 @@ public sealed class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (_localRotation == rotation)
+            {
+                return;
+            }
+
+            _localRotation = rotation;
             MarkDirty();
         }
     }
@@ -50,6 +64,11 @@ public sealed class Transform : Component
         get => _localScale;
         set
         {
+            if (_localScale == value)
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -75,6 +94,23 @@ public sealed class Transform : Component
             Refresh();
             return _world;
         }
+    }
+
+    /// <summary>Changes each time the world matrix is worked out afresh: whoever caches something derived from it (bounds) compares this.</summary>
+    internal int version
+    {
+        get
+        {
+            Refresh();
+            return _version;
+        }
+    }
+
+    /// <summary>Static mesh renderers on this node: moving it (or a parent) outdates the merged static meshes.</summary>
+    internal int staticRenderers
+    {
+        get => _staticRenderers;
+        set => _staticRenderers = value;
     }
 
     public Vector3 position
@@ -261,6 +297,11 @@ public sealed class Transform : Component
         }
 
         _dirty = true;
+        if (_staticRenderers > 0)
+        {
+            World.Graphics.OnStaticMoved();
+        }
+
         foreach (var child in _children)
         {
             child.MarkDirty();
@@ -287,6 +328,7 @@ public sealed class Transform : Component
         }
 
         _dirty = false;
+        _version++;
     }
 
     internal Transform()

@@ -116,9 +116,15 @@ public sealed class UiSystem(World world)
         _pressed = null;
         if (pressed is not null && pressed == target && input.PrimaryPhase == TouchPhase.Ended)
         {
-            Clicked?.Invoke(pressed);
-            pressed.onClick.Invoke(exception => World.Report(exception, $"click on '{pressed.name}'"));
+            Click(pressed);
         }
+    }
+
+    // A method of its own: the report's closure would otherwise be made on every call of HandlePointer.
+    private void Click(Button pressed)
+    {
+        Clicked?.Invoke(pressed);
+        pressed.onClick.Invoke(exception => World.Report(exception, $"click on '{pressed.name}'"));
     }
 
     internal void Add(Canvas canvas)

@@ -50,15 +50,16 @@ public sealed class AutoplayRunTests : IDisposable
         File.WriteAllBytes(Path.Combine(_folder, "Player1.save"), SaveFileFormat.ToBytes(record));
         var report = Path.Combine(_folder, "report.json");
 
-        var run = GameProcess.Run("--headless", "--autoplay", "--seconds", "900", "--seed", "7", "--data-dir", _folder, "--report", report);
+        // The first three levels take the bot some 4, 5 and 6 game minutes.
+        var run = GameProcess.Run("--headless", "--autoplay", "--seconds", "1200", "--seed", "7", "--data-dir", _folder, "--report", report);
 
         Assert.Equal((0, "", ""), (run.ExitCode, run.Error, run.Output));
         var counters = Counters(report);
         Assert.Equal(0, counters["exceptions"].GetInt32());
         var won = counters["levelWins"].EnumerateArray().Select(w => w.GetProperty("levelNo").GetInt32()).ToArray();
         Assert.True(won.Length >= 3 && won[..3].SequenceEqual([1, 2, 3]), $"levels won: {string.Join(", ", won)}");
-        Assert.All(counters["levelWins"].EnumerateArray(), w => Assert.InRange(w.GetProperty("seconds").GetDouble(), 1, 900));
-        Assert.True(counters["objectivesCompleted"].GetInt32() >= 3 * 7, $"{counters["objectivesCompleted"]} objectives completed");
+        Assert.All(counters["levelWins"].EnumerateArray(), w => Assert.InRange(w.GetProperty("seconds").GetDouble(), 1, 1200));
+        Assert.True(counters["objectivesCompleted"].GetInt32() >= 5 + 5 + 7, $"{counters["objectivesCompleted"]} objectives completed");
         Assert.DoesNotContain("error: ", File.ReadAllText(Path.Combine(_folder, "foundry.log")), StringComparison.Ordinal);
     }
 

@@ -18,7 +18,7 @@ public sealed class ArmyRoadTests : IDisposable
         _game.WriteSaveFile(save =>
         {
             save.FTUE_Completed = true;
-            save.levelNo = 4;
+            save.levelNo = 6;
             save.SteelFactoryUnlocked = true;
             save.OilPumpUnlocked = true;
             save.TankFactoryUnlocked = true;

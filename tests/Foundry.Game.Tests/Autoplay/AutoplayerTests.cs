@@ -98,7 +98,7 @@ public sealed class AutoplayerTests
     }
 
     [Fact]
-    public void From_a_first_play_the_bot_follows_the_tutorial_to_its_end_within_two_game_minutes_and_plays_level_1()
+    public void From_a_first_play_the_bot_follows_the_tutorial_to_its_end_within_two_game_minutes_then_wins_level_1_within_twelve()
     {
         using var game = new GameWorld().LoadGameScene();
         var host = game.Host;
@@ -106,10 +106,14 @@ public sealed class AutoplayerTests
         host.Input.Source = new AutoplayInput(bot);
 
         RunUntil(host, () => SaveManager.instance!.activeSave.playerSaveData!.FTUE_Completed, "the tutorial did not end", seconds: 120);
-        var tutorialLevel = PlayerController.instance;
-        RunUntil(host, () => PlayerController.instance != tutorialLevel && host.World.FindObjectOfType<SteelFactory>() is not null, "level 1 did not follow");
-
+        RunUntil(host, () => LevelManager.instance is { playedLevelNo: 1 }, "level 1 did not follow");
         Assert.Equal(1, GameManager.instance!.levelNo);
+
+        // From what the tutorial leaves: its money, the iron mine and the pistol works unlocked, nothing else.
+        var statistics = GameManager.instance.statistics;
+        RunUntil(host, () => statistics.levelWins.Exists(w => w.levelNo == 1), "the bot did not win level 1", seconds: 12 * 60);
+
+        Assert.Equal(2, GameManager.instance.levelNo);
         Assert.Equal(0, host.World.ExceptionCount);
     }
 

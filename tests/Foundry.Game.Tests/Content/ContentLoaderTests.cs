@@ -36,11 +36,11 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("scene.json", "levelManager.themeNumber", "7", "levelManager.themeNumber", "index 7 is outside levelTheme, which has 3 entries")]
+    [InlineData("scene.json", "levelManager.themeNumber", "7", "levelManager.themeNumber", "index 7 is outside levelTheme, which has 5 entries")]
     [InlineData("scene.json", "levelManager.levelTheme", "[]", "levelManager.themeNumber", "levelTheme is empty")]
     [InlineData("scene.json", "levelManager.environmentNumber", "-1", "levelManager.environmentNumber", "index -1 is outside environments")]
-    [InlineData("scene.json", "levelManager.levelNumber", "6", "levelManager.levelNumber", "index 6 is outside levels")]
-    [InlineData("scene.json", "levelManager.levels[2]", "\"level9\"", "levelManager.levels[2]", "content/levels/level9.json does not exist")]
+    [InlineData("scene.json", "levelManager.levelNumber", "10", "levelManager.levelNumber", "index 10 is outside levels")]
+    [InlineData("scene.json", "levelManager.levels[2]", "\"level99\"", "levelManager.levels[2]", "content/levels/level99.json does not exist")]
     [InlineData("scene.json", "levelManager.levels[0]", "\"../secret\"", "levelManager.levels[0]", "is not a level file name")]
     [InlineData("scene.json", "levelManager.levels", "[]", "levelManager.levels", "lists no level")]
     [InlineData("scene.json", "levelManager.levels", "null", "levelManager.levels", "must not be null")]
@@ -49,7 +49,7 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("scene.json", "gameManager.isTesting", "1", "gameManager.isTesting", "expected true or false")]
     [InlineData("scene.json", "gameManager.currencyType", "\"Dollars\"", "gameManager.currencyType", "expected one of Coins, Gems, Cash, None")]
     [InlineData("scene.json", "gameManager.currencyType", "2", "gameManager.currencyType", "expected one of Coins, Gems, Cash, None")]
-    [InlineData("scene.json", "gameManager.levelNo", "9", "gameManager.levelNo", "level 9 is not in the level list (1 to 6)")]
+    [InlineData("scene.json", "gameManager.levelNo", "11", "gameManager.levelNo", "level 11 is not in the level list (1 to 10)")]
     [InlineData("scene.json", "gameManager.specialLevel", "6", "gameManager.specialLevel", "6 is outside 0 to 5")]
     [InlineData("scene.json", "gameManager.colour", "1", "gameManager.colour", "unknown field \"colour\"")]
     [InlineData("scene.json", "saveManager.saveName", "\"../../etc/passwd\"", "saveManager.saveName", "is not a plain file name")]
@@ -72,7 +72,7 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("levels/level2.json", "buildings[0].kind", "\"Castle\"", "buildings[0].kind", "expected one of IronMine, CopperMine")]
     [InlineData("levels/level2.json", "buildings[1].supplyPoints", "[]", "buildings[1].supplyPoints", "at least one supply point")]
     [InlineData("levels/level2.json", "buildings[1].supplyPoints[1].position", "[3.1, 0, 0]", "buildings[1].supplyPoints[1]", "lies on supplyPoints[0]")]
-    [InlineData("levels/level2.json", "buildings[2].position", "[-8, 0, -6]", "buildings[2].position", "stands on buildings[0]")]
+    [InlineData("levels/level2.json", "buildings[2].position", "[-7, 0, -6]", "buildings[2].position", "stands on buildings[0]")]
     [InlineData("levels/level2.json", "buildings[0].position", "[0, 0, 1e39]", "buildings[0].position", "expected [x, y, z]")]
     [InlineData("levels/level0.json", "title", null, "", "missing field \"title\"")]
     [InlineData("levels/level3.json", "objectives", "[]", "objectives", "a level needs at least one objective")]
@@ -82,6 +82,9 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("levels/level2.json", "objectives[0].neededAmount", "0", "objectives[0].neededAmount", "0 is below the least allowed value, 1")]
     [InlineData("levels/level2.json", "objectives[1].neededAmount", "3", "objectives[1].neededAmount", "only produce objectives count an amount")]
     [InlineData("levels/level4.json", "objectives[2].reward", "-5", "objectives[2].reward", "-5 is below 0")]
+    [InlineData("levels/level1.json", "theme", "\"Moonlight\"", "theme", "names theme \"Moonlight\", which levelManager.levelTheme does not hold")]
+    [InlineData("levels/level1.json", "environment", "\"Jungle\"", "environment", "names decoration set \"Jungle\", which levelManager.environments does not hold")]
+
     [InlineData("levels/level4.json", "objectives[2].description", "\"\"", "objectives[2].description", "must not be empty")]
     [InlineData("scene.json", "production.conveyorLenght", "0", "production.conveyorLenght", "must be above 0")]
     [InlineData("scene.json", "production.goods[2].height", "0.5", "production.goods[2].height", "lies outside -2.5 to 0.5")]
@@ -97,7 +100,7 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("scene.json", "upgrades.beltUpgrades[0].speed", "1", "upgrades.beltUpgrades[0].speed", "must stay below 1")]
     [InlineData("scene.json", "upgrades.woodHutUpgrades[0].amountProduced", "0", "upgrades.woodHutUpgrades[0].amountProduced", "must be above 0")]
     [InlineData("scene.json", "upgrades.cooperMineUpgrades", null, "upgrades", "missing field \"cooperMineUpgrades\"")]
-    [InlineData("levels/level2.json", "buildings[2].kind", "\"OilPump\"", "buildings[5].kind", "a WeaponFactory needs Copper, and no building of this level makes it")]
+    [InlineData("levels/level4.json", "buildings[2].kind", "\"OilPump\"", "buildings[5].kind", "a WeaponFactory needs Copper, and no building of this level makes it")]
     [InlineData("scene.json", "cameraHolder.playingTransformState.stepCount", "3", "cameraHolder.playingTransformState.stepCount", "index 3 is outside positionSteps, which has 3 entries")]
     [InlineData("scene.json", "cameraHolder.eolTransformState.stepCount", "-1", "cameraHolder.eolTransformState.stepCount", "index -1 is outside positionSteps")]
     [InlineData("scene.json", "cameraHolder.playingTransformState.positionSteps", "[[0, 30, -30], [30, 30, 0]]", "cameraHolder.playingTransformState.positionSteps", "has 2 poses, and this state needs 3")]
@@ -140,6 +143,29 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.StartsWith(place, refused.Place, StringComparison.Ordinal);
         Assert.Contains(fault, refused.Fault, StringComparison.Ordinal);
         Assert.StartsWith($"content/{file}: ", refused.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_whose_start_earns_nothing_is_refused_unless_its_first_objective_is_free(bool freeHut)
+    {
+        // Pistols made of wood: on the tutorial field only the iron mine and the pistol works are unlocked, and nothing there earns the hut's price.
+        Edit("scene.json", "production.buildings[5].needs", "[{ \"good\": \"Wood\", \"resourcesNeeded\": 2, \"capacity\": 6 }]");
+        if (freeHut)
+        {
+            // The field passes; the next level, with no wood hut at all, is the one refused.
+            Edit("levels/level0.json", "buildings[2].unlocked", "true");
+        }
+
+        var refused = Assert.Throws<ContentException>(Load);
+
+        Assert.Equal(freeHut ? "content/levels/level1.json" : "content/levels/level0.json", refused.File);
+        if (!freeHut)
+        {
+            Assert.Equal("objectives[0]", refused.Place);
+            Assert.Contains("UnlockWoodHut cannot be reached from the level's start: nothing unlocked there earns money", refused.Fault, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

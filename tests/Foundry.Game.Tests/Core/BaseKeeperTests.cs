@@ -14,6 +14,9 @@ namespace Foundry.Game.Tests.Core;
 [Collection(SceneCollection.Name)]
 public sealed class BaseKeeperTests : IDisposable
 {
+    /// <summary>The timber line: the iron mine, the wood hut, the steel works and the pistol works.</summary>
+    private const int Level = 2;
+
     private readonly TempFolder _data = new();
 
     private string BaseFile => _data.File("Player1" + BaseKeeper.Extension);
@@ -79,8 +82,8 @@ public sealed class BaseKeeperTests : IDisposable
 
     [Theory]
     [InlineData("not json at all", "")]
-    [InlineData("{\"version\": 99, \"levelNo\": 1}", "format version 99")]
-    [InlineData("{\"version\": 1, \"levelNo\": 1, \"belts\": [{\"from\": \"Castle\"}]}", "")]
+    [InlineData("{\"version\": 99, \"levelNo\": 2}", "format version 99")]
+    [InlineData("{\"version\": 1, \"levelNo\": 2, \"belts\": [{\"from\": \"Castle\"}]}", "")]
     public void An_unreadable_or_outdated_base_file_is_kept_aside_with_one_log_line_and_the_level_starts_afresh(string content, string named)
     {
         File.WriteAllText(BaseFile, content);
@@ -105,7 +108,7 @@ public sealed class BaseKeeperTests : IDisposable
     public void Time_away_earns_half_the_last_rate_for_at_most_two_hours_and_a_short_absence_or_a_clock_gone_back_earns_nothing(int secondsAway, float earned, bool card)
     {
         var clock = new ManualClock(ManualClock.Epoch);
-        WriteBaseFile(new BaseRecord { levelNo = 1, moneyPerMinute = 600f, savedAt = clock.Now - TimeSpan.FromSeconds(secondsAway) });
+        WriteBaseFile(new BaseRecord { levelNo = Level, moneyPerMinute = 600f, savedAt = clock.Now - TimeSpan.FromSeconds(secondsAway) });
 
         using var game = Start(clock, currency: 100f);
 
@@ -119,7 +122,7 @@ public sealed class BaseKeeperTests : IDisposable
     public void With_the_switch_off_the_time_away_earns_nothing()
     {
         var clock = new ManualClock(ManualClock.Epoch);
-        WriteBaseFile(new BaseRecord { levelNo = 1, moneyPerMinute = 600f, savedAt = clock.Now - TimeSpan.FromHours(1) });
+        WriteBaseFile(new BaseRecord { levelNo = Level, moneyPerMinute = 600f, savedAt = clock.Now - TimeSpan.FromHours(1) });
 
         using var game = Start(clock, currency: 100f, switchOff: true);
 
@@ -135,6 +138,7 @@ public sealed class BaseKeeperTests : IDisposable
             game.WriteSaveFile(p =>
             {
                 p.FTUE_Completed = true;
+                p.levelNo = Level;
                 p.currency = currency;
                 p.WoodHutUnlocked = true;
                 p.SteelFactoryUnlocked = true;
@@ -152,7 +156,7 @@ public sealed class BaseKeeperTests : IDisposable
 
         game.LoadGameScene();
         game.Host.RunSeconds(ObjectivesPanelManager.LoadPause + 0.5f);
-        Assert.Equal(1, LevelManager.instance!.playedLevelNo);
+        Assert.Equal(Level, LevelManager.instance!.playedLevelNo);
         return game;
     }
 

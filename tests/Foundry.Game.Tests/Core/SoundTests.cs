@@ -20,7 +20,8 @@ public sealed class SoundTests
     [Fact]
     public void A_goods_road_a_sale_and_an_unlock_sound_in_the_order_they_happen()
     {
-        using var game = OnLevelOne(money: 10_000);
+        // The timber line: the wood hut to unlock.
+        using var game = OnLevel(2, money: 10_000);
         var host = game.Host;
         var sound = host.RecordedSound!;
 
@@ -52,7 +53,7 @@ public sealed class SoundTests
     [Fact]
     public void The_sound_switch_stops_every_cue_at_once_and_brings_them_back_and_the_save_keeps_it()
     {
-        using var game = OnLevelOne();
+        using var game = OnLevel(1);
         var host = game.Host;
         var sound = host.RecordedSound!;
         Drag(host, IronMine.instance!.productionController!, PistolFactory.instance!.productionController!);
@@ -93,7 +94,7 @@ public sealed class SoundTests
     [Fact]
     public void The_battle_is_heard_while_the_battle_view_shows_and_not_from_the_base()
     {
-        using var game = OnLevelOne();
+        using var game = OnLevel(1);
         var host = game.Host;
         var sound = host.RecordedSound!;
         var battle = new[] { SoundNames.Gunfire, SoundNames.TankShot };
@@ -115,7 +116,7 @@ public sealed class SoundTests
     [Fact]
     public void A_full_war_bar_sounds_its_call_and_then_the_win_its_fanfare()
     {
-        using var game = OnLevelOne();
+        using var game = OnLevel(1);
         var host = game.Host;
         var sound = host.RecordedSound!;
 
@@ -158,14 +159,14 @@ public sealed class SoundTests
     }
 
     /// <summary>The shipped scene on level 1 with the sound on, its first two seconds played and forgotten.</summary>
-    private static GameWorld OnLevelOne(float money = 0)
+    private static GameWorld OnLevel(int levelNo, float money = 0)
     {
         var game = new GameWorld();
         game.WriteSaveFile(save =>
         {
             save.FTUE_Completed = true;
             save.isSoundOn = true;
-            save.levelNo = 1;
+            save.levelNo = levelNo;
             save.currency = money;
         });
         game.LoadGameScene();

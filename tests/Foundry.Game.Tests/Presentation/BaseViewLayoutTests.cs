@@ -1,9 +1,11 @@
 using System.Numerics;
+using Foundry.Game.Army;
 using Foundry.Game.Core;
 using Foundry.Game.Logistics;
 using Foundry.Game.Presentation;
 using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Production;
+using Foundry.Game.Production.Widgets;
 using Foundry.Game.Progression;
 using Foundry.Game.Progression.Tutorial;
 using Foundry.Game.Tests.Fixtures;
@@ -40,6 +42,19 @@ public sealed class BaseViewLayoutTests
         {
             var p = ScreenOf(game, building.transform.position);
             Assert.True(p.X > band.Min.X && p.X < band.Max.X && p.Y > band.Min.Y && p.Y < band.Max.Y, $"{building.name} shows at {p}, outside {band}");
+        }
+
+        // The soldiers waiting in each factory's line, down to its fourth spot, are seen whole.
+        foreach (var line in game.Host.World.FindObjectsOfType<WaitingLineController>(includeInactive: true))
+        {
+            foreach (var spot in line.spots.Take(BaseViewFraming.FramedLineSpots))
+            {
+                foreach (var part in new[] { spot.position - new Vector3(0.5f, 0f, 0.5f), spot.position + new Vector3(0.5f, 1.8f, 0.5f) })
+                {
+                    var p = ScreenOf(game, part);
+                    Assert.True(p.X > 0f && p.X < width && p.Y > band.Min.Y && p.Y < band.Max.Y, $"{line.name}'s spot at {spot.position} shows at {p}, outside {band} of the {width} x {height} window");
+                }
+            }
         }
 
         // The base's ground fills the room one way or the other: no small island in the middle.
@@ -81,6 +96,22 @@ public sealed class BaseViewLayoutTests
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void A_product_pop_up_leaves_every_locked_buildings_price_readable(int level, int width, int height)
+    {
+        using var game = Opened(level, width, height);
+        var buildings = game.Host.World.FindObjectsOfType<ProductionController>();
+        var prices = buildings.Select(b => b._factoryCanvas?._GroundText).Where(t => t is not null && t.gameObject.activeInHierarchy)
+            .Select(t => (t!.text, Rect: ScreenAnchor.Bounds(t.transform.parent!))).Where(p => p.Rect is not null).Select(p => (p.text, Rect: p.Rect!.Value)).ToList();
+        foreach (var building in buildings)
+        {
+            var popUp = ScreenAnchor.Bounds(building.ShowProductPopUp()!.transform)!.Value;
+            var covered = prices.Where(p => Overlap(popUp, p.Rect)).Select(p => $"{p.text} at {p.Rect}").ToList();
+            Assert.True(covered.Count == 0, $"{building.name}'s pop-up at {popUp} covers the price {string.Join(", ", covered)}");
+        }
     }
 
     /// <summary>Buttons beneath a visible widget that is no part of any button and is drawn after them.</summary>

@@ -1,5 +1,7 @@
+using Foundry.Game.Core;
 using Foundry.Game.Presentation;
 using Foundry.Game.Tests.Fixtures;
+using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
 
 namespace Foundry.Game.Tests.Presentation;
@@ -25,6 +27,24 @@ public class LevelMarkersTests
 
         Assert.Equal(labels, string.Join(' ', markers.Select(m => m.GetComponentInChildren<Text>()!.text)));
         Assert.Equal(images, string.Join(' ', markers.Select(m => m.sprite)));
+        Assert.Equal(caption, group.levelText!.text);
+    }
+
+    [Theory]
+    [InlineData(10, "Lv 1")]
+    [InlineData(11, "★ Lv 1")]
+    public void Once_every_level_of_the_list_has_been_won_the_caption_carries_the_campaign_mark(int levelNoText, string caption)
+    {
+        using var scene = new HudScene(setUp: game => (game.levelNo, game.levelNoText) = (1, levelNoText));
+        scene.Build(world => world.CreateObject("levels").AddComponent(new LevelManager
+        {
+            levels = [.. Enumerable.Range(1, 10).Select(n => new ObjectTemplate($"level{n}", _ => { }))],
+        }));
+        var group = BuildGroup(scene, out _);
+        group.campaignDoneMark = "★";
+
+        scene.Host.RunFrames(3);
+
         Assert.Equal(caption, group.levelText!.text);
     }
 

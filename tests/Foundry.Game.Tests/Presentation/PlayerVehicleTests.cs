@@ -1,6 +1,7 @@
 using System.Numerics;
 using Foundry.Game.Army;
 using Foundry.Game.Core;
+using Foundry.Game.Logistics;
 using Foundry.Game.Tests.Fixtures;
 
 namespace Foundry.Game.Tests.Presentation;
@@ -11,7 +12,39 @@ public sealed class PlayerVehicleTests : IDisposable
 {
     private readonly GameWorld _game = new();
 
+    /// <summary>Half a belt's width and half the jeep's length: nearer than this, a belt runs over it.</summary>
+    private const float BeltCorridor = 0.6f + 1.4f;
+
     public void Dispose() => _game.Dispose();
+
+    public static TheoryData<int> ShippedLevels() => new(Enumerable.Range(0, 11));
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_jeep_starts_clear_of_every_belt_that_could_run_between_two_buildings(int level)
+    {
+        _game.WriteSaveFile(save =>
+        {
+            save.FTUE_Completed = level > 0;
+            save.levelNo = Math.Max(1, level);
+        });
+        _game.LoadGameScene();
+        _game.Host.RunFrames(3);
+        var jeep = PlayerController.instance!.transform.position;
+        var at = new Vector2(jeep.X, jeep.Z);
+        var points = _game.Host.World.FindObjectsOfType<SupplyPointController>(includeInactive: true).ToList();
+        Assert.NotEmpty(points);
+        foreach (var a in points)
+        {
+            foreach (var b in points.Where(b => b.productionController != a.productionController))
+            {
+                var (p, q) = (new Vector2(a.transform.position.X, a.transform.position.Z), new Vector2(b.transform.position.X, b.transform.position.Z));
+                var along = Math.Clamp(Vector2.Dot(at - p, q - p) / (q - p).LengthSquared(), 0f, 1f);
+                var off = Vector2.Distance(at, p + ((q - p) * along));
+                Assert.True(off > BeltCorridor, $"on level {level} the jeep at {at} stands {off:0.00} from the belt {a.name} {p} - {b.name} {q}");
+            }
+        }
+    }
 
     [Fact]
     public void Holding_right_drives_the_jeep_into_the_end_of_level_zone_which_fires_the_confetti_once()

@@ -59,7 +59,12 @@ public sealed class ObjectivesTests : IDisposable
     [Fact]
     public void An_unlock_of_a_building_already_bought_completes_one_second_after_it_is_set()
     {
-        Open(p => p.WoodHutUnlocked = true);
+        // The timber line: pistols first, then the wood hut.
+        Open(p =>
+        {
+            p.levelNo = 2;
+            p.WoodHutUnlocked = true;
+        });
         Assert.Equal(ObjectiveType.ProducePitsols, Objectives.currentObjective.objectiveType);
 
         Objectives.CheckObjectves(ObjectiveType.ProducePitsols, Chain[0].neededAmount);
@@ -82,6 +87,7 @@ public sealed class ObjectivesTests : IDisposable
     {
         Open(p =>
         {
+            p.levelNo = 2;
             p.objectiveNumber = 1;
             p.currency = 1000;
         });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Foundry.Game.Army;
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
+using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Production;
 using Foundry.Game.Progression;
 using Foundry.Game.Progression.Tutorial;
@@ -29,7 +30,7 @@ public sealed class ShippedTutorialTests : IDisposable
         RunUntil(() => FTUE_Manager.instance is { FirstTime: true }, 5, "the tutorial never started");
         var tutorial = FTUE_Manager.instance!;
         Host.RunFrames(2);
-        Assert.Equal([false, false, false, false], PlayPanels().Select(p => p.activeSelf));
+        Assert.Equal([false, false, false, false, false], PlayPanels().Select(p => p.activeSelf));
         var steps = tutorial.tutorialSteps.Length;
         Assert.True(steps >= 5, $"the tutorial has only {steps} steps");
 
@@ -41,6 +42,7 @@ public sealed class ShippedTutorialTests : IDisposable
             {
                 // Let the camera come to rest first, as a player's eye would.
                 Host.RunSeconds(1.5f);
+                AssertCaptionReadable(hand);
                 Follow(hand);
             }
 
@@ -55,16 +57,31 @@ public sealed class ShippedTutorialTests : IDisposable
 
         var next = MainCanvas.instance!.winningPanel!.GetComponentsInChildren<Button>().Single();
         Host.Script.Tap(Centre(next));
-        RunUntil(() => FTUE_Manager.instance != tutorial && Host.World.FindObjectOfType<SteelFactory>() is not null, 5, "level 1 was not built on the next load");
+        RunUntil(() => FTUE_Manager.instance != tutorial && LevelManager.instance is { playedLevelNo: 1 }, 5, "level 1 was not built on the next load");
         Assert.False(FTUE_Manager.instance!.FirstTime);
         Host.RunSeconds(1);
-        Assert.Equal([true, true, true, true], PlayPanels().Select(p => p.activeSelf));
+        Assert.Equal([true, true, true, true, true], PlayPanels().Select(p => p.activeSelf));
         Assert.Equal(Vector3.One, Host.World.FindObjectOfType<SpeedButtonController>(includeInactive: true)!.transform.localScale);
     }
 
-    /// <summary>What the tutorial keeps out of the way: the objectives, the upgrade panel, the war bar and the battle button.</summary>
-    private static GameObject[] PlayPanels() =>
-        [ObjectivesPanelManager.instance!.gameObject, UpgradesManager.Instance!.gameObject, ProgressBarController.instance!.barObject!, SwithcersController.instance!.battleBtn!];
+    /// <summary>What the tutorial keeps out of the way: the objectives, the upgrade panel, the war bar, the battle and the statistics buttons.</summary>
+    private GameObject[] PlayPanels() =>
+        [ObjectivesPanelManager.instance!.gameObject, UpgradesManager.Instance!.gameObject, ProgressBarController.instance!.barObject!, SwithcersController.instance!.battleBtn!,
+            Host.World.FindObjectOfType<StatisticsPanel>(includeInactive: true)!.button!];
+
+    /// <summary>A hand on a button presses right of its caption: a bold capital is at most 0.7 em wide, the hand's ring reaches 0.14 of the hand left of the fingertip.</summary>
+    private static void AssertCaptionReadable(TutorialHand hand)
+    {
+        if (hand.button?.gameObject.GetComponentsInChildren<Text>().FirstOrDefault() is not { } caption)
+        {
+            return;
+        }
+
+        var scale = caption.transform.lossyScale.X;
+        var textEnd = Centre(caption).X + (caption.text.Length * caption.fontSize * 0.35f * scale);
+        var handLeft = hand.PressPoint!.Value.X - (0.14f * hand.hand!.size.X * scale);
+        Assert.True(handLeft > textEnd, $"the hand on '{caption.text}' reaches left to {handLeft}, over the caption's end at {textEnd}");
+    }
 
     private static Vector2 Centre(Widget widget) => new(widget.rect.x + (widget.rect.width / 2), widget.rect.y + (widget.rect.height / 2));
 

@@ -10,7 +10,7 @@ public sealed class UpgradePanelTests
     [Fact]
     public void The_panel_opens_from_the_hud_with_the_levels_kinds_in_rows_without_holes_and_a_press_beside_it_closes_it()
     {
-        using var scene = new UpgradeScene(levelNo: 2, save => save.currency = 100);
+        using var scene = new UpgradeScene(levelNo: 4, save => save.currency = 100);
         scene.StartPlaying();
         var panel = scene.Panel;
 
@@ -24,8 +24,9 @@ public sealed class UpgradePanelTests
         var rows = shown.Select(card => card._button!.rect.center).GroupBy(point => point.Y).Select(row => row.Count()).ToList();
         Assert.Equal([3, 3, 1], rows);
 
-        // The badge counts the first offers the money pays of the unlocked buildings (iron mine, pistols) and the belts.
-        var affordable = new[] { BuildingKind.IronMine, BuildingKind.PistolFactory }
+        // The badge counts the first offers the money pays of the unlocked buildings (iron mine, pistols, and the
+        // copper mine the rifle range brings unlocked) and the belts.
+        var affordable = new[] { BuildingKind.IronMine, BuildingKind.PistolFactory, BuildingKind.CopperMine }
             .Count(kind => scene.Upgrades.TableOf(kind)[0].price <= 100) + (scene.Upgrades.beltUpgrades[0].price <= 100 ? 1 : 0);
         Assert.Equal(affordable.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.badgeText!.text);
 

@@ -38,6 +38,14 @@ public sealed class SoldierFigure : Behaviour
     private GameObject? _pistolFlash;
     private float _shotPhase = float.NaN;
 
+    // The angles last written to each limb: a pose held still (standing, the legs while firing)
+    // costs no conversion and leaves the limb's world matrix and bounds as they were.
+    private Vector3 _leftLegAngles = new(float.NaN);
+    private Vector3 _rightLegAngles = new(float.NaN);
+    private Vector3 _bodyAngles = new(float.NaN);
+    private Vector3 _leftArmAngles = new(float.NaN);
+    private Vector3 _rightArmAngles = new(float.NaN);
+
     protected override void Awake()
     {
         _bodyRest = body?.localPosition ?? Vector3.Zero;
@@ -82,27 +90,27 @@ public sealed class SoldierFigure : Behaviour
     private void Stride(float cyclesPerSecond, float legDegrees, float lean, out float swing)
     {
         swing = MathF.Sin(Time.time * cyclesPerSecond * MathF.Tau);
-        leftLeg!.localEulerAngles = new Vector3(-legDegrees * swing, 0, 0);
-        rightLeg!.localEulerAngles = new Vector3(legDegrees * swing, 0, 0);
-        body!.localEulerAngles = new Vector3(lean, 0, 0);
-        body.localPosition = _bodyRest + new Vector3(0, 0.04f * MathF.Abs(swing), 0);
+        Turn(leftLeg!, ref _leftLegAngles, new Vector3(-legDegrees * swing, 0, 0));
+        Turn(rightLeg!, ref _rightLegAngles, new Vector3(legDegrees * swing, 0, 0));
+        Turn(body!, ref _bodyAngles, new Vector3(lean, 0, 0));
+        body!.localPosition = _bodyRest + new Vector3(0, 0.04f * MathF.Abs(swing), 0);
     }
 
     /// <summary>Arm pitches in degrees (negative swings forward and up); inward turns both towards the chest.</summary>
     private void Arms(float left, float right, float inward)
     {
-        leftArm!.localEulerAngles = new Vector3(left, inward, 0);
-        rightArm!.localEulerAngles = new Vector3(right, -inward, 0);
+        Turn(leftArm!, ref _leftArmAngles, new Vector3(left, inward, 0));
+        Turn(rightArm!, ref _rightArmAngles, new Vector3(right, -inward, 0));
     }
 
     private void Stand()
     {
-        leftLeg!.localEulerAngles = Vector3.Zero;
-        rightLeg!.localEulerAngles = Vector3.Zero;
-        body!.localEulerAngles = Vector3.Zero;
-        body.localPosition = _bodyRest;
-        leftArm!.localEulerAngles = new Vector3(0, 0, -6);
-        rightArm!.localEulerAngles = new Vector3(0, 0, 6);
+        Turn(leftLeg!, ref _leftLegAngles, Vector3.Zero);
+        Turn(rightLeg!, ref _rightLegAngles, Vector3.Zero);
+        Turn(body!, ref _bodyAngles, Vector3.Zero);
+        body!.localPosition = _bodyRest;
+        Turn(leftArm!, ref _leftArmAngles, new Vector3(0, 0, -6));
+        Turn(rightArm!, ref _rightArmAngles, new Vector3(0, 0, 6));
     }
 
     private void Fire()
@@ -119,10 +127,10 @@ public sealed class SoldierFigure : Behaviour
         var sinceShot = Fraction((animator!.stateTime / period) + _shotPhase) * period;
         var kick = Math.Max(0f, 1f - (sinceShot / RecoilSeconds));
 
-        leftLeg!.localEulerAngles = new Vector3(-8, 0, 0);
-        rightLeg!.localEulerAngles = new Vector3(10, 0, 0);
-        body!.localEulerAngles = new Vector3(-4f * kick, 0, 0);
-        body.localPosition = _bodyRest;
+        Turn(leftLeg!, ref _leftLegAngles, new Vector3(-8, 0, 0));
+        Turn(rightLeg!, ref _rightLegAngles, new Vector3(10, 0, 0));
+        Turn(body!, ref _bodyAngles, new Vector3(-4f * kick, 0, 0));
+        body!.localPosition = _bodyRest;
         if (pistol)
         {
             Arms(-76f - (12f * kick), -80f - (12f * kick), inward: 14f);
@@ -142,8 +150,18 @@ public sealed class SoldierFigure : Behaviour
     {
         var back = Vector3.Transform(-Vector3.UnitZ, weapon.localRotation);
         weapon.localPosition = rest + (back * (0.1f * kick));
+
         flash?.SetActive(sinceShot < FlashSeconds && weapon.gameObject.activeSelf);
     }
 
     private static float Fraction(float value) => value - MathF.Floor(value);
+
+    private static void Turn(Transform limb, ref Vector3 written, Vector3 angles)
+    {
+        if (written != angles)
+        {
+            written = angles;
+            limb.localEulerAngles = angles;
+        }
+    }
 }

@@ -18,8 +18,19 @@ public sealed class BoostStrategy : IAutoplayStrategy
 
     public BotPlan? Plan(Autoplayer bot)
     {
-        var view = bot.View;
-        if (!view.CanWorkOnBase || view.Now < _nextBoostAt)
+        if (bot.View.Now < _nextBoostAt || Boostable(bot.View) is not { } found)
+        {
+            return null;
+        }
+
+        return new BotPlan($"boost {found.Building.name}", Boost(bot, found.Body));
+    }
+
+    public bool Resting(Autoplayer bot) => bot.View.Now < _nextBoostAt && Boostable(bot.View) is not null;
+
+    private static (ProductionController Building, Collider Body)? Boostable(BotView view)
+    {
+        if (!view.CanWorkOnBase)
         {
             return null;
         }
@@ -29,7 +40,7 @@ public sealed class BoostStrategy : IAutoplayStrategy
             if (building.Unlocked && building.type == BuildingType.Resources && building.CanBoost() && building.conveyorPoints?.GetAvaliable() is not null
                 && building.GetComponent<Collider>() is { } body && view.PointOn(body, view.PressLayers, clearOfWidgets: true) is not null)
             {
-                return new BotPlan($"boost {building.name}", Boost(bot, body));
+                return (building, body);
             }
         }
 

@@ -38,4 +38,7 @@ public sealed class ReturnToBaseStrategy : IAutoplayStrategy
         _watchUntil = float.NaN;
         return new BotPlan("go back to the base", Gestures.Tap(bot.Hand, () => view.PointOn(button)));
     }
+
+    /// <summary>Watching the battle is the bot's own choice, not time it had nothing to do.</summary>
+    public bool Resting(Autoplayer bot) => bot.View is { Ready: true, Playing: true, InBaseView: false };
 }

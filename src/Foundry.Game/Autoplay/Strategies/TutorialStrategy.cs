@@ -47,6 +47,9 @@ public sealed class TutorialStrategy : IAutoplayStrategy
 
     public bool HoldsOthers(Autoplayer bot) => Runs();
 
+    /// <summary>A step to be watched keeps the bot following the tutorial, not idle.</summary>
+    public bool Resting(Autoplayer bot) => Runs();
+
     /// <summary>A step is under way: the tutorial has not passed its last one.</summary>
     private static bool Runs() => FTUE_Manager.instance is { FirstTime: true, CurrentStep: not null } tutorial && tutorial.IsAlive();
 

@@ -22,7 +22,7 @@ public static class AwayCardBuilder
         // The title is longer than the cards' one-word titles.
         card.GetComponentsInChildren<Text>(includeInactive: true).First(label => label.name == "title").fontSize = 42f;
         HudWidgets.Label(card, "lead", "Your base earned", 30f, new Vector2(500f, 44f), new Vector2(0f, -80f), bold: false, color: HudStyle.DarkText);
-        HudWidgets.Picture(card, "coin", HudSprites.Coin, Platform.Rendering.Color.white, new Vector2(64f), new Vector2(-170f, -10f));
+        HudWidgets.Picture(card, "money", HudSprites.Cash, Platform.Rendering.Color.white, new Vector2(64f), new Vector2(-170f, -10f));
         away.amount = HudWidgets.Label(card, "amount", "", 64f, new Vector2(360f, 80f), new Vector2(30f, -10f), color: HudStyle.Money, outline: true);
         away.detail = HudWidgets.Label(card, "detail", "", 22f, new Vector2(480f, 70f), new Vector2(0f, 70f), bold: false, color: HudStyle.DarkText);
         away.detail.wordWrap = true;

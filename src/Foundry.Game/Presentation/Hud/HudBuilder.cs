@@ -130,7 +130,7 @@ public static class HudBuilder
             switch (layout)
             {
                 case GameCanvasType.GroupLevel:
-                    AddLevelMarkers(main, settings.levelMarkers);
+                    AddLevelMarkers(main, settings.levelMarkers).campaignDoneMark = settings.campaignDoneMark;
                     break;
                 case GameCanvasType.IndivisualLevel:
                     var single = main.AddComponent<MainCanvasIndivisualLevel>();
@@ -149,7 +149,7 @@ public static class HudBuilder
         }
     }
 
-    private static void AddLevelMarkers(GameObject main, int count)
+    private static MainCanvasGroupLevel AddLevelMarkers(GameObject main, int count)
     {
         const float Spacing = 66f;
         var group = main.AddComponent<MainCanvasGroupLevel>();
@@ -169,6 +169,8 @@ public static class HudBuilder
             HudWidgets.Label(marker.gameObject, "number", "1", 24f, new Vector2(48f, 40f), new Vector2(0f, 1f), outline: true);
             group.levelIndicator[i] = marker.gameObject;
         }
+
+        return group;
     }
 
     private static void AddPrestartHint(GameObject prestart, HudSettings settings)
@@ -178,6 +180,7 @@ public static class HudBuilder
         HudWidgets.Picture(hint, "hand", HudSprites.Hand, Color.white, new Vector2(54f), new Vector2(-236f, 0f));
         var text = HudWidgets.Label(hint, "text", settings.prestartHint, 25f, new Vector2(450f, 70f), new Vector2(28f, 0f));
         text.wordWrap = true;
+        hint.AddComponent<LevelTitleLabel>().label = HudWidgets.Label(hint, "level title", "", 40f, new Vector2(560f, 56f), new Vector2(0f, -78f), outline: true);
     }
 
     private static SpeedButtonController AddSpeedButton(GameObject playing, HudSettings settings)

@@ -11,6 +11,9 @@ public sealed class HudSettings
 
     public string prestartHint = "Press a building and drag to another to lay a belt";
 
+    /// <summary>Put before the level caption once the campaign has been won once.</summary>
+    public string campaignDoneMark = "★";
+
     public float shakeDuration = 0.35f;
     public float shakeIntensity = 0.25f;
     public float flashAlpha = 0.55f;

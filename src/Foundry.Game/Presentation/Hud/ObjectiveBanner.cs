@@ -1,4 +1,5 @@
 using System.Globalization;
+using Foundry.Game.Core;
 using Foundry.Game.Production.Templates;
 using Foundry.Game.Progression;
 using Foundry.Platform.Rendering;
@@ -31,6 +32,10 @@ public sealed class ObjectiveBanner : Behaviour
 
     private ObjectivesData? _shown;
     private ObjectiveType _kind = ObjectiveType.None;
+    private float _shownReward = float.NaN;
+    private VariablesExtensions.CurrencyType _shownCurrency;
+    private float _shownCollected = float.NaN;
+    private int _shownNeeded = -1;
 
     /// <summary>The badge's picture for a kind of objective.</summary>
     public static string SpriteOf(ObjectiveType kind) => kind switch
@@ -106,9 +111,12 @@ public sealed class ObjectiveBanner : Behaviour
 
     private void ShowProgress(ObjectivesData current)
     {
-        if (reward is not null)
+        // The texts are made again only when their numbers change: a frame's banner makes no garbage.
+        var currency = MainCanvas.instance?.currencyType ?? default;
+        if (reward is not null && (current.reward != _shownReward || currency != _shownCurrency))
         {
-            reward.text = "+" + MainCanvas.CurrencyText(current.reward, MainCanvas.instance?.currencyType ?? default);
+            (_shownReward, _shownCurrency) = (current.reward, currency);
+            reward.text = "+" + MainCanvas.CurrencyText(current.reward, currency);
         }
 
         if (!IsProduce(_kind) || current.neededAmount <= 0)
@@ -119,8 +127,9 @@ public sealed class ObjectiveBanner : Behaviour
         // Once done the goal shows full, while the stamp covers it.
         var done = current.objectiveType == ObjectiveType.None;
         var collected = done ? current.neededAmount : Math.Min(objectives!.collectedAmount, current.neededAmount);
-        if (count is not null)
+        if (count is not null && (collected != _shownCollected || current.neededAmount != _shownNeeded))
         {
+            (_shownCollected, _shownNeeded) = (collected, current.neededAmount);
             count.text = string.Create(CultureInfo.InvariantCulture, $"{MathF.Floor(collected):0}/{current.neededAmount}");
         }
 

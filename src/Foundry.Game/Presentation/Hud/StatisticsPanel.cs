@@ -15,6 +15,8 @@ public sealed class StatisticsPanel : Behaviour
 {
     public const float RefreshSeconds = 1f;
 
+    /// <summary>The STATS button that opens the card.</summary>
+    public GameObject? button;
     public GameObject? panel;
     public Text? moneyRate;
     public Text? span;

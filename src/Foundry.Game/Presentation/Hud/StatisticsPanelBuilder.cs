@@ -26,6 +26,7 @@ public static class StatisticsPanelBuilder
         var stats = hudRoot.AddComponent<StatisticsPanel>();
         // Left of the pause button (76 wide), in the top row.
         var button = HudWidgets.Anchored(hudRoot, "stats button", TopRight, new Vector2(-HudLayout.Margin - 76f - 18f - 60f, HudLayout.TopRowCentre));
+        stats.button = button;
         var (_, face) = HudWidgets.Button(button, "stats", HudSprites.Pill, HudStyle.Slate, new Vector2(120f, 64f), Vector2.Zero, stats.Open);
         HudWidgets.Label(face, "caption", "STATS", 26f, new Vector2(110f, 44f), outline: true);
 

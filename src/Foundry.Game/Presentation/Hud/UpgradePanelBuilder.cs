@@ -138,7 +138,7 @@ public static class UpgradePanelBuilder
         card._button = button;
         kind.Assign(upgrades, card);
         button.onClick.AddListener(kind.Buy);
-        coin = HudWidgets.Picture(face, "coin", HudSprites.Coin, Color.white, new Vector2(30f), new Vector2(-62f, 0f)).gameObject;
+        coin = HudWidgets.Picture(face, "money", HudSprites.Cash, Color.white, new Vector2(30f), new Vector2(-62f, 0f)).gameObject;
         locked = HudWidgets.Picture(face, "lock", UpgradeSprites.Lock, Color.white, new Vector2(30f), new Vector2(-62f, 0f)).gameObject;
         locked.SetActive(false);
         card.priceText = HudWidgets.Label(face, "price", "0", 26f, new Vector2(130f, 40f), new Vector2(14f, 1f), outline: true);

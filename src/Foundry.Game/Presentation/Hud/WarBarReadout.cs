@@ -11,11 +11,21 @@ public sealed class WarBarReadout : Behaviour
     public ProgressBarController? bar;
     public Text? label;
 
+    // The percentage last written: the text is made only when it changes, not every frame.
+    private float _shown = float.NaN;
+
     protected override void LateUpdate()
     {
-        if (bar.IsAlive() && label is not null)
+        if (!bar.IsAlive() || label is null)
         {
-            label.text = string.Create(CultureInfo.InvariantCulture, $"{MathF.Floor(bar.GetSliderValue() * 100f):0}%");
+            return;
+        }
+
+        var percent = MathF.Floor(bar.GetSliderValue() * 100f);
+        if (percent != _shown)
+        {
+            _shown = percent;
+            label.text = string.Create(CultureInfo.InvariantCulture, $"{percent:0}%");
         }
     }
 }

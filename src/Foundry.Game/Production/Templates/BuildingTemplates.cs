@@ -67,6 +67,11 @@ public static class BuildingTemplates
         building.StuffToHide = [body, .. pads];
 
         BuildingKinds.AddSingleton(root, placed.Kind).UnlockObjective = role.UnlockObjective;
+        // The lot, the model and the pads stand still; the padlock's bob and the pump's rocking are animated and left out.
+        foreach (var part in (ReadOnlySpan<GameObject>)[root.transform.Find("foundation")!.gameObject, body, lockSign, .. pads])
+        {
+            StaticScenery.Mark(part);
+        }
 
         var canvas = root.AddChild("Canvas").AddComponent<factoryCanvas>();
         building._factoryCanvas = canvas;

@@ -49,6 +49,39 @@ public static class ScreenAnchor
         control.position += new Vector3(shift, 0f);
     }
 
+    /// <summary>
+    /// Lifts a widget, already placed, straight up until none of it lies over any of the given
+    /// screen rectangles (labels it must leave readable), with a small gap.
+    /// </summary>
+    public static void LiftClear(Transform widget, IReadOnlyList<ScreenRect> keepClear)
+    {
+        const float Gap = 4f;
+        for (var round = 0; round <= keepClear.Count; round++)
+        {
+            if (Bounds(widget) is not { } bounds
+                || keepClear.Where(r => r.x < bounds.xMax && bounds.x < r.xMax && r.y - Gap < bounds.yMax && bounds.y < r.yMax + Gap).ToList() is not { Count: > 0 } under)
+            {
+                return;
+            }
+
+            widget.position -= new Vector3(0f, bounds.yMax - under.Min(r => r.y) + Gap, 0f);
+        }
+    }
+
+    /// <summary>The screen rectangle round a widget's shown parts; none when nothing of it shows.</summary>
+    public static ScreenRect? Bounds(Transform root)
+    {
+        var widgets = root.gameObject.GetComponentsInChildren<Widget>().Where(w => w.rect.width > 0f && w.rect.height > 0f).ToList();
+        if (widgets.Count == 0)
+        {
+            return null;
+        }
+
+        var min = new Vector2(widgets.Min(w => w.rect.x), widgets.Min(w => w.rect.y));
+        var max = new Vector2(widgets.Max(w => w.rect.xMax), widgets.Max(w => w.rect.yMax));
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>How far to move [low, high] to lie in [least, most]; a span too big for it is centred.</summary>
     private static float Shift(float low, float high, float least, float most)
     {

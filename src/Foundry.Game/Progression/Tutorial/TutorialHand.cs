@@ -36,7 +36,7 @@ public sealed class TutorialHand : Behaviour
     /// <summary>The world point a drag ends on.</summary>
     public Vector3 to;
 
-    /// <summary>The button a tap presses, beside its icon; world points are then unused.</summary>
+    /// <summary>The button a tap presses, beside its caption; world points are then unused.</summary>
     public Button? button;
 
     public Image? hand;
@@ -58,7 +58,7 @@ public sealed class TutorialHand : Behaviour
     };
 
     /// <summary>Where the gesture presses first, on the screen now; none while that point is behind the camera.</summary>
-    public Vector2? PressPoint => button is not null ? OnIcon(button) : ScreenPoint(from);
+    public Vector2? PressPoint => button is not null ? BesideCaption(button) : ScreenPoint(from);
 
     /// <summary>Where the gesture lets go: a drag's end, else the press point.</summary>
     public Vector2? ReleasePoint => gesture == Gesture.Drag && button is null ? ScreenPoint(to) : PressPoint;
@@ -75,11 +75,14 @@ public sealed class TutorialHand : Behaviour
         Place();
     }
 
-    /// <summary>Beside the icon, above the caption: the hand, which hangs below and right of its fingertip, leaves the caption readable.</summary>
-    private static Vector2 OnIcon(Button target)
+    /// <summary>
+    /// Near the button's right edge at the icon's height: the hand, which hangs below and right of
+    /// its fingertip, stays right of the centred caption and leaves even "BATTLE" readable.
+    /// </summary>
+    private static Vector2 BesideCaption(Button target)
     {
         var rect = target.rect;
-        return new Vector2(rect.x + (rect.width * 0.78f), rect.y + (rect.height * 0.34f));
+        return new Vector2(rect.x + (rect.width * 0.92f), rect.y + (rect.height * 0.34f));
     }
 
     /// <summary>Smooth start and stop between 0 and 1.</summary>

@@ -1,0 +1,7 @@
+namespace Foundry.Desktop.Rendering;
+
+/// <summary>What one frame's 3D drawing submitted: what a software GL pays for.</summary>
+/// <param name="DrawCalls">Mesh draws, instanced or not.</param>
+/// <param name="Vertices">Vertices over every draw, each instance counted.</param>
+/// <param name="StaticRebuilds">Times the merged static meshes have been made since the window opened.</param>
+internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds);

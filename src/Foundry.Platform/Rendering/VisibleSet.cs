@@ -1,0 +1,55 @@
+namespace Foundry.Platform.Rendering;
+
+/// <summary>
+/// What one camera can see this frame: the moving mesh renderers, the particle effects and the
+/// static batches whose boxes touch its frustum. Lists are kept between frames, so gathering makes
+/// no garbage; a renderer's box is worked out again only when it has moved.
+/// </summary>
+public sealed class VisibleSet
+{
+    private readonly List<MeshRenderer> _meshes = [];
+    private readonly List<ParticleEffect> _effects = [];
+    private readonly List<StaticBatch> _statics = [];
+
+    public IReadOnlyList<MeshRenderer> meshes => _meshes;
+
+    public IReadOnlyList<ParticleEffect> effects => _effects;
+
+    public IReadOnlyList<StaticBatch> statics => _statics;
+
+    /// <summary>Collects everything listed that the camera may see, in the registry's order.</summary>
+    public void Gather(RenderRegistry registry, StaticBatches staticBatches, in Frustum view)
+    {
+        _meshes.Clear();
+        _effects.Clear();
+        _statics.Clear();
+        var renderers = registry.meshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (view.Intersects(renderer.bounds))
+            {
+                _meshes.Add(renderer);
+            }
+        }
+
+        var effects = registry.particleEffects;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (effect.isPlaying && view.Intersects(effect.bounds))
+            {
+                _effects.Add(effect);
+            }
+        }
+
+        var batches = staticBatches.batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            if (view.Intersects(batches[i].bounds))
+            {
+                _statics.Add(batches[i]);
+            }
+        }
+    }
+}
