@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Foundry.Game.Autoplay;
 using Foundry.Game.Content;
@@ -29,15 +30,17 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogService _log;
     private readonly BackgroundFileWrites _writes;
     private readonly FrameTimes _frameTimes = new();
+    private readonly PosixSignalRegistration[] _signals;
     private int _peakObjects;
 
-    private GameSession(CommandLineOptions options, string dataFolder, FileLogService log, BackgroundFileWrites writes, Host host)
+    private GameSession(CommandLineOptions options, string dataFolder, FileLogService log, BackgroundFileWrites writes, Host host, PosixSignalRegistration[] signals)
     {
         _options = options;
         DataFolder = dataFolder;
         _log = log;
         _writes = writes;
         Host = host;
+        _signals = signals;
     }
 
     public string DataFolder { get; }
@@ -75,6 +78,7 @@ internal sealed class GameSession : IDisposable
         var log = new FileLogService(Path.Combine(dataFolder, LogFile));
         var writes = new BackgroundFileWrites();
         ISoundService? sound = null;
+        PosixSignalRegistration[] signals = [];
         try
         {
             var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
@@ -90,6 +94,7 @@ internal sealed class GameSession : IDisposable
                 // Saves come several times a second; the frame does not wait for the disk.
                 FileWrites = writes,
             };
+            signals = QuitOnSignals(services.Lifetime);
             var host = createHost(services);
             GameScene.Register(host.Scenes, content, options.Testing, options.Recording);
             host.Scenes.LoadNow(GameScene.Name);
@@ -108,10 +113,11 @@ internal sealed class GameSession : IDisposable
                 host.Input.Source = new AutoplayInput(bot, options.Headless ? null : host.Input.Source, passThrough);
             }
 
-            return new GameSession(options, dataFolder, log, writes, host);
+            return new GameSession(options, dataFolder, log, writes, host, signals);
         }
         catch
         {
+            Array.ForEach(signals, signal => signal.Dispose());
             (sound as IDisposable)?.Dispose();
             writes.Dispose();
             log.Dispose();
@@ -130,6 +136,17 @@ internal sealed class GameSession : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// The system ending the game (a shutdown, a logout, Ctrl+C, a closed terminal) is a quit: the
+    /// loop stops after its frame and the game keeps its progress as on any other quit.
+    /// </summary>
+    private static PosixSignalRegistration[] QuitOnSignals(AppLifetime lifetime) =>
+        [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            lifetime.Quit();
+        }))];
 
     /// <summary>Runs one frame of the given wall-clock length and keeps how long it took.</summary>
     public void RunFrame(double seconds)
@@ -164,6 +181,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>Quitting writes what is still queued at once, before the process ends.</summary>
     public void Dispose()
     {
+        Array.ForEach(_signals, signal => signal.Dispose());
         _writes.Dispose();
         (Host.Services.Sound as IDisposable)?.Dispose();
         _log.Dispose();

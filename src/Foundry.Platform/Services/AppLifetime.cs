@@ -9,13 +9,16 @@ public sealed class AppLifetime
 {
     private bool _ended;
 
+    // A quit may come from another thread (a signal from the system).
+    private volatile bool _quitRequested;
+
     /// <summary>The game asked to quit; the loop running the host stops after this frame.</summary>
-    public bool quitRequested { get; private set; }
+    public bool quitRequested => _quitRequested;
 
     /// <summary>Raised once, as the application ends, before anything is torn down.</summary>
     public event Action? Quitting;
 
-    public void Quit() => quitRequested = true;
+    public void Quit() => _quitRequested = true;
 
     /// <summary>The application ends now; raises <see cref="Quitting"/> the first time only.</summary>
     public void End()
