@@ -31,7 +31,7 @@ internal static class SoakBench
             using var session = GameSession.Open(options, content, new ScreenService(720, 1280), services => new HeadlessHost(services, options.FixedDt));
             var host = session.Host;
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak: the bot on level {LastLevelSave.LevelNo + 1} for {hours:0.##} game hours, headless at 1/60 s"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak: the bot on level {LastLevelSave.LevelNo} for {hours:0.##} game hours, headless at 1/60 s"));
             Console.WriteLine("  game time   objects        heap MB         working set MB");
             var clock = Stopwatch.StartNew();
             Sample? settled = null;
