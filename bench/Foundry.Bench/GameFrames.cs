@@ -127,7 +127,7 @@ internal static class GameFrames
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which drawing:                  {drawing,7:F2}   the 3D scene alone: {scene,5:F2}, the widgets {drawing - scene:F2}, the game's logic {oneX - drawing:F2}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 2X:                          {twoX,7:F2}   2X / 1X: {twoX / oneX:F2} (target <= 1.1)"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 1X, sound switched off:      {soundOff,7:F2}   on / off: {oneX / soundOff:F2}"));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {(double)allocated / (WarmUpFrames + MeasuredFrames):F0} bytes per frame (last round, this thread); static meshes made {drawn.StaticRebuilds} times since the window opened"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {(double)allocated / (WarmUpFrames + MeasuredFrames):F0} bytes per frame (last round, this thread); static meshes made {drawn.StaticRebuilds} times, static layer drawn {drawn.LayerDraws} times since the window opened"));
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device, {CueMicroseconds(device):F2} µs of the game's thread a cue" : "no sound device, silent")}"));

@@ -6,6 +6,7 @@ namespace Foundry.Desktop.Rendering;
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private readonly Dictionary<(string Name, bool Fewer), Mesh> _meshes = [];
+    private readonly Dictionary<(bool Top, bool Fewer), Mesh> _caps = [];
 
     /// <param name="name">One of the names in <see cref="Foundry.Platform.Rendering.MeshNames"/>.</param>
     /// <param name="fewer">The cheaper version, for a shape small on screen.</param>
@@ -22,14 +23,27 @@ internal sealed unsafe class MeshLibrary : IDisposable
         return mesh;
     }
 
+    /// <summary>One cap of the cylinder, for a flat disc seen from that side.</summary>
+    public Mesh Cap(bool top, bool fewer)
+    {
+        if (!_caps.TryGetValue((top, fewer), out var mesh))
+        {
+            mesh = Upload(PrimitiveShapes.BuildCap(top, fewer));
+            _caps[(top, fewer)] = mesh;
+        }
+
+        return mesh;
+    }
+
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values)
+        foreach (var mesh in _meshes.Values.Concat(_caps.Values))
         {
             Raylib.UnloadMesh(mesh);
         }
 
         _meshes.Clear();
+        _caps.Clear();
     }
 
     /// <summary>Puts a mesh on the GPU; the caller unloads it.</summary>

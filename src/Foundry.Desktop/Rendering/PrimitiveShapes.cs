@@ -36,6 +36,17 @@ internal static class PrimitiveShapes
     /// <summary>The shapes that have a cheaper version.</summary>
     public static bool HasFewer(string name) => name is MeshNames.Cylinder or MeshNames.Cone or MeshNames.Sphere or MeshNames.Capsule;
 
+    /// <summary>
+    /// One cap of the cylinder alone, facing up (top) or down: what a cylinder squashed into a flat
+    /// disc shows from that side, whose walls are too low to cover a pixel.
+    /// </summary>
+    public static MeshData BuildCap(bool top, bool fewer = false)
+    {
+        var mesh = new MeshData();
+        AddCap(mesh, fewer ? FewSides : Sides, y: top ? 0.5f : -0.5f, radius: 0.5f, top ? Vector3.UnitY : -Vector3.UnitY);
+        return mesh;
+    }
+
     private static MeshData BuildCube()
     {
         var mesh = new MeshData();

@@ -14,9 +14,6 @@ namespace Foundry.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Round shapes this few pixels across or fewer are drawn with fewer sides: the difference stays under a pixel.</summary>
-    private const float FewerSidesPixels = 8f;
-
     private readonly MeshLibrary _meshes = new();
     private readonly StaticMeshes _static = new();
     private readonly VisibleSet _visible = new();
@@ -26,7 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontCache _fonts;
     private readonly WidgetPainter _widgets;
     private Vector3[] _linePoints = new Vector3[16];
-    private readonly ReducedResolution _reduced = new();
+    private readonly SceneTargets _targets = new();
+    private int _drawCalls;
+    private long _vertices;
 
     public SceneRenderer(string assetsFolder)
     {
@@ -36,7 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>What the last frame's 3D drawing submitted (for the bench).</summary>
-    public RenderStats Stats => new(_batcher.DrawCalls, _batcher.Vertices, _static.Rebuilds);
+    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws);
 
     public void Draw(World world, int width, int height)
     {
@@ -47,41 +46,50 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The sky and the 3D world, without the widgets (the bench times the two apart).</summary>
     public void DrawScene(World world, int width, int height)
     {
-        var settings = world.Graphics.settings;
+        var registry = world.Graphics;
+        var settings = registry.settings;
         var horizon = RaylibColor.From(settings.skyHorizonColor);
-        var (renderWidth, renderHeight) = ReducedResolution.SizeFor(world.Services.Screen, width, height);
-        _reduced.Begin(renderWidth, renderHeight, width, height);
         var camera = Camera.Main(world);
         if (camera is null)
         {
             Raylib.ClearBackground(horizon);
+            return;
         }
-        else
+
+        (_drawCalls, _vertices) = (0, 0);
+        var (renderWidth, renderHeight) = SceneTargets.SizeFor(world.Services.Screen, width, height);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        var eye = camera.transform.position;
+        var lighting = SceneLighting.From(settings);
+        _static.Refresh(registry);
+        _visible.Gather(registry, _static.Batches, new Frustum(view * projection));
+        var key = new StaticLayerKey(view, projection, renderWidth, renderHeight, registry.staticVersion, StaticLayerKey.ColoursOf(_static.Batches.batches), lighting, settings.skyTopColor, settings.skyHorizonColor);
+        if (_targets.BeginLayer(key))
         {
-            var view = camera.ViewMatrix;
-            var projection = camera.ProjectionMatrix;
             var below = settings.fog ? RaylibColor.From(settings.fogColor) : horizon;
             SkyPainter.Draw(renderWidth, renderHeight, view * projection, RaylibColor.From(settings.skyTopColor), horizon, below);
             ViewPass.Begin(view, projection);
-            var eye = camera.transform.position;
-            _shader.SetLighting(SceneLighting.From(settings), eye);
-            _static.Refresh(world.Graphics);
-            _visible.Gather(world.Graphics, _static.Batches, new Frustum(view * projection));
-            // Pixels across per unit of size at unit distance.
-            var pixelsPerUnit = renderHeight / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-            DrawMeshes(eye, pixelsPerUnit);
-            DrawLines(world.Graphics.lineRenderers, eye);
+            _shader.SetLighting(lighting, eye);
+            DrawStatics();
             ViewPass.End();
+            _targets.EndLayer(key);
         }
 
-        _reduced.End(width, height);
+        _targets.BeginFrame();
+        ViewPass.Begin(view, projection);
+        _shader.SetLighting(lighting, eye);
+        DrawMoving(eye, ShapeDetail.PixelsPerUnit(renderHeight, camera.fieldOfView));
+        DrawLines(registry.lineRenderers, eye);
+        ViewPass.End();
+        _targets.Present(width, height);
     }
 
     public void DrawWidgets(World world) => _widgets.Draw(world.Ui.GetWidgetsInDrawOrder(), world.Services.Log);
 
     public void Dispose()
     {
-        _reduced.Dispose();
+        _targets.Dispose();
         _static.Dispose();
         _fonts.Dispose();
         _shader.Dispose();
@@ -89,20 +97,40 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Mesh renderers, particle pieces and merged statics share the batches (a piece is just a small
-    /// lit shape). Opaque batches draw in the order they come: the things standing on the ground
-    /// first and the ground last, so the depth test spares the shading of ground they cover.
+    /// The merged statics the camera sees, tallest first: opaque batches draw in the order they
+    /// come, so the buildings and upper ground layers spare the shading of the ground they cover.
     /// </summary>
-    private void DrawMeshes(Vector3 eye, float pixelsPerUnit)
+    private void DrawStatics()
+    {
+        var statics = _visible.statics;
+        for (var i = 0; i < statics.Count; i++)
+        {
+            var batch = statics[i];
+            var material = batch.material;
+            var color = RaylibColor.From(material.color);
+            var meshes = _static.Of(batch);
+            for (var m = 0; m < meshes.Count; m++)
+            {
+                _batcher.Add(meshes[m], color, material.unlit, Matrix4x4.Identity);
+            }
+        }
+
+        Flush();
+    }
+
+    /// <summary>Moving mesh renderers and particle pieces share the batches: a piece is just a small lit shape.</summary>
+    private void DrawMoving(Vector3 eye, float pixelsPerUnit)
     {
         var renderers = _visible.meshes;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var material = renderer.material;
-            var bounds = renderer.bounds;
-            var fewer = Pixels(bounds.extents.Length() * 2f, bounds.center, eye, pixelsPerUnit) <= FewerSidesPixels;
-            _batcher.Add(_meshes.Get(renderer.mesh, fewer), RaylibColor.From(material.color), material.unlit, renderer.localToWorldMatrix);
+            var world = renderer.localToWorldMatrix;
+            var name = renderer.mesh;
+            var fewer = ShapeDetail.RoundPixels(name, world, eye, pixelsPerUnit) <= ShapeDetail.FewerSidesPixels;
+            var mesh = ShapeDetail.IsDisc(name, world, eye, out var top) ? _meshes.Cap(top, fewer) : _meshes.Get(name, fewer);
+            _batcher.Add(mesh, RaylibColor.From(material.color), material.unlit, world);
         }
 
         var effects = _visible.effects;
@@ -121,30 +149,20 @@ internal sealed class SceneRenderer : IDisposable
             for (var i = 0; i < count; i++)
             {
                 var piece = _particles[i];
-                var fewer = Pixels(piece.scale.X, piece.position, eye, pixelsPerUnit) <= FewerSidesPixels;
+                var fewer = ShapeDetail.Pixels(piece.scale.X, piece.position, eye, pixelsPerUnit) <= ShapeDetail.FewerSidesPixels;
                 _batcher.Add(fewer ? few : mesh, RaylibColor.From(piece.color), false, piece.localToWorldMatrix);
             }
         }
 
-        var statics = _visible.statics;
-        for (var i = 0; i < statics.Count; i++)
-        {
-            var batch = statics[i];
-            var material = batch.material;
-            var color = RaylibColor.From(material.color);
-            var meshes = _static.Of(batch);
-            for (var m = 0; m < meshes.Count; m++)
-            {
-                _batcher.Add(meshes[m], color, material.unlit, Matrix4x4.Identity);
-            }
-        }
-
-        _batcher.Flush(_shader);
+        Flush();
     }
 
-    /// <summary>About how many pixels across a thing this size at this place shows.</summary>
-    private static float Pixels(float size, Vector3 at, Vector3 eye, float pixelsPerUnit) =>
-        size * pixelsPerUnit / MathF.Max(Vector3.Distance(at, eye), 0.01f);
+    private void Flush()
+    {
+        _batcher.Flush(_shader);
+        _drawCalls += _batcher.DrawCalls;
+        _vertices += _batcher.Vertices;
+    }
 
     private void DrawLines(IReadOnlyList<LineRenderer> lines, Vector3 eye)
     {

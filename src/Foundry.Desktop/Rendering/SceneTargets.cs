@@ -1,0 +1,104 @@
+using System.Numerics;
+using Foundry.Platform.Services;
+using Raylib_cs;
+
+namespace Foundry.Desktop.Rendering;
+
+/// <summary>
+/// The offscreen pictures the 3D scene is drawn through. The static scenery (sky, ground, buildings,
+/// decorations and their shadows) is drawn into a layer of its own, colour and depth, and kept
+/// until its <see cref="StaticLayerKey"/> no longer matches; each frame starts as a copy of it and
+/// only what moves is drawn on top, tested against the layer's depth. The frame is then copied to
+/// the window, or stretched over it when the game asked for a render width narrower than the
+/// window's (the height follows the window's shape, so a resized window is never stretched out of
+/// shape). The HUD is drawn straight onto the window at full sharpness.
+/// </summary>
+internal sealed class SceneTargets : IDisposable
+{
+    private RenderTexture2D _layer;
+    private RenderTexture2D _frame;
+    private StaticLayerKey? _drawnFor;
+
+    /// <summary>Times the static layer has been drawn since the window opened (for the bench: a settled camera draws it once).</summary>
+    public int LayerDraws { get; private set; }
+
+    /// <summary>The size to draw the 3D scene at for a window of this size.</summary>
+    public static (int Width, int Height) SizeFor(IScreenService screen, int windowWidth, int windowHeight)
+    {
+        var width = screen.resolutionWidth;
+        if (width <= 0 || width >= windowWidth)
+        {
+            return (windowWidth, windowHeight);
+        }
+
+        var height = (int)MathF.Round((float)windowHeight * width / windowWidth, MidpointRounding.ToEven);
+        return (width, Math.Max(1, height));
+    }
+
+    /// <summary>Starts drawing the static layer if the one kept was drawn for something else; false when it can be shown as it is.</summary>
+    public bool BeginLayer(in StaticLayerKey key)
+    {
+        if (_layer.Texture.Width != key.Width || _layer.Texture.Height != key.Height)
+        {
+            Release();
+            _layer = Raylib.LoadRenderTexture(key.Width, key.Height);
+            _frame = Raylib.LoadRenderTexture(key.Width, key.Height);
+            Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        }
+
+        if (_drawnFor is { } drawn && drawn.Matches(key))
+        {
+            return false;
+        }
+
+        Raylib.BeginTextureMode(_layer);
+        return true;
+    }
+
+    public void EndLayer(in StaticLayerKey key)
+    {
+        Raylib.EndTextureMode();
+        _drawnFor = key;
+        LayerDraws++;
+    }
+
+    /// <summary>Starts the frame's picture as a copy of the static layer, colour and depth.</summary>
+    public void BeginFrame()
+    {
+        Raylib.BeginTextureMode(_frame);
+        Framebuffers.Copy(_layer.Id, _frame.Id, _frame.Texture.Width, _frame.Texture.Height, Framebuffers.Colour | Framebuffers.Depth);
+    }
+
+    /// <summary>Puts the frame's picture on the window.</summary>
+    public void Present(int windowWidth, int windowHeight)
+    {
+        Raylib.EndTextureMode();
+        var texture = _frame.Texture;
+        if (texture.Width == windowWidth && texture.Height == windowHeight)
+        {
+            Framebuffers.Copy(_frame.Id, 0, windowWidth, windowHeight, Framebuffers.Colour);
+            return;
+        }
+
+        // Render textures are stored bottom row first.
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        foreach (var target in (ReadOnlySpan<RenderTexture2D>)[_layer, _frame])
+        {
+            if (target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+        }
+
+        _layer = default;
+        _frame = default;
+        _drawnFor = null;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Foundry.Platform.Rendering;
+
+namespace Foundry.Desktop.Rendering;
+
+/// <summary>
+/// How much of a round primitive shows at its size on screen. A ring of six sides strays from a
+/// true circle by an eighth of its radius, so a shape whose round outline is at most
+/// <see cref="FewerSidesPixels"/> across looks the same with six sides as with twelve. A cylinder
+/// squashed into a disc shows one cap, whose walls are too low to cover a pixel.
+/// </summary>
+internal static class ShapeDetail
+{
+    public const float FewerSidesPixels = 8f;
+
+    // A disc this flat beside its width has walls far under a pixel at any distance the game frames.
+    private const float FlatShare = 0.02f;
+
+    /// <summary>Screen pixels across one unit at unit distance, for a camera of this field of view drawing this many rows.</summary>
+    public static float PixelsPerUnit(int renderHeight, float fieldOfViewDegrees) =>
+        renderHeight / 2f / MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
+
+    /// <summary>About how many pixels across the round outline of the shape is.</summary>
+    public static float RoundPixels(string mesh, in Matrix4x4 world, Vector3 eye, float pixelsPerUnit)
+    {
+        var across = MathF.Max(Axis(world, 0), Axis(world, 2));
+        var diameter = mesh switch
+        {
+            MeshNames.Sphere => MathF.Max(across, Axis(world, 1)),
+            // A capsule is half as wide as it is tall.
+            MeshNames.Capsule => across * 0.5f,
+            _ => across,
+        };
+        return Pixels(diameter, world.Translation, eye, pixelsPerUnit);
+    }
+
+    /// <summary>About how many pixels a thing this size at this place covers.</summary>
+    public static float Pixels(float size, Vector3 at, Vector3 eye, float pixelsPerUnit) =>
+        size * pixelsPerUnit / MathF.Max(Vector3.Distance(at, eye), 0.01f);
+
+    /// <summary>Whether the cylinder is squashed flat enough that only a cap shows; <paramref name="top"/> tells which.</summary>
+    public static bool IsDisc(string mesh, in Matrix4x4 world, Vector3 eye, out bool top)
+    {
+        top = false;
+        if (mesh != MeshNames.Cylinder || Axis(world, 1) > FlatShare * MathF.Min(Axis(world, 0), Axis(world, 2)))
+        {
+            return false;
+        }
+
+        var up = new Vector3(world.M21, world.M22, world.M23);
+        top = Vector3.Dot(up, eye - world.Translation) > 0f;
+        return true;
+    }
+
+    /// <summary>The length of the local axis (0 x, 1 y, 2 z) in the world: the shape's size along it.</summary>
+    private static float Axis(in Matrix4x4 world, int axis) => axis switch
+    {
+        0 => new Vector3(world.M11, world.M12, world.M13).Length(),
+        1 => new Vector3(world.M21, world.M22, world.M23).Length(),
+        _ => new Vector3(world.M31, world.M32, world.M33).Length(),
+    };
+}

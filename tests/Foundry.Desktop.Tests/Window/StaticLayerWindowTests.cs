@@ -1,0 +1,129 @@
+using System.Numerics;
+using Foundry.Desktop.Rendering;
+using Foundry.Desktop.Window;
+using Foundry.Platform.Hosting;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Services;
+using Raylib_cs;
+using Color = Foundry.Platform.Rendering.Color;
+using Material = Foundry.Platform.Rendering.Material;
+
+namespace Foundry.Desktop.Tests.Window;
+
+/// <summary>The picture of the static scenery is kept between frames: what moves is drawn over it, and it is drawn again only when what it shows changes.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class StaticLayerWindowTests : IDisposable
+{
+    private const int Width = 320;
+    private const int Height = 480;
+    private static readonly Color Ground = Color.FromBytes(120, 130, 80);
+    private static readonly Color Ball = new(1f, 0f, 0f);
+
+    private readonly DesktopApp? _app;
+    private readonly Host? _host;
+
+    public StaticLayerWindowTests()
+    {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            return;
+        }
+
+        _app = new DesktopApp(new DesktopOptions { WindowSize = (Width, Height), FixedStep = 1 / 60.0 });
+        _host = _app.CreateHost(new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new NoDataFolder(), new SeededRandom(1), new ScreenService(Width, Height)));
+        _host.Scenes.Register("layer", Build);
+        _host.Scenes.LoadNow("layer");
+    }
+
+    private World World => _host!.World;
+
+    public void Dispose() => _app?.Dispose();
+
+    [SkippableFact]
+    public void A_still_camera_keeps_the_layer_while_a_moving_ball_is_drawn_where_it_is_now()
+    {
+        Skip.If(_app is null, "No display here; run the tests under xvfb-run to include the window.");
+        var ball = World.Find("ball")!.transform;
+        var first = Frame(image => Assert.Equal(Shade(Ball), PixelAt(image, ball.position)));
+        var was = ball.position;
+        ball.position += new Vector3(2.5f, 0f, 0f);
+
+        var moved = Frame(image =>
+        {
+            Assert.Equal(Shade(Ball), PixelAt(image, ball.position));
+            Assert.NotEqual(Shade(Ball), PixelAt(image, was));
+        });
+
+        Assert.Equal((1, 1), (first, moved));
+    }
+
+    [SkippableFact]
+    public void A_tinted_static_material_or_a_camera_move_draws_the_layer_again()
+    {
+        Skip.If(_app is null, "No display here; run the tests under xvfb-run to include the window.");
+        var post = World.Find("post")!;
+        var material = post.GetComponent<MeshRenderer>()!.material;
+        var settled = Frame(_ => { });
+        var same = Frame(_ => { });
+
+        material.color = new Color(0f, 0f, 1f);
+        var tinted = Frame(image => Assert.True(PixelAt(image, post.transform.position).B > 150, "the tint shows"));
+        Camera.Main(World)!.transform.position += new Vector3(0f, 0.5f, 0f);
+        var moved = Frame(_ => { });
+
+        Assert.Equal((0, 1, 1), (same - settled, tinted - same, moved - tinted));
+    }
+
+    private static void Build(World world)
+    {
+        var camera = world.CreateObject("camera");
+        camera.tag = Camera.MainCameraTag;
+        camera.transform.position = new Vector3(0f, 8f, -10f);
+        camera.transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Camera>().fieldOfView = 50f;
+        world.Graphics.settings.fog = false;
+        Shape(world, "ground", MeshNames.Plane, Vector3.Zero, new Vector3(40f, 1f, 40f), Ground).isStatic = true;
+        Shape(world, "post", MeshNames.Cube, new Vector3(-3f, 1f, 0f), new Vector3(1f, 2f, 1f), Color.white).isStatic = true;
+        Shape(world, "ball", MeshNames.Sphere, new Vector3(1f, 0.5f, 0f), Vector3.One, Ball).material.unlit = true;
+    }
+
+    private static MeshRenderer Shape(World world, string name, string mesh, Vector3 at, Vector3 scale, Color color)
+    {
+        var shape = world.CreateObject(name);
+        shape.transform.position = at;
+        shape.transform.localScale = scale;
+        var renderer = shape.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.material = new Material(name, color);
+        return renderer;
+    }
+
+    private static Raylib_cs.Color Shade(Color color) => RaylibColor.From(color);
+
+    /// <summary>Runs one frame, lets <paramref name="look"/> look at what it drew, and returns the times the layer has been drawn.</summary>
+    private int Frame(Action<Image> look)
+    {
+        _app!.Window.BeginFrame();
+        _host!.Frame(1 / 60.0);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            look(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        _app.Window.EndFrame();
+        return _app.Renderer.Stats.LayerDraws;
+    }
+
+    private Raylib_cs.Color PixelAt(Image image, Vector3 world)
+    {
+        var at = Camera.Main(World)!.WorldToScreenPoint(world);
+        return Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+    }
+}
