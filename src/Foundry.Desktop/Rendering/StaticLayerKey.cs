@@ -6,13 +6,19 @@ namespace Foundry.Desktop.Rendering;
 /// <summary>
 /// What the cached picture of the static scenery was drawn for: the camera, the picture's size,
 /// the static set and its colours, the light and the sky. A frame may show the picture again while
-/// all of them match. The camera's matrices match within a hundredth of a pixel or so, so a camera
-/// that has settled is not redrawn for rounding noise, while any move that shows is.
+/// all of them match. The camera matches within a few hundredths of a pixel: an easing camera's
+/// long tail of ever smaller steps, and rounding noise, do not redraw it, while any move that shows does.
 /// </summary>
 internal readonly struct StaticLayerKey(Matrix4x4 view, Matrix4x4 projection, int width, int height, int staticVersion, ulong colours, SceneLighting lighting, Color skyTop, Color skyHorizon)
 {
-    // Relative to each entry: a view a hundred units across moves by a thousandth of a unit.
-    private const float Tolerance = 1e-5f;
+    // A turn of 1e-5 moves the picture by a hundredth of a pixel at a thousand pixels per radian.
+    private const float Turn = 1e-5f;
+
+    // The view's translation, in world units: 2e-4 is a hundredth of a pixel twenty units away.
+    private const float Shift = 2e-4f;
+
+    // Relative to each entry of the projection: its focal lengths and depth terms.
+    private const float Lens = 1e-5f;
 
     public int Width => width;
 
@@ -21,7 +27,7 @@ internal readonly struct StaticLayerKey(Matrix4x4 view, Matrix4x4 projection, in
     public bool Matches(in StaticLayerKey other) =>
         width == other.Width && height == other.Height && staticVersion == other.StaticVersion && colours == other.Colours
         && lighting == other.Lighting && skyTop == other.SkyTop && skyHorizon == other.SkyHorizon
-        && Close(view, other.View) && Close(projection, other.Projection);
+        && Close(view, other.View, lens: false) && Close(projection, other.Projection, lens: true);
 
     /// <summary>The colour and lighting of every static batch, folded into one number: a tinted material makes another.</summary>
     public static ulong ColoursOf(IReadOnlyList<StaticBatch> batches)
@@ -52,7 +58,7 @@ internal readonly struct StaticLayerKey(Matrix4x4 view, Matrix4x4 projection, in
 
     private Color SkyHorizon => skyHorizon;
 
-    private static bool Close(in Matrix4x4 a, in Matrix4x4 b)
+    private static bool Close(in Matrix4x4 a, in Matrix4x4 b, bool lens)
     {
         for (var row = 0; row < 4; row++)
         {
@@ -60,7 +66,8 @@ internal readonly struct StaticLayerKey(Matrix4x4 view, Matrix4x4 projection, in
             {
                 var x = a[row, column];
                 var y = b[row, column];
-                if (MathF.Abs(x - y) > Tolerance * MathF.Max(1f, MathF.Max(MathF.Abs(x), MathF.Abs(y))))
+                var tolerance = lens ? Lens * MathF.Max(MathF.Abs(x), MathF.Abs(y)) : row == 3 ? Shift : Turn;
+                if (MathF.Abs(x - y) > tolerance)
                 {
                     return false;
                 }

@@ -14,6 +14,7 @@ public class StaticLayerKeyTests
     {
         { "nothing", true },
         { "the camera settling by rounding noise", true },
+        { "the last steps of an easing camera", true },
         { "the camera moved by a hundredth of a unit", false },
         { "the field of view", false },
         { "the picture's size", false },
@@ -32,6 +33,7 @@ public class StaticLayerKeyTests
         {
             "nothing" => Key(),
             "the camera settling by rounding noise" => Key(view: LookFrom(new Vector3(0f, 40f, -30f + 1e-6f))),
+            "the last steps of an easing camera" => Key(view: LookFrom(new Vector3(5e-5f, 40f, -30f - 5e-5f))),
             "the camera moved by a hundredth of a unit" => Key(view: LookFrom(new Vector3(0.01f, 40f, -30f))),
             "the field of view" => Key(projection: Matrix4x4.CreatePerspectiveFieldOfView(0.81f, 720f / 1280f, 0.3f, 500f)),
             "the picture's size" => Key(width: 721),
