@@ -76,7 +76,7 @@ internal sealed class SceneRenderer : IDisposable
             _targets.EndLayer(key);
         }
 
-        _targets.BeginFrame();
+        _targets.BeginFrame(width, height);
         ViewPass.Begin(view, projection);
         _shader.SetLighting(lighting, eye);
         DrawMoving(eye, ShapeDetail.PixelsPerUnit(renderHeight, camera.fieldOfView));

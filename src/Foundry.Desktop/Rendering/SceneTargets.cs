@@ -8,16 +8,19 @@ namespace Foundry.Desktop.Rendering;
 /// The offscreen pictures the 3D scene is drawn through. The static scenery (sky, ground, buildings,
 /// decorations and their shadows) is drawn into a layer of its own, colour and depth, and kept
 /// until its <see cref="StaticLayerKey"/> no longer matches; each frame starts as a copy of it and
-/// only what moves is drawn on top, tested against the layer's depth. The frame is then copied to
-/// the window, or stretched over it when the game asked for a render width narrower than the
-/// window's (the height follows the window's shape, so a resized window is never stretched out of
-/// shape). The HUD is drawn straight onto the window at full sharpness.
+/// only what moves is drawn on top, tested against the layer's depth. The copy goes straight into
+/// the window where the driver lets its depth buffer take one; elsewhere, and when the game asked
+/// for a render width narrower than the window's, the frame is drawn into a picture of its own that
+/// is then copied or stretched over the window (the height follows the window's shape, so a resized
+/// window is never stretched out of shape). The HUD is drawn straight onto the window at full sharpness.
 /// </summary>
 internal sealed class SceneTargets : IDisposable
 {
     private RenderTexture2D _layer;
     private RenderTexture2D _frame;
     private StaticLayerKey? _drawnFor;
+    private bool _windowTakesDepth = true;
+    private bool _intoWindow;
 
     /// <summary>Times the static layer has been drawn since the window opened (for the bench: a settled camera draws it once).</summary>
     public int LayerDraws { get; private set; }
@@ -42,8 +45,6 @@ internal sealed class SceneTargets : IDisposable
         {
             Release();
             _layer = Raylib.LoadRenderTexture(key.Width, key.Height);
-            _frame = Raylib.LoadRenderTexture(key.Width, key.Height);
-            Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         }
 
         if (_drawnFor is { } drawn && drawn.Matches(key))
@@ -63,15 +64,40 @@ internal sealed class SceneTargets : IDisposable
     }
 
     /// <summary>Starts the frame's picture as a copy of the static layer, colour and depth.</summary>
-    public void BeginFrame()
+    public void BeginFrame(int windowWidth, int windowHeight)
     {
+        var (width, height) = (_layer.Texture.Width, _layer.Texture.Height);
+        _intoWindow = _windowTakesDepth && width == windowWidth && height == windowHeight;
+        if (_intoWindow)
+        {
+            if (Framebuffers.Copy(_layer.Id, 0, width, height, Framebuffers.Colour | Framebuffers.Depth))
+            {
+                return;
+            }
+
+            // Refused once, refused always: this driver's window depth differs from ours.
+            _windowTakesDepth = _intoWindow = false;
+        }
+
+        if (_frame.Texture.Width != width || _frame.Texture.Height != height)
+        {
+            Unload(ref _frame);
+            _frame = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        }
+
         Raylib.BeginTextureMode(_frame);
-        Framebuffers.Copy(_layer.Id, _frame.Id, _frame.Texture.Width, _frame.Texture.Height, Framebuffers.Colour | Framebuffers.Depth);
+        Framebuffers.Copy(_layer.Id, _frame.Id, width, height, Framebuffers.Colour | Framebuffers.Depth);
     }
 
-    /// <summary>Puts the frame's picture on the window.</summary>
+    /// <summary>Puts the frame's picture on the window, if it was drawn apart.</summary>
     public void Present(int windowWidth, int windowHeight)
     {
+        if (_intoWindow)
+        {
+            return;
+        }
+
         Raylib.EndTextureMode();
         var texture = _frame.Texture;
         if (texture.Width == windowWidth && texture.Height == windowHeight)
@@ -87,18 +113,20 @@ internal sealed class SceneTargets : IDisposable
 
     public void Dispose() => Release();
 
-    private void Release()
+    private static void Unload(ref RenderTexture2D target)
     {
-        foreach (var target in (ReadOnlySpan<RenderTexture2D>)[_layer, _frame])
+        if (target.Id != 0)
         {
-            if (target.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(target);
-            }
+            Raylib.UnloadRenderTexture(target);
         }
 
-        _layer = default;
-        _frame = default;
+        target = default;
+    }
+
+    private void Release()
+    {
+        Unload(ref _layer);
+        Unload(ref _frame);
         _drawnFor = null;
     }
 }

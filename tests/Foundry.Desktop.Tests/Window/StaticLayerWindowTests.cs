@@ -75,6 +75,21 @@ public sealed class StaticLayerWindowTests : IDisposable
         Assert.Equal((0, 1, 1), (same - settled, tinted - same, moved - tinted));
     }
 
+    [SkippableTheory]
+    [InlineData(Width)]
+    [InlineData(Width / 2)]
+    public void A_moving_ball_behind_a_static_post_stays_hidden_behind_it(int renderWidth)
+    {
+        Skip.If(_app is null, "No display here; run the tests under xvfb-run to include the window.");
+        // Drawn at half the window's width, the frame takes the way through a picture of its own.
+        _host!.Services.Screen.SetResolution(renderWidth, Height * renderWidth / Width, fullScreen: false);
+        var post = World.Find("post")!.transform.position;
+        var eye = Camera.Main(World)!.transform.position;
+        World.Find("ball")!.transform.position = eye + ((post - eye) * 1.25f);
+
+        Frame(image => Assert.NotEqual(Shade(Ball), PixelAt(image, post)));
+    }
+
     private static void Build(World world)
     {
         var camera = world.CreateObject("camera");
