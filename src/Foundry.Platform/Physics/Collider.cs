@@ -18,6 +18,21 @@ public abstract class Collider : Behaviour
     /// <summary>The live body this collider moves with, read once per physics tick.</summary>
     internal Rigidbody? TickBody { get; set; }
 
+    private Rigidbody? _attached;
+    private int _attachedAt = -1;
+
+    /// <summary>As <see cref="attachedRigidbody"/>, looked up again only after a parent or a body changed somewhere.</summary>
+    internal Rigidbody? AttachedBody(int bodiesVersion)
+    {
+        if (_attachedAt != bodiesVersion)
+        {
+            _attached = attachedRigidbody;
+            _attachedAt = bodiesVersion;
+        }
+
+        return _attached;
+    }
+
     protected internal override void OnEnable() => World.Physics.Add(this);
 
     protected internal override void OnDisable() => World.Physics.Remove(this);

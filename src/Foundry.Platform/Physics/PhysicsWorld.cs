@@ -17,6 +17,9 @@ public sealed class PhysicsWorld(World world)
     private HashSet<(Collider, Collider)> _touchingKeys = [];
     private HashSet<(Collider, Collider)> _touchedBefore = [];
 
+    // Moves on whenever a node changes parent or a body comes or goes: the colliders' bodies may have changed.
+    private int _bodiesVersion;
+
     internal World World { get; } = world;
 
     /// <summary>The nearest solid collider the ray meets on the default layers.</summary>
@@ -58,6 +61,8 @@ public sealed class PhysicsWorld(World world)
 
     internal void Add(Rigidbody body) => _bodies.Add(body);
 
+    internal void OnBodiesChanged() => _bodiesVersion++;
+
     internal void Remove(Rigidbody body) => _bodies.Remove(body);
 
     /// <summary>One physics tick: bodies move by their velocity, then triggers report new entries.</summary>
@@ -84,7 +89,7 @@ public sealed class PhysicsWorld(World world)
         var anyTrigger = false;
         foreach (var collider in _colliders)
         {
-            var body = collider.attachedRigidbody;
+            var body = collider.AttachedBody(_bodiesVersion);
             collider.TickBody = body is not null && body.isActiveAndEnabled ? body : null;
             anyTrigger |= collider.isTrigger;
         }
