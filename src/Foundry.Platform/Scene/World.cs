@@ -56,6 +56,12 @@ public sealed class World
     /// <summary>What the Desktop draws: renderers, lights, sky and fog, the main camera.</summary>
     public RenderRegistry Graphics { get; }
 
+    /// <summary>
+    /// Someone draws this world's frames (a window). Without one, as in a headless run, work done
+    /// only for the picture, such as posing figures from game time, may be left undone.
+    /// </summary>
+    public bool IsDrawn { get; internal set; }
+
     /// <summary>Exceptions caught in hooks and sequences since the host started; the game goes on after each.</summary>
     public int ExceptionCount { get; private set; }
 
