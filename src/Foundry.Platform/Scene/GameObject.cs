@@ -123,9 +123,11 @@ public sealed class GameObject : SceneEntity
             return own;
         }
 
-        foreach (var child in transform.Children)
+        // By index: walking the children through their interface made an enumerator per object.
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -178,9 +180,10 @@ public sealed class GameObject : SceneEntity
             }
         }
 
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.gameObject.CollectInChildren(found, includeInactive);
+            children[i].gameObject.CollectInChildren(found, includeInactive);
         }
     }
 

@@ -31,9 +31,11 @@ internal sealed partial class Lifecycle
             return;
         }
 
-        var starting = _startQueue.ToArray();
+        // Starts may enable more behaviours, which start in the next frame's pass: walk a list of this pass's own.
+        var starting = _starting;
+        starting.AddRange(_startQueue);
         _startQueue.Clear();
-        Array.Sort(starting, TickOrder.Instance);
+        starting.Sort(TickOrder.Comparison);
         foreach (var behaviour in starting)
         {
             if (!behaviour.Enabled || behaviour.Started || behaviour.IsDestroyed || behaviour.DestroyPending || IsBeingDestroyed(behaviour.gameObject))
@@ -48,6 +50,8 @@ internal sealed partial class Lifecycle
                 JoinTicks(behaviour);
             }
         }
+
+        starting.Clear();
     }
 
     public void RunUpdate() => _update.ForEach(_callUpdate);

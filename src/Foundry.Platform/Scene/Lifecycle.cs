@@ -30,6 +30,7 @@ internal sealed partial class Lifecycle
 {
     private readonly World _world;
     private readonly List<Behaviour> _startQueue = [];
+    private readonly List<Behaviour> _starting = [];
     private readonly Stack<List<SceneEntity>> _spareBuilds = new();
     private readonly TickList _update = new(TickMask.Update);
     private readonly TickList _fixedUpdate = new(TickMask.FixedUpdate);
