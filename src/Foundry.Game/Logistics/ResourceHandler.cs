@@ -7,7 +7,7 @@ namespace Foundry.Game.Logistics;
 
 /// <summary>
 /// Rides on every good. Once the good is within reach of the receiving point it is handed over,
-/// once, and hidden; its sending point retires the object later.
+/// once, and hidden; its sending point retires the object later, into its building's pool.
 /// </summary>
 public sealed class ResourceHandler : Behaviour
 {
@@ -24,6 +24,23 @@ public sealed class ResourceHandler : Behaviour
 
     /// <summary>The kind of good this object is; matches the good of the building whose template it is.</summary>
     public ResourcesType productoinType;
+
+    /// <summary>A good from the pool rides again as a new one: shown, and looking for its receiver.</summary>
+    public static void Refit(GameObject good)
+    {
+        foreach (var mesh in good.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            mesh.enabled = true;
+        }
+
+        if (good.GetComponent<ResourceHandler>() is { } handler)
+        {
+            handler.productionController = null;
+            handler.SenderPointController = null;
+            handler.ReciverPointController = null;
+            handler.enabled = true;
+        }
+    }
 
     public void SetResource(Transform Destination, ProductionController productionController, SupplyPointController SenderPointController, SupplyPointController ReciverPointController)
     {

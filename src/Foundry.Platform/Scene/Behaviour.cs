@@ -27,6 +27,9 @@ public abstract partial class Behaviour : Component
     /// <summary>Tick lists this behaviour is a member of right now.</summary>
     internal TickMask Membership { get; set; }
 
+    /// <summary>Tick lists that hold this behaviour in their walk, which a removal leaves until the list's next walk.</summary>
+    internal TickMask Listed { get; set; }
+
     public bool enabled
     {
         get => _enabled;

@@ -42,6 +42,19 @@ internal sealed class ComponentIndex
         items.Insert(index < 0 ? ~index : index, component);
     }
 
+    /// <summary>Takes a live component out, before it is renumbered.</summary>
+    public void Remove(Component component)
+    {
+        if (_byClass.TryGetValue(component.GetType(), out var list))
+        {
+            var index = list.Items.BinarySearch(component, SceneComparer);
+            if (index >= 0)
+            {
+                list.Items.RemoveAt(index);
+            }
+        }
+    }
+
     public void OnDestroyed(Component component)
     {
         if (!_byClass.TryGetValue(component.GetType(), out var list))

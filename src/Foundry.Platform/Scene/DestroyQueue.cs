@@ -12,7 +12,7 @@ namespace Foundry.Platform.Scene;
 internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecycle lifecycle)
 {
     private readonly List<SceneEntity> _queue = [];
-    private readonly List<(SceneEntity Entity, double Due)> _delayed = [];
+    private readonly List<(SceneEntity Entity, double Due, ObjectPool? Pool)> _delayed = [];
     private bool _anyDestroyed;
 
     public void Destroy(SceneEntity? entity, float delaySeconds)
@@ -29,7 +29,7 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
 
         if (delaySeconds > 0)
         {
-            _delayed.Add((entity, world.Time.timeAsDouble + delaySeconds));
+            _delayed.Add((entity, world.Time.timeAsDouble + delaySeconds, null));
             return;
         }
 
@@ -42,18 +42,44 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
         _queue.Add(entity);
     }
 
-    /// <summary>End of frame: due delayed destroys join the queue, then the queue empties.</summary>
+    /// <summary>Hands the object back to its pool at the end of the frame the delay ends in (this frame's, for none).</summary>
+    public void Return(GameObject obj, float delaySeconds, ObjectPool pool)
+    {
+        if (obj.IsAlive())
+        {
+            _delayed.Add((obj, world.Time.timeAsDouble + Math.Max(0f, delaySeconds), pool));
+        }
+    }
+
+    /// <summary>End of frame: due delayed destroys join the queue and due returns go to their pools, then the queue empties.</summary>
     public void EndOfFrame()
     {
         var now = world.Time.timeAsDouble;
+        var kept = _delayed.Count;
         for (var i = _delayed.Count - 1; i >= 0; i--)
         {
-            var (entity, due) = _delayed[i];
-            if (now >= due)
+            var (entity, due, pool) = _delayed[i];
+            if (now < due)
             {
-                _delayed.RemoveAt(i);
+                continue;
+            }
+
+            // Marked and swept below in one pass: taking each out on its own moved the rest every time.
+            _delayed[i] = (entity, double.NaN, pool);
+            kept--;
+            if (pool is null)
+            {
                 Destroy(entity, 0);
             }
+            else if (entity.IsAlive() && !entity.DestroyPending)
+            {
+                pool.Keep((GameObject)entity);
+            }
+        }
+
+        if (kept < _delayed.Count)
+        {
+            _delayed.RemoveAll(static d => double.IsNaN(d.Due));
         }
 
         Flush();

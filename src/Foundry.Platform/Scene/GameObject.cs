@@ -41,7 +41,7 @@ public sealed class GameObject : SceneEntity
     /// <summary>Survives <see cref="SceneManager.LoadScene"/>; only root objects can be kept.</summary>
     public bool KeepOnLoad { get; internal set; }
 
-    internal long CreationIndex { get; }
+    internal long CreationIndex { get; set; }
 
     /// <summary>The build that will wake this object when its construction ends, if any.</summary>
     internal List<SceneEntity>? PendingWake { get; set; }

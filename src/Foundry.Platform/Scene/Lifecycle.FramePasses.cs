@@ -22,6 +22,14 @@ internal sealed partial class Lifecycle
         }
     }
 
+    /// <summary>Out of every tick walk at once: the behaviour is about to take a new place in the order.</summary>
+    public void Unlist(Behaviour behaviour)
+    {
+        _update.Drop(behaviour);
+        _fixedUpdate.Drop(behaviour);
+        _lateUpdate.Drop(behaviour);
+    }
+
     public void RunFixedUpdate() => _fixedUpdate.ForEach(_callFixedUpdate);
 
     public void RunStarts()

@@ -37,6 +37,48 @@ internal sealed class ObjectRegistry
         Components.Add(obj.transform);
     }
 
+    /// <summary>
+    /// Moves a hidden object and its components to the end of creation order, as if just made, so
+    /// that a pooled object taken again ticks and is found in the place of a new one.
+    /// </summary>
+    public void Renew(GameObject obj, Action<Behaviour> unlist)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Components.Remove(components[i]);
+            if (components[i] is Behaviour behaviour)
+            {
+                unlist(behaviour);
+            }
+        }
+
+        var index = _objects.LastIndexOf(obj);
+        if (index >= 0)
+        {
+            _objects.RemoveAt(index);
+            _objects.Add(obj);
+        }
+
+        obj.CreationIndex = NextCreationIndex();
+        obj.transform.Renumber(obj.CreationIndex);
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] != obj.transform)
+            {
+                components[i].Renumber(NextCreationIndex());
+            }
+
+            Components.Add(components[i]);
+        }
+
+        var children = obj.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Renew(children[i].gameObject, unlist);
+        }
+    }
+
     /// <summary>Counts an object just marked destroyed; it leaves the lists with a later sweep.</summary>
     public void OnDestroyed() => _destroyed++;
 
