@@ -25,16 +25,19 @@ public sealed class ResourceHandler : Behaviour
     /// <summary>The kind of good this object is; matches the good of the building whose template it is.</summary>
     public ResourcesType productoinType;
 
+    // The good's parts, found once: it is hidden and shown again on every ride.
+    private List<MeshRenderer> _meshes = [];
+
     /// <summary>A good from the pool rides again as a new one: shown, and looking for its receiver.</summary>
     public static void Refit(GameObject good)
     {
-        foreach (var mesh in good.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            mesh.enabled = true;
-        }
-
         if (good.GetComponent<ResourceHandler>() is { } handler)
         {
+            foreach (var mesh in handler._meshes)
+            {
+                mesh.enabled = true;
+            }
+
             handler.productionController = null;
             handler.SenderPointController = null;
             handler.ReciverPointController = null;
@@ -50,6 +53,8 @@ public sealed class ResourceHandler : Behaviour
         this.ReciverPointController = ReciverPointController;
     }
 
+    protected override void Awake() => _meshes = gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+
     protected override void Update()
     {
         if (productionController is null || Vector3.Distance(transform.position, Destination) >= DeliveryReach)
@@ -57,7 +62,7 @@ public sealed class ResourceHandler : Behaviour
             return;
         }
 
-        foreach (var mesh in gameObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var mesh in _meshes)
         {
             mesh.enabled = false;
         }
