@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Numerics;
 using Foundry.Platform.Hosting;
@@ -80,7 +81,9 @@ public abstract partial class Behaviour : Component
     public Sequence StartSequence(IEnumerator routine)
     {
         var sequence = new Sequence(this, routine);
-        (_sequences ??= []).Add(sequence);
+        _sequences ??= [];
+        sequence.OwnerSlot = _sequences.Count;
+        _sequences.Add(sequence);
         World.Sequences.Start(sequence);
         return sequence;
     }
@@ -97,15 +100,23 @@ public abstract partial class Behaviour : Component
 
     public void StopAllSequences()
     {
-        if (_sequences is null)
+        if (_sequences is not { Count: > 0 })
         {
             return;
         }
 
         // Stopping removes from the list, so walk a snapshot.
-        foreach (var sequence in _sequences.ToArray())
+        var running = RentedCopy.Of(_sequences, out var count);
+        try
         {
-            sequence.Stop();
+            for (var i = 0; i < count; i++)
+            {
+                running[i].Stop();
+            }
+        }
+        finally
+        {
+            ArrayPool<Sequence>.Shared.Return(running, clearArray: true);
         }
 
         _sequences.Clear();
@@ -121,7 +132,21 @@ public abstract partial class Behaviour : Component
 
     public void Destroy(SceneEntity? entity, float delaySeconds = 0) => World.Destroy(entity, delaySeconds);
 
-    internal void ForgetSequence(Sequence sequence) => _sequences?.Remove(sequence);
+    /// <summary>Takes an ended sequence out of the list: the last one fills its place, so a behaviour with many running pays nothing for it.</summary>
+    internal void ForgetSequence(Sequence sequence)
+    {
+        var list = _sequences;
+        var slot = sequence.OwnerSlot;
+        if (list is null || slot >= list.Count || list[slot] != sequence)
+        {
+            return;
+        }
+
+        var last = list[^1];
+        list[slot] = last;
+        last.OwnerSlot = slot;
+        list.RemoveAt(list.Count - 1);
+    }
 
     private static IEnumerator InvokeAfter(Action action, float seconds)
     {

@@ -43,6 +43,9 @@ public sealed class GameObject : SceneEntity
 
     internal long CreationIndex { get; set; }
 
+    /// <summary>Where the world's registry keeps it.</summary>
+    internal int RegistrySlot { get; set; } = -1;
+
     /// <summary>The build that will wake this object when its construction ends, if any.</summary>
     internal List<SceneEntity>? PendingWake { get; set; }
 

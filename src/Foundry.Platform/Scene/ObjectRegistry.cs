@@ -15,6 +15,7 @@ internal sealed class ObjectRegistry
     private readonly List<Transform> _roots = [];
     private long _nextCreationIndex;
     private int _destroyed;
+    private GameObject? _moved;
 
     /// <summary>Objects in creation order, destroyed ones among them until the next sweep: skip those.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -32,6 +33,7 @@ internal sealed class ObjectRegistry
 
     public void Add(GameObject obj)
     {
+        obj.RegistrySlot = _objects.Count;
         _objects.Add(obj);
         _roots.Add(obj.transform);
         Components.Add(obj.transform);
@@ -43,33 +45,29 @@ internal sealed class ObjectRegistry
     /// </summary>
     public void Renew(GameObject obj, Action<Behaviour> unlist)
     {
+        // A destroyed stand-in keeps the old place, swept out with the destroyed objects.
+        if (obj.RegistrySlot >= 0 && obj.RegistrySlot < _objects.Count && _objects[obj.RegistrySlot] == obj)
+        {
+            _objects[obj.RegistrySlot] = _moved ??= Moved(obj.World);
+            _destroyed++;
+        }
+
+        obj.RegistrySlot = _objects.Count;
+        _objects.Add(obj);
+        obj.CreationIndex = NextCreationIndex();
+        obj.transform.Renumber(obj.CreationIndex);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            Components.Remove(components[i]);
             if (components[i] is Behaviour behaviour)
             {
                 unlist(behaviour);
             }
-        }
 
-        var index = _objects.LastIndexOf(obj);
-        if (index >= 0)
-        {
-            _objects.RemoveAt(index);
-            _objects.Add(obj);
-        }
-
-        obj.CreationIndex = NextCreationIndex();
-        obj.transform.Renumber(obj.CreationIndex);
-        for (var i = 0; i < components.Count; i++)
-        {
             if (components[i] != obj.transform)
             {
                 components[i].Renumber(NextCreationIndex());
             }
-
-            Components.Add(components[i]);
         }
 
         var children = obj.transform.Children;
@@ -91,6 +89,11 @@ internal sealed class ObjectRegistry
         }
 
         _objects.RemoveAll(static o => o.IsDestroyed);
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            _objects[i].RegistrySlot = i;
+        }
+
         _roots.RemoveAll(static t => t.gameObject.IsDestroyed);
         _destroyed = 0;
     }
@@ -131,6 +134,8 @@ internal sealed class ObjectRegistry
             _roots.Add(node);
         }
     }
+
+    private static GameObject Moved(World world) => new(world, "(moved on)", -1) { IsDestroyed = true };
 
     public static GameObject RootOf(GameObject obj)
     {

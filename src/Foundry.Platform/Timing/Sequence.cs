@@ -23,6 +23,9 @@ public sealed class Sequence
 
     public Behaviour Owner { get; }
 
+    /// <summary>Where the owner keeps it among its running sequences.</summary>
+    internal int OwnerSlot { get; set; }
+
     /// <summary>True once the sequence ran to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
 
