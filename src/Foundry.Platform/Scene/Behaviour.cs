@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections;
 using System.Numerics;
 using Foundry.Platform.Hosting;
@@ -105,18 +104,13 @@ public abstract partial class Behaviour : Component
             return;
         }
 
-        // Stopping removes from the list, so walk a snapshot.
-        var running = RentedCopy.Of(_sequences, out var count);
-        try
+        // Stopping one moves the last into its place, so walk from the end; stopping runs no hook.
+        for (var i = _sequences.Count - 1; i >= 0; i--)
         {
-            for (var i = 0; i < count; i++)
+            if (i < _sequences.Count)
             {
-                running[i].Stop();
+                _sequences[i].Stop();
             }
-        }
-        finally
-        {
-            ArrayPool<Sequence>.Shared.Return(running, clearArray: true);
         }
 
         _sequences.Clear();

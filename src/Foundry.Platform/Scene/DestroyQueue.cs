@@ -1,4 +1,3 @@
-using System.Buffers;
 using Foundry.Platform.Physics;
 using Foundry.Platform.UI;
 
@@ -142,30 +141,32 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
         }
 
         // Hooks may change the lists: walk copies, rented so that a good retired each delivery makes no garbage.
-        var children = RentedCopy.Of(obj.transform.Children, out var childCount);
+        var children = lifecycle.ChildCopies;
+        var (start, end) = children.Push(obj.transform.Children);
         try
         {
-            for (var i = 0; i < childCount; i++)
+            for (var i = start; i < end; i++)
             {
                 DestroyObject(children[i].gameObject);
             }
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+            children.Pop(start);
         }
 
-        var components = RentedCopy.Of(obj.Components, out var componentCount);
+        var components = lifecycle.ComponentCopies;
+        (start, end) = components.Push(obj.Components);
         try
         {
-            for (var i = 0; i < componentCount; i++)
+            for (var i = start; i < end; i++)
             {
                 DestroyComponent(components[i]);
             }
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            components.Pop(start);
         }
 
         obj.transform.DetachFromParent();
