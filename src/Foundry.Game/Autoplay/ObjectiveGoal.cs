@@ -52,14 +52,18 @@ public static class ObjectiveGoal
     }
 
     /// <summary>The goal needs money the base does not have yet: other purchases wait, so that it comes sooner.</summary>
-    public static bool SavingUp(BotView view)
+    public static bool SavingUp(BotView view) => Shortfall(view) > 0;
+
+    /// <summary>The money the goal's next purchase still lacks; 0 when it lacks none or needs none.</summary>
+    public static float Shortfall(BotView view)
     {
         if (LockedBuildings(view) is [var cheapest, ..])
         {
-            return cheapest.UnlockPrice > view.Money;
+            return Math.Max(cheapest.UnlockPrice - view.Money, 0);
         }
 
-        return Card is { } card && card._button is { interactable: false } && card.priceText?.text is { } price && int.TryParse(price, out var cost) && cost > view.Money;
+        return Card is { } card && card._button is { interactable: false } && card.priceText?.text is { } price && int.TryParse(price, out var cost)
+            ? Math.Max(cost - view.Money, 0) : 0;
     }
 
     private static void Gather(BotView view, ProductionController building, bool withSuppliers, List<ProductionController> wanted)

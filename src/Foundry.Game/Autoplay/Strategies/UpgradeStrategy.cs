@@ -8,9 +8,10 @@ using Foundry.Platform.UI;
 namespace Foundry.Game.Autoplay.Strategies;
 
 /// <summary>
-/// Buys upgrades when they pay: the cheapest offer the panel lets it press, for a building that
-/// works (it sends on a belt, or a factory whose needs are all fed) or for the belts once one
-/// runs, and never when a locked building costs less (the unlock pays more). It opens the panel
+/// Buys upgrades when they pay: of the offers the panel lets it press for a working building (it
+/// sends on a belt, or a factory whose needs are all fed), the one that adds the most earning for
+/// its price, and never when a locked building costs less (the unlock pays more). While the
+/// objective saves up, only an upgrade that brings the sum sooner. It opens the panel
 /// with the HUD's upgrade button, presses the offer's price and closes the panel again. An offer
 /// that did not take is left alone for a while.
 /// </summary>
@@ -34,24 +35,26 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
             return null;
         }
 
-        // A closed panel stays closed while the objective keeps the money for itself.
-        if (!panel.isOpen && ObjectiveGoal.SavingUp(view))
-        {
-            return null;
-        }
-
         if (panel.isOpen)
         {
             return new BotPlan("close the upgrade panel", Close(bot, panel));
         }
 
-        if (view.PointOn(panel.openButton!) is null || Cheapest(view) is not { } offer)
+        if (view.PointOn(panel.openButton!) is null)
+        {
+            return null;
+        }
+
+        // While the objective keeps the money for itself, only an upgrade that earns its price back
+        // before the sum is there may take from it.
+        var shortfall = ObjectiveGoal.Shortfall(view);
+        if (Paying(view, shortfall) is not { } offer)
         {
             return null;
         }
 
         var cheapestLocked = view.Buildings.Where(b => !b.Unlocked).Select(b => (int?)b.UnlockPrice).Min();
-        return cheapestLocked < offer.Price ? null : PlanPurchase(bot, offer.Card, offer.What);
+        return shortfall <= 0 && cheapestLocked < offer.Price ? null : PlanPurchase(bot, offer.Card, offer.What);
     }
 
     /// <summary>A plan that buys the upgrade on this card through the panel; other strategies may ask for one to reach a goal.</summary>
@@ -77,25 +80,50 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
         && (building.type == BuildingType.Production || building.utilizedPoints > 0)
         && building._productionNeeds.All(need => need.Supplied);
 
-    private (UpgradeButton Card, string What, int Price)? Cheapest(BotView view)
+    /// <summary>The offers the panel lets it press now for working buildings, with the building and the row each offers.</summary>
+    private IEnumerable<(UpgradeButton Card, string What, int Price, ProductionController Building, BaseUpgrades Row)> Offers(BotView view, UpgradesManager upgrades)
     {
         _failed.RemoveAll(f => f.Until <= view.Now || !f.Card.IsAlive());
-        (UpgradeButton Card, string What, int Price)? best = null;
-        var candidates = UpgradesManager.RefreshOrder
-            .Where(kind => UpgradesManager.BuildingOf(kind) is { } building && Works(building))
-            .Select(kind => (Card: CardOf(kind), What: kind.ToString()))
-            .Append((Card: CardOf(null), What: "belts"));
-        var beltsRun = view.Buildings.Any(b => b.utilizedPoints > 0);
-        foreach (var (card, what) in candidates)
+        foreach (var kind in UpgradesManager.RefreshOrder)
         {
-            if (card is null || card._button is not { interactable: true } || !card.gameObject.activeSelf
-                || (what == "belts" && !beltsRun) || _failed.Exists(f => f.Card == card)
-                || !int.TryParse(card.priceText?.text, out var price) || (best is { } cheaper && cheaper.Price <= price))
+            if (UpgradesManager.BuildingOf(kind) is not { } building || !Works(building) || upgrades.Offer(kind) is not { } row
+                || CardOf(kind) is not { } card || card._button is not { interactable: true } || !card.gameObject.activeSelf
+                || _failed.Exists(f => f.Card == card) || !int.TryParse(card.priceText?.text, out var price))
             {
                 continue;
             }
 
-            best = (card, what, price);
+            yield return (card, kind.ToString(), price, building, row);
+        }
+    }
+
+    /// <summary>
+    /// Of the offers that raise what the base earns, the one that adds the most for its price; while
+    /// saving up, only one that also brings the saved-for sum sooner. The belts' speed earns nothing
+    /// on a steady base, so the belts are bought only for an objective.
+    /// </summary>
+    private (UpgradeButton Card, string What, int Price)? Paying(BotView view, float shortfall)
+    {
+        if (UpgradesManager.Instance is not { } upgrades || !upgrades.IsAlive())
+        {
+            return null;
+        }
+
+        var earning = EarningModel.PerSecond(view.Buildings);
+        (UpgradeButton Card, string What, int Price)? best = null;
+        var bestGain = 0f;
+        foreach (var (card, what, price, building, row) in Offers(view, upgrades))
+        {
+            if (shortfall > 0 && !EarningModel.BringsGoalSooner(view.Buildings, building, row, shortfall))
+            {
+                continue;
+            }
+
+            var gain = (EarningModel.PerSecond(view.Buildings, building, row) - earning) / Math.Max(price, 1);
+            if (gain > bestGain)
+            {
+                (best, bestGain) = ((card, what, price), gain);
+            }
         }
 
         return best;
