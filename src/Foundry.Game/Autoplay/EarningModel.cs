@@ -16,7 +16,24 @@ public static class EarningModel
     /// <summary>Money per second of game time, with one building changed by an upgrade row if one is given.</summary>
     public static float PerSecond(IReadOnlyList<ProductionController> buildings, ProductionController? changed = null, BaseUpgrades? row = null)
     {
+        var money = 0f;
+        foreach (var (building, made) in Made(buildings, changed, row))
+        {
+            money += building.type == BuildingType.Production ? made * building.ProductPrice : 0;
+        }
+
+        return money;
+    }
+
+    /// <summary>Units (or, for the converter, goods) per second of game time the building makes now.</summary>
+    public static float MadePerSecond(IReadOnlyList<ProductionController> buildings, ProductionController building) =>
+        Made(buildings, null, null).GetValueOrDefault(building);
+
+    /// <summary>What the converter and each factory make per second: resource buildings' belts first, then the converter's, then the factories.</summary>
+    private static Dictionary<ProductionController, float> Made(IReadOnlyList<ProductionController> buildings, ProductionController? changed, BaseUpgrades? row)
+    {
         var sent = new Dictionary<SupplyPointController, float>();
+        var made = new Dictionary<ProductionController, float>();
         foreach (var building in buildings)
         {
             if (building.Unlocked && building.type == BuildingType.Resources && !building.Converter)
@@ -30,21 +47,21 @@ public static class EarningModel
             if (converter.Unlocked && converter.Converter)
             {
                 var (rate, amount) = Production(converter, buildings, sent, changed, row);
+                made[converter] = rate * amount;
                 Send(converter, rate * amount, changed, row, sent);
             }
         }
 
-        var money = 0f;
         foreach (var factory in buildings)
         {
             if (factory.Unlocked && factory.type == BuildingType.Production)
             {
                 var (rate, amount) = Production(factory, buildings, sent, changed, row);
-                money += rate * amount * factory.ProductPrice;
+                made[factory] = rate * amount;
             }
         }
 
-        return money;
+        return made;
     }
 
     /// <summary>

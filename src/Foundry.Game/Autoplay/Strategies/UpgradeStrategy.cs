@@ -98,8 +98,9 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
     }
 
     /// <summary>
-    /// Of the offers that raise what the base earns, the one that adds the most for its price; while
-    /// saving up, only one that also brings the saved-for sum sooner. The belts' speed earns nothing
+    /// Of the offers that raise what the base earns, the one that adds the most for its price and
+    /// earns it back before the level is won; while saving up, only one that also brings the
+    /// saved-for sum sooner. The belts' speed earns nothing
     /// on a steady base, so the belts are bought only for an objective.
     /// </summary>
     private (UpgradeButton Card, string What, int Price)? Paying(BotView view, float shortfall)
@@ -110,6 +111,7 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
         }
 
         var earning = EarningModel.PerSecond(view.Buildings);
+        var toWin = ObjectiveGoal.SecondsToWin(view);
         (UpgradeButton Card, string What, int Price)? best = null;
         var bestGain = 0f;
         foreach (var (card, what, price, building, row) in Offers(view, upgrades))
@@ -120,7 +122,7 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
             }
 
             var gain = (EarningModel.PerSecond(view.Buildings, building, row) - earning) / Math.Max(price, 1);
-            if (gain > bestGain)
+            if (gain > bestGain && 1 / gain < toWin)
             {
                 (best, bestGain) = ((card, what, price), gain);
             }
