@@ -147,6 +147,16 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
         return level <= table.Length ? table[level - 1] : null;
     }
 
+    /// <summary>The row the belts' card offers now; none at the maximum.</summary>
+    public BeltUpgrades? BeltOffer
+    {
+        get
+        {
+            var level = Math.Max(Record.beltsCurrentLevel, 1);
+            return level <= beltUpgrades.Length ? beltUpgrades[level - 1] : null;
+        }
+    }
+
     public bool BeltsAtMax => Record.beltsCurrentLevel >= beltUpgrades.Length + 1;
 
     public void SetUpLevel(LevelController level) => LoadUpgrades();

@@ -80,28 +80,38 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
         && (building.type == BuildingType.Production || building.utilizedPoints > 0)
         && building._productionNeeds.All(need => need.Supplied);
 
-    /// <summary>The offers the panel lets it press now for working buildings, with the building and the row each offers.</summary>
-    private IEnumerable<(UpgradeButton Card, string What, int Price, ProductionController Building, BaseUpgrades Row)> Offers(BotView view, UpgradesManager upgrades)
+    /// <summary>The offers the panel lets it press now, for working buildings and for the belts once one runs, each with the change it brings.</summary>
+    private IEnumerable<(UpgradeButton Card, string What, int Price, UpgradeChange Change)> Offers(BotView view, UpgradesManager upgrades)
     {
         _failed.RemoveAll(f => f.Until <= view.Now || !f.Card.IsAlive());
+        var offers = new List<(UpgradeButton? Card, string What, UpgradeChange? Change)>();
         foreach (var kind in UpgradesManager.RefreshOrder)
         {
-            if (UpgradesManager.BuildingOf(kind) is not { } building || !Works(building) || upgrades.Offer(kind) is not { } row
-                || CardOf(kind) is not { } card || card._button is not { interactable: true } || !card.gameObject.activeSelf
-                || _failed.Exists(f => f.Card == card) || !int.TryParse(card.priceText?.text, out var price))
+            if (UpgradesManager.BuildingOf(kind) is { } building && Works(building) && upgrades.Offer(kind) is { } row)
             {
-                continue;
+                offers.Add((CardOf(kind), kind.ToString(), UpgradeChange.Of(building, row)));
             }
+        }
 
-            yield return (card, kind.ToString(), price, building, row);
+        if (view.Buildings.Any(b => b.utilizedPoints > 0) && upgrades.BeltOffer is { } beltRow)
+        {
+            offers.Add((CardOf(null), "belts", UpgradeChange.Of(beltRow)));
+        }
+
+        foreach (var (card, what, change) in offers)
+        {
+            if (card is { _button.interactable: true } && card.gameObject.activeSelf && change is not null
+                && !_failed.Exists(f => f.Card == card) && int.TryParse(card.priceText?.text, out var price))
+            {
+                yield return (card, what, price, change);
+            }
         }
     }
 
     /// <summary>
     /// Of the offers that raise what the base earns, the one that adds the most for its price and
     /// earns it back before the level is won; while saving up, only one that also brings the
-    /// saved-for sum sooner. The belts' speed earns nothing
-    /// on a steady base, so the belts are bought only for an objective.
+    /// saved-for sum sooner.
     /// </summary>
     private (UpgradeButton Card, string What, int Price)? Paying(BotView view, float shortfall)
     {
@@ -114,14 +124,14 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
         var toWin = ObjectiveGoal.SecondsToWin(view);
         (UpgradeButton Card, string What, int Price)? best = null;
         var bestGain = 0f;
-        foreach (var (card, what, price, building, row) in Offers(view, upgrades))
+        foreach (var (card, what, price, change) in Offers(view, upgrades))
         {
-            if (shortfall > 0 && !EarningModel.BringsGoalSooner(view.Buildings, building, row, shortfall))
+            if (shortfall > 0 && !EarningModel.BringsGoalSooner(view.Buildings, change, price, shortfall))
             {
                 continue;
             }
 
-            var gain = (EarningModel.PerSecond(view.Buildings, building, row) - earning) / Math.Max(price, 1);
+            var gain = (EarningModel.PerSecond(view.Buildings, change) - earning) / Math.Max(price, 1);
             if (gain > bestGain && 1 / gain < toWin)
             {
                 (best, bestGain) = ((card, what, price), gain);
