@@ -1,3 +1,4 @@
+using System.Numerics;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Platform.Physics;
@@ -18,9 +19,33 @@ public abstract class Collider : Behaviour
     /// <summary>The live body this collider moves with, read once per physics tick.</summary>
     internal Rigidbody? TickBody { get; set; }
 
+    /// <summary>The shape's centre in the world at this physics tick.</summary>
+    internal Vector3 TickCenter { get; set; }
+
+    /// <summary>How far from <see cref="TickCenter"/> the shape reaches at most, at this physics tick.</summary>
+    internal float TickReach { get; set; }
+
+    private Rigidbody? _attached;
+    private int _attachedAt = -1;
+
+    /// <summary>As <see cref="attachedRigidbody"/>, looked up again only after a parent or a body changed somewhere.</summary>
+    internal Rigidbody? AttachedBody(int bodiesVersion)
+    {
+        if (_attachedAt != bodiesVersion)
+        {
+            _attached = attachedRigidbody;
+            _attachedAt = bodiesVersion;
+        }
+
+        return _attached;
+    }
+
     protected internal override void OnEnable() => World.Physics.Add(this);
 
     protected internal override void OnDisable() => World.Physics.Remove(this);
+
+    /// <summary>Takes the shape's place in the world for this physics tick's overlap tests.</summary>
+    internal abstract void TakeTickShape();
 
     /// <summary>Distance along the ray to the shape's surface; rays from inside do not hit.</summary>
     internal abstract bool Raycast(in Ray ray, out float distance);

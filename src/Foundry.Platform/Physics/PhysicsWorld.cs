@@ -17,6 +17,9 @@ public sealed class PhysicsWorld(World world)
     private HashSet<(Collider, Collider)> _touchingKeys = [];
     private HashSet<(Collider, Collider)> _touchedBefore = [];
 
+    // Moves on whenever a node changes parent or a body comes or goes: the colliders' bodies may have changed.
+    private int _bodiesVersion;
+
     internal World World { get; } = world;
 
     /// <summary>The nearest solid collider the ray meets on the default layers.</summary>
@@ -58,6 +61,8 @@ public sealed class PhysicsWorld(World world)
 
     internal void Add(Rigidbody body) => _bodies.Add(body);
 
+    internal void OnBodiesChanged() => _bodiesVersion++;
+
     internal void Remove(Rigidbody body) => _bodies.Remove(body);
 
     /// <summary>One physics tick: bodies move by their velocity, then triggers report new entries.</summary>
@@ -84,7 +89,7 @@ public sealed class PhysicsWorld(World world)
         var anyTrigger = false;
         foreach (var collider in _colliders)
         {
-            var body = collider.attachedRigidbody;
+            var body = collider.AttachedBody(_bodiesVersion);
             collider.TickBody = body is not null && body.isActiveAndEnabled ? body : null;
             anyTrigger |= collider.isTrigger;
         }
@@ -92,6 +97,11 @@ public sealed class PhysicsWorld(World world)
         if (!anyTrigger)
         {
             return;
+        }
+
+        foreach (var collider in _colliders)
+        {
+            collider.TakeTickShape();
         }
 
         for (var i = 0; i < _colliders.Count; i++)
@@ -183,19 +193,29 @@ public sealed class PhysicsWorld(World world)
 
     private static (Collider, Collider) Key(Collider a, Collider b) => a.CreationIndex < b.CreationIndex ? (a, b) : (b, a);
 
-    private static bool Overlap(Collider a, Collider b) => (a, b) switch
+    private static bool Overlap(Collider a, Collider b)
     {
-        (BoxCollider x, BoxCollider y) => x.WorldBox().Overlaps(y.WorldBox()),
-        (BoxCollider x, SphereCollider s) => SphereTouchesBox(s, x.WorldBox()),
-        (SphereCollider s, BoxCollider x) => SphereTouchesBox(s, x.WorldBox()),
-        (SphereCollider s, SphereCollider t) => Vector3.DistanceSquared(s.WorldCenter, t.WorldCenter) <= MathF.Pow(s.WorldRadius + t.WorldRadius, 2),
-        _ => false,
-    };
+        // Shapes whose reaches do not meet cannot touch; the margin leaves every close call to the exact test.
+        var reach = ((a.TickReach + b.TickReach) * 1.001f) + 1e-4f;
+        if (Vector3.DistanceSquared(a.TickCenter, b.TickCenter) > reach * reach)
+        {
+            return false;
+        }
+
+        return (a, b) switch
+        {
+            (BoxCollider x, BoxCollider y) => x.TickBox.Overlaps(y.TickBox),
+            (BoxCollider x, SphereCollider s) => SphereTouchesBox(s, x.TickBox),
+            (SphereCollider s, BoxCollider x) => SphereTouchesBox(s, x.TickBox),
+            (SphereCollider s, SphereCollider t) => Vector3.DistanceSquared(s.TickCenter, t.TickCenter) <= MathF.Pow(s.TickReach + t.TickReach, 2),
+            _ => false,
+        };
+    }
 
     private static bool SphereTouchesBox(SphereCollider sphere, in OrientedBox box)
     {
-        var center = sphere.WorldCenter;
-        var radius = sphere.WorldRadius;
+        var center = sphere.TickCenter;
+        var radius = sphere.TickReach;
         return Vector3.DistanceSquared(box.ClosestPoint(center), center) <= radius * radius;
     }
 }

@@ -20,6 +20,12 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    internal override void TakeTickShape()
+    {
+        TickCenter = WorldCenter;
+        TickReach = WorldRadius;
+    }
+
     internal override bool Raycast(in Ray ray, out float distance)
     {
         distance = 0;

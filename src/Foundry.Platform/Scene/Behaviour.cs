@@ -5,6 +5,7 @@ using Foundry.Platform.Input;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Services;
 using Foundry.Platform.Timing;
+using Foundry.Platform.UI;
 
 namespace Foundry.Platform.Scene;
 
@@ -37,6 +38,11 @@ public abstract partial class Behaviour : Component
             }
 
             _enabled = value;
+            if (this is Widget)
+            {
+                World.Ui.OnTreeChanged(gameObject);
+            }
+
             World.Lifecycle.RefreshEnabled(this);
         }
     }

@@ -1,3 +1,7 @@
+using System.Buffers;
+using Foundry.Platform.Physics;
+using Foundry.Platform.UI;
+
 namespace Foundry.Platform.Scene;
 
 /// <summary>
@@ -86,7 +90,7 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
 
         _queue.Clear();
         _delayed.RemoveAll(d => d.Entity.IsDestroyed || !IsKept(d.Entity));
-        registry.RemoveDestroyed();
+        registry.RemoveDestroyed(now: true);
         _anyDestroyed = false;
     }
 
@@ -111,18 +115,36 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
             return;
         }
 
-        foreach (var child in obj.transform.Children.ToArray())
+        // Hooks may change the lists: walk copies, rented so that a good retired each delivery makes no garbage.
+        var children = RentedCopy.Of(obj.transform.Children, out var childCount);
+        try
         {
-            DestroyObject(child.gameObject);
+            for (var i = 0; i < childCount; i++)
+            {
+                DestroyObject(children[i].gameObject);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
 
-        foreach (var component in obj.Components.ToArray())
+        var components = RentedCopy.Of(obj.Components, out var componentCount);
+        try
         {
-            DestroyComponent(component);
+            for (var i = 0; i < componentCount; i++)
+            {
+                DestroyComponent(components[i]);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
 
         obj.transform.DetachFromParent();
         obj.IsDestroyed = true;
+        registry.OnDestroyed();
         _anyDestroyed = true;
     }
 
@@ -139,6 +161,21 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
         }
 
         component.IsDestroyed = true;
+        registry.Components.OnDestroyed(component);
+        if (component is Widget or Canvas)
+        {
+            world.Ui.OnTreeChanged(component.gameObject);
+        }
+
+        if (component is Canvas)
+        {
+            component.gameObject.CanvasCount--;
+        }
+
+        if (component is Rigidbody)
+        {
+            world.Physics.OnBodiesChanged();
+        }
     }
 
     private static bool IsKept(SceneEntity entity)

@@ -1,3 +1,5 @@
+using Foundry.Platform.UI;
+
 namespace Foundry.Platform.Scene;
 
 /// <summary>A scene object: a name, tag, layer, own active flag, components and one transform.</summary>
@@ -46,6 +48,9 @@ public sealed class GameObject : SceneEntity
 
     internal IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Canvases on this object: a widget below it belongs to a layer of widgets.</summary>
+    internal int CanvasCount { get; set; }
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value)
@@ -55,6 +60,7 @@ public sealed class GameObject : SceneEntity
 
         var wasActive = activeInHierarchy;
         _activeSelf = value;
+        World.Ui.OnTreeChanged(this);
         if (wasActive != activeInHierarchy)
         {
             World.Lifecycle.OnHierarchyActiveChanged(this, !wasActive);
@@ -67,6 +73,11 @@ public sealed class GameObject : SceneEntity
     {
         World.Attach(this, component);
         _components.Add(component);
+        if (component is Widget or Canvas)
+        {
+            World.Ui.OnTreeChanged(this);
+        }
+
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }

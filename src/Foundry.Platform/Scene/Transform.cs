@@ -228,10 +228,17 @@ public sealed class Transform : Component
         var worldScale = lossyScale;
 
         var oldParent = parent;
-        oldParent?._children.Remove(this);
+        if (oldParent is not null)
+        {
+            World.Ui.OnTreeChanged(oldParent.gameObject);
+            oldParent._children.Remove(this);
+        }
+
         parent = newParent;
         newParent?._children.Add(this);
         World.Registry.OnReparented(this, oldParent, newParent);
+        World.Ui.OnTreeChanged(gameObject);
+        World.Physics.OnBodiesChanged();
 
         if (worldPositionStays)
         {
@@ -260,6 +267,7 @@ public sealed class Transform : Component
             return;
         }
 
+        World.Ui.OnTreeChanged(parent.gameObject);
         var siblings = parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
@@ -285,7 +293,13 @@ public sealed class Transform : Component
 
     internal void DetachFromParent()
     {
-        parent?._children.Remove(this);
+        if (parent is null)
+        {
+            return;
+        }
+
+        World.Ui.OnTreeChanged(parent.gameObject);
+        parent._children.Remove(this);
         parent = null;
     }
 

@@ -7,7 +7,8 @@ namespace Foundry.Game.Army.Templates;
 /// <summary>
 /// Poses a soldier figure from its animator's flags after the frame's ticks: a walk, a run that
 /// carries the weapon, and a firing stance whose shots kick the weapon back and light its muzzle
-/// flash. The pose is worked out from game time alone, so it freezes with the game.
+/// flash. The pose is worked out from game time alone, so it freezes with the game, and nothing
+/// but the picture reads it: where no one draws the frames (headless) the figure is not posed.
 /// </summary>
 public sealed class SoldierFigure : Behaviour
 {
@@ -57,7 +58,7 @@ public sealed class SoldierFigure : Behaviour
 
     protected override void LateUpdate()
     {
-        if (animator is null || body is null || leftLeg is null || rightLeg is null || leftArm is null || rightArm is null)
+        if (!World.IsDrawn || animator is null || body is null || leftLeg is null || rightLeg is null || leftArm is null || rightArm is null)
         {
             return;
         }
