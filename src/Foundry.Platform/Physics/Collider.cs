@@ -11,7 +11,17 @@ namespace Foundry.Platform.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool isTrigger { get; set; }
+    private bool _isTrigger;
+
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The body on this object or the nearest parent, if any.</summary>
     public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
@@ -40,9 +50,26 @@ public abstract class Collider : Behaviour
         return _attached;
     }
 
-    protected internal override void OnEnable() => World.Physics.Add(this);
+    protected internal override void OnEnable()
+    {
+        transform.colliders++;
+        World.Physics.Add(this);
+    }
 
-    protected internal override void OnDisable() => World.Physics.Remove(this);
+    protected internal override void OnDisable()
+    {
+        transform.colliders--;
+        World.Physics.Remove(this);
+    }
+
+    /// <summary>A size, centre or kind changed: the shapes in the world are no longer what they were.</summary>
+    protected void ShapeChanged()
+    {
+        if (IsAttached)
+        {
+            World.Physics.OnShapesChanged();
+        }
+    }
 
     /// <summary>Takes the shape's place in the world for this physics tick's overlap tests.</summary>
     internal abstract void TakeTickShape();

@@ -20,6 +20,16 @@ public sealed class PhysicsWorld(World world)
     // Moves on whenever a node changes parent or a body comes or goes: the colliders' bodies may have changed.
     private int _bodiesVersion;
 
+    // The shapes version the touching pairs were last found at.
+    private int _touchingAt = -1;
+
+    /// <summary>
+    /// Moves on whenever anything a trigger test or ray reads may have changed: a collider moved,
+    /// came, went or changed its shape, or a body came or went. Shapes and touching pairs worked out
+    /// at one version hold until the next, so a base where nothing moves tests nothing again.
+    /// </summary>
+    internal int ShapesVersion { get; private set; }
+
     internal World World { get; } = world;
 
     /// <summary>The nearest solid collider the ray meets on the default layers.</summary>
@@ -55,15 +65,37 @@ public sealed class PhysicsWorld(World world)
         return true;
     }
 
-    internal void Add(Collider collider) => _colliders.Add(collider);
+    internal void Add(Collider collider)
+    {
+        _colliders.Add(collider);
+        ShapesVersion++;
+    }
 
-    internal void Remove(Collider collider) => _colliders.Remove(collider);
+    internal void Remove(Collider collider)
+    {
+        _colliders.Remove(collider);
+        ShapesVersion++;
+    }
 
-    internal void Add(Rigidbody body) => _bodies.Add(body);
+    internal void Add(Rigidbody body)
+    {
+        _bodies.Add(body);
+        ShapesVersion++;
+    }
 
-    internal void OnBodiesChanged() => _bodiesVersion++;
+    internal void Remove(Rigidbody body)
+    {
+        _bodies.Remove(body);
+        ShapesVersion++;
+    }
 
-    internal void Remove(Rigidbody body) => _bodies.Remove(body);
+    internal void OnBodiesChanged()
+    {
+        _bodiesVersion++;
+        ShapesVersion++;
+    }
+
+    internal void OnShapesChanged() => ShapesVersion++;
 
     /// <summary>One physics tick: bodies move by their velocity, then triggers report new entries.</summary>
     internal void Step(float deltaTime)
@@ -76,8 +108,17 @@ public sealed class PhysicsWorld(World world)
             }
         }
 
+        // Nothing moved or changed since the last test: the same pairs touch, and none is new.
+        if (_touchingAt == ShapesVersion)
+        {
+            return;
+        }
+
+        // Entry handlers may move things, which moves the version on: then the next tick looks again.
+        var version = ShapesVersion;
         FindTouching();
         ReportEntries();
+        _touchingAt = version;
     }
 
     private void FindTouching()

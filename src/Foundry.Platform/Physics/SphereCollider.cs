@@ -5,9 +5,28 @@ namespace Foundry.Platform.Physics;
 /// <summary>A sphere about a local centre; its radius grows with the node's largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center { get; set; }
+    private Vector3 _center;
+    private float _radius = 0.5f;
 
-    public float radius { get; set; } = 0.5f;
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     internal Vector3 WorldCenter => transform.TransformPoint(center);
 

@@ -1,9 +1,10 @@
 namespace Foundry.Platform.Scene;
 
 /// <summary>
-/// The components of one world by class, each class's list in scene order (by object creation,
-/// then by the order on the object), so that a lookup by type walks only the classes that match
-/// instead of every object. Destroyed components leave their list once they make up half of it.
+/// The components of one world by class, so that a lookup by type walks only the classes that
+/// match instead of every object. Answers come in scene order (by object creation, then by the
+/// order on the object), sorted when asked, so a component renumbered as new (a pooled object
+/// taken again) needs no move. Destroyed components leave their list once they make up half of it.
 /// </summary>
 internal sealed class ComponentIndex
 {
@@ -14,8 +15,6 @@ internal sealed class ComponentIndex
         var order = x.gameObject.CreationIndex.CompareTo(y.gameObject.CreationIndex);
         return order != 0 ? order : x.CreationIndex.CompareTo(y.CreationIndex);
     };
-
-    private static readonly Comparer<Component> SceneComparer = Comparer<Component>.Create(SceneOrder);
 
     private readonly Dictionary<Type, ClassList> _byClass = [];
     private readonly Dictionary<Type, (int Classes, List<ClassList> Lists)> _byQuery = [];
@@ -29,17 +28,7 @@ internal sealed class ComponentIndex
             _byClass.Add(type, list);
         }
 
-        var items = list.Items;
-
-        // Nearly always the newest object's: it goes last.
-        if (items.Count == 0 || SceneOrder(items[^1], component) < 0)
-        {
-            items.Add(component);
-            return;
-        }
-
-        var index = items.BinarySearch(component, SceneComparer);
-        items.Insert(index < 0 ? ~index : index, component);
+        list.Items.Add(component);
     }
 
     public void OnDestroyed(Component component)
@@ -60,9 +49,8 @@ internal sealed class ComponentIndex
     /// <summary>Every live component of the type, on live (and, unless asked, active) objects, in scene order.</summary>
     public void FindAll<T>(List<T> into, bool includeInactive) where T : class
     {
-        var lists = ListsOf(typeof(T));
         var start = into.Count;
-        foreach (var list in lists)
+        foreach (var list in ListsOf(typeof(T)))
         {
             foreach (var component in list.Items)
             {
@@ -73,8 +61,7 @@ internal sealed class ComponentIndex
             }
         }
 
-        // Classes of one type interleave in the scene: put them back in its order.
-        if (lists.Count > 1 && into.Count - start > 1)
+        if (into.Count - start > 1)
         {
             into.Sort(start, into.Count - start, InSceneOrder<T>.Comparer);
         }
@@ -88,14 +75,9 @@ internal sealed class ComponentIndex
         {
             foreach (var component in list.Items)
             {
-                if (Counts(component, includeInactive))
+                if (Counts(component, includeInactive) && (first is null || SceneOrder(component, first) < 0))
                 {
-                    if (first is null || SceneOrder(component, first) < 0)
-                    {
-                        first = component;
-                    }
-
-                    break;
+                    first = component;
                 }
             }
         }

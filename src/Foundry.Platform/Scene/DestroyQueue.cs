@@ -1,4 +1,3 @@
-using System.Buffers;
 using Foundry.Platform.Physics;
 using Foundry.Platform.UI;
 
@@ -12,7 +11,7 @@ namespace Foundry.Platform.Scene;
 internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecycle lifecycle)
 {
     private readonly List<SceneEntity> _queue = [];
-    private readonly List<(SceneEntity Entity, double Due)> _delayed = [];
+    private readonly List<(SceneEntity Entity, double Due, ObjectPool? Pool)> _delayed = [];
     private bool _anyDestroyed;
 
     public void Destroy(SceneEntity? entity, float delaySeconds)
@@ -29,7 +28,7 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
 
         if (delaySeconds > 0)
         {
-            _delayed.Add((entity, world.Time.timeAsDouble + delaySeconds));
+            _delayed.Add((entity, world.Time.timeAsDouble + delaySeconds, null));
             return;
         }
 
@@ -42,18 +41,44 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
         _queue.Add(entity);
     }
 
-    /// <summary>End of frame: due delayed destroys join the queue, then the queue empties.</summary>
+    /// <summary>Hands the object back to its pool at the end of the frame the delay ends in (this frame's, for none).</summary>
+    public void Return(GameObject obj, float delaySeconds, ObjectPool pool)
+    {
+        if (obj.IsAlive())
+        {
+            _delayed.Add((obj, world.Time.timeAsDouble + Math.Max(0f, delaySeconds), pool));
+        }
+    }
+
+    /// <summary>End of frame: due delayed destroys join the queue and due returns go to their pools, then the queue empties.</summary>
     public void EndOfFrame()
     {
         var now = world.Time.timeAsDouble;
+        var kept = _delayed.Count;
         for (var i = _delayed.Count - 1; i >= 0; i--)
         {
-            var (entity, due) = _delayed[i];
-            if (now >= due)
+            var (entity, due, pool) = _delayed[i];
+            if (now < due)
             {
-                _delayed.RemoveAt(i);
+                continue;
+            }
+
+            // Marked and swept below in one pass: taking each out on its own moved the rest every time.
+            _delayed[i] = (entity, double.NaN, pool);
+            kept--;
+            if (pool is null)
+            {
                 Destroy(entity, 0);
             }
+            else if (entity.IsAlive() && !entity.DestroyPending)
+            {
+                pool.Keep((GameObject)entity);
+            }
+        }
+
+        if (kept < _delayed.Count)
+        {
+            _delayed.RemoveAll(static d => double.IsNaN(d.Due));
         }
 
         Flush();
@@ -116,30 +141,32 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
         }
 
         // Hooks may change the lists: walk copies, rented so that a good retired each delivery makes no garbage.
-        var children = RentedCopy.Of(obj.transform.Children, out var childCount);
+        var children = lifecycle.ChildCopies;
+        var (start, end) = children.Push(obj.transform.Children);
         try
         {
-            for (var i = 0; i < childCount; i++)
+            for (var i = start; i < end; i++)
             {
                 DestroyObject(children[i].gameObject);
             }
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+            children.Pop(start);
         }
 
-        var components = RentedCopy.Of(obj.Components, out var componentCount);
+        var components = lifecycle.ComponentCopies;
+        (start, end) = components.Push(obj.Components);
         try
         {
-            for (var i = 0; i < componentCount; i++)
+            for (var i = start; i < end; i++)
             {
                 DestroyComponent(components[i]);
             }
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            components.Pop(start);
         }
 
         obj.transform.DetachFromParent();

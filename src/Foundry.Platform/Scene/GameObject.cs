@@ -41,7 +41,10 @@ public sealed class GameObject : SceneEntity
     /// <summary>Survives <see cref="SceneManager.LoadScene"/>; only root objects can be kept.</summary>
     public bool KeepOnLoad { get; internal set; }
 
-    internal long CreationIndex { get; }
+    internal long CreationIndex { get; set; }
+
+    /// <summary>Where the world's registry keeps it.</summary>
+    internal int RegistrySlot { get; set; } = -1;
 
     /// <summary>The build that will wake this object when its construction ends, if any.</summary>
     internal List<SceneEntity>? PendingWake { get; set; }
@@ -123,9 +126,11 @@ public sealed class GameObject : SceneEntity
             return own;
         }
 
-        foreach (var child in transform.Children)
+        // By index: walking the children through their interface made an enumerator per object.
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -178,9 +183,10 @@ public sealed class GameObject : SceneEntity
             }
         }
 
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.gameObject.CollectInChildren(found, includeInactive);
+            children[i].gameObject.CollectInChildren(found, includeInactive);
         }
     }
 

@@ -22,6 +22,14 @@ internal sealed partial class Lifecycle
         }
     }
 
+    /// <summary>Out of every tick walk at once: the behaviour is about to take a new place in the order.</summary>
+    public void Unlist(Behaviour behaviour)
+    {
+        _update.Drop(behaviour);
+        _fixedUpdate.Drop(behaviour);
+        _lateUpdate.Drop(behaviour);
+    }
+
     public void RunFixedUpdate() => _fixedUpdate.ForEach(_callFixedUpdate);
 
     public void RunStarts()
@@ -31,9 +39,11 @@ internal sealed partial class Lifecycle
             return;
         }
 
-        var starting = _startQueue.ToArray();
+        // Starts may enable more behaviours, which start in the next frame's pass: walk a list of this pass's own.
+        var starting = _starting;
+        starting.AddRange(_startQueue);
         _startQueue.Clear();
-        Array.Sort(starting, TickOrder.Instance);
+        starting.Sort(TickOrder.Comparison);
         foreach (var behaviour in starting)
         {
             if (!behaviour.Enabled || behaviour.Started || behaviour.IsDestroyed || behaviour.DestroyPending || IsBeingDestroyed(behaviour.gameObject))
@@ -48,6 +58,8 @@ internal sealed partial class Lifecycle
                 JoinTicks(behaviour);
             }
         }
+
+        starting.Clear();
     }
 
     public void RunUpdate() => _update.ForEach(_callUpdate);

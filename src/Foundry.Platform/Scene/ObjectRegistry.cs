@@ -15,6 +15,7 @@ internal sealed class ObjectRegistry
     private readonly List<Transform> _roots = [];
     private long _nextCreationIndex;
     private int _destroyed;
+    private GameObject? _moved;
 
     /// <summary>Objects in creation order, destroyed ones among them until the next sweep: skip those.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -32,9 +33,48 @@ internal sealed class ObjectRegistry
 
     public void Add(GameObject obj)
     {
+        obj.RegistrySlot = _objects.Count;
         _objects.Add(obj);
         _roots.Add(obj.transform);
         Components.Add(obj.transform);
+    }
+
+    /// <summary>
+    /// Moves a hidden object and its components to the end of creation order, as if just made, so
+    /// that a pooled object taken again ticks and is found in the place of a new one.
+    /// </summary>
+    public void Renew(GameObject obj, Action<Behaviour> unlist)
+    {
+        // A destroyed stand-in keeps the old place, swept out with the destroyed objects.
+        if (obj.RegistrySlot >= 0 && obj.RegistrySlot < _objects.Count && _objects[obj.RegistrySlot] == obj)
+        {
+            _objects[obj.RegistrySlot] = _moved ??= Moved(obj.World);
+            _destroyed++;
+        }
+
+        obj.RegistrySlot = _objects.Count;
+        _objects.Add(obj);
+        obj.CreationIndex = NextCreationIndex();
+        obj.transform.Renumber(obj.CreationIndex);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+            {
+                unlist(behaviour);
+            }
+
+            if (components[i] != obj.transform)
+            {
+                components[i].Renumber(NextCreationIndex());
+            }
+        }
+
+        var children = obj.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Renew(children[i].gameObject, unlist);
+        }
     }
 
     /// <summary>Counts an object just marked destroyed; it leaves the lists with a later sweep.</summary>
@@ -49,6 +89,11 @@ internal sealed class ObjectRegistry
         }
 
         _objects.RemoveAll(static o => o.IsDestroyed);
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            _objects[i].RegistrySlot = i;
+        }
+
         _roots.RemoveAll(static t => t.gameObject.IsDestroyed);
         _destroyed = 0;
     }
@@ -89,6 +134,8 @@ internal sealed class ObjectRegistry
             _roots.Add(node);
         }
     }
+
+    private static GameObject Moved(World world) => new(world, "(moved on)", -1) { IsDestroyed = true };
 
     public static GameObject RootOf(GameObject obj)
     {

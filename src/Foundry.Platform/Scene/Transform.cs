@@ -18,6 +18,7 @@ public sealed class Transform : Component
     private bool _dirty;
     private int _version;
     private int _staticRenderers;
+    private int _colliders;
 
     public Transform? parent { get; private set; }
 
@@ -111,6 +112,13 @@ public sealed class Transform : Component
     {
         get => _staticRenderers;
         set => _staticRenderers = value;
+    }
+
+    /// <summary>Enabled colliders on this node: moving it (or a parent) moves their shapes.</summary>
+    internal int colliders
+    {
+        get => _colliders;
+        set => _colliders = value;
     }
 
     public Vector3 position
@@ -314,6 +322,11 @@ public sealed class Transform : Component
         if (_staticRenderers > 0)
         {
             World.Graphics.OnStaticMoved();
+        }
+
+        if (_colliders > 0)
+        {
+            World.Physics.OnShapesChanged();
         }
 
         foreach (var child in _children)

@@ -19,6 +19,7 @@ namespace Foundry.Platform.Scene;
 public sealed class World
 {
     private readonly SceneLookups _lookups;
+    private Action<Behaviour>? _unlist;
 
     public World(GameTime time, TouchService input, HostServices services)
     {
@@ -110,6 +111,9 @@ public sealed class World
             return root;
         });
     }
+
+    /// <summary>Orders a hidden tree as if it had just been built (a pooled object taken again).</summary>
+    internal void Renew(GameObject root) => Registry.Renew(root, _unlist ??= Lifecycle.Unlist);
 
     /// <summary>Runs a construction step; what it makes, shows or adds wakes together when it ends.</summary>
     public T Build<T>(Func<T> construct) => Lifecycle.Build(construct);
