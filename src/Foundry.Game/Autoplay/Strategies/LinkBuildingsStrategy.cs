@@ -7,7 +7,7 @@ namespace Foundry.Game.Autoplay.Strategies;
 /// <summary>
 /// Lays the belts the base lacks: from an unlocked resource building with a free supply point it
 /// drags to an unlocked building that needs that good and has no belt for it, as the player
-/// does. A link that did not take is left alone for a while before it is tried again.
+/// does, unless the belt would only take goods from a building that pays (<see cref="BeltWorth"/>). A link that did not take is left alone for a while before it is tried again.
 /// </summary>
 public sealed class LinkBuildingsStrategy : IAutoplayStrategy
 {
@@ -47,6 +47,7 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
             {
                 var receiver = buildings[r];
                 if (receiver == sender || !receiver.Unlocked || receiver.conveyorPoints?.GetAvaliable() is null || !sender.IsCompatable(receiver)
+                    || BeltWorth.Wasted(view, sender, receiver)
                     || Failed(sender, receiver)
                     || receiver.GetComponent<Collider>() is not { } to || view.PointOn(to, view.PressLayers, clearOfWidgets: false) is null)
                 {
