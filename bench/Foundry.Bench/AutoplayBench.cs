@@ -4,6 +4,7 @@ using Foundry.Desktop.Cli;
 using Foundry.Game.Army;
 using Foundry.Game.Autoplay;
 using Foundry.Game.Content;
+using Foundry.Game.Core;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Services;
@@ -55,6 +56,9 @@ internal static class AutoplayBench
 
             var frames = host.Time.frameCount;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var allocatedAll = GC.GetTotalAllocatedBytes(precise: true);
+            var collections = Collections();
+            var paused = GC.GetTotalPauseDuration();
             var clock = Stopwatch.StartNew();
             while (host.Time.timeAsDouble < SettleSeconds + FullBaseSeconds - 1e-6)
             {
@@ -63,11 +67,16 @@ internal static class AutoplayBench
 
             var wall = clock.Elapsed.TotalSeconds;
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            allocatedAll = GC.GetTotalAllocatedBytes(precise: true) - allocatedAll;
+            collections = Collections() - collections;
+            paused = GC.GetTotalPauseDuration() - paused;
             frames = host.Time.frameCount - frames;
             var world = host.World;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Full base of level {LastLevelSave.LevelNo} ({belts} belts, {world.FindObjectsOfType<SoldierController>().Count} soldiers, {world.FindObjectsOfType<TankController>().Count} tanks), the bot playing headless for {FullBaseSeconds:F0} game seconds after {SettleSeconds:F0} to settle:"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {frames:N0} frames in {wall:F2} s: {FullBaseSeconds / wall:F0}x faster than real time (target >= 200x), {wall * 1e6 / frames:F1} µs per frame"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {(double)allocated / frames:F0} bytes per frame (this thread), {world.ExceptionCount} exceptions"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {(double)allocated / frames:F0} bytes per frame on the game's thread, {(double)allocatedAll / frames:F0} in the whole process; {collections} garbage collections, {paused.TotalMilliseconds:F0} ms paused; {world.ExceptionCount} exceptions"));
+            var counts = GameManager.instance!.statistics;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  play: {counts.goodsDelivered} goods delivered, {counts.productsMade} products made, {counts.soldiersSent} soldiers sent, {counts.upgradesBought} upgrades, money {GameManager.instance.currency}"));
             return 0;
         }
         finally
@@ -75,6 +84,8 @@ internal static class AutoplayBench
             Directory.Delete(data, recursive: true);
         }
     }
+
+    private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 
     private static int FirstLevels()
     {

@@ -1,4 +1,5 @@
 using Foundry.Game.Autoplay.Strategies;
+using Foundry.Game.Core;
 using Foundry.Game.Production;
 using Foundry.Game.Progression;
 using Foundry.Platform.Scene;
@@ -28,7 +29,25 @@ public static class ObjectiveGoal
             Gather(view, named, IsProduce(goal.objectiveType), wanted);
         }
 
-        return [.. wanted.Where(b => !b.Unlocked).OrderBy(b => b.UnlockPrice)];
+        // Loops, not LINQ: the bot asks several times a second. The cheapest first, equal prices in the order gathered.
+        var locked = new List<ProductionController>(wanted.Count);
+        foreach (var building in wanted)
+        {
+            if (building.Unlocked)
+            {
+                continue;
+            }
+
+            var at = locked.Count;
+            while (at > 0 && locked[at - 1].UnlockPrice > building.UnlockPrice)
+            {
+                at--;
+            }
+
+            locked.Insert(at, building);
+        }
+
+        return locked;
     }
 
     /// <summary>The upgrade card an upgrade goal asks to be bought; none for other goals, or while its building is locked.</summary>
@@ -51,15 +70,47 @@ public static class ObjectiveGoal
         }
     }
 
+    /// <summary>Every objective of the level is met: the win is on its way, and money spent now is lost to the next level.</summary>
+    public static bool AllMet =>
+        SaveManager.instance?.activeSave.playerSaveData is { } record && record.objectiveMaxNumber > 0 && record.objectiveNumber >= record.objectiveMaxNumber;
+
     /// <summary>The goal needs money the base does not have yet: other purchases wait, so that it comes sooner.</summary>
-    public static bool SavingUp(BotView view)
+    public static bool SavingUp(BotView view) => Shortfall(view) > 0;
+
+    /// <summary>The money the goal's next purchase still lacks; 0 when it lacks none or needs none.</summary>
+    public static float Shortfall(BotView view)
     {
         if (LockedBuildings(view) is [var cheapest, ..])
         {
-            return cheapest.UnlockPrice > view.Money;
+            return Math.Max(cheapest.UnlockPrice - view.Money, 0);
         }
 
-        return Card is { } card && card._button is { interactable: false } && card.priceText?.text is { } price && int.TryParse(price, out var cost) && cost > view.Money;
+        return Card is { } card && card._button is { interactable: false } && card.priceText?.text is { } price && int.TryParse(price, out var cost)
+            ? Math.Max(cost - view.Money, 0) : 0;
+    }
+
+    /// <summary>
+    /// Game seconds until the level is won: none once every objective is met, and when the goal on
+    /// the banner is the level's last and asks for units the base makes now at a steady pace, the
+    /// units left at that pace; infinity otherwise. Upgrades start again on
+    /// the next level, so one that does not pay back by then is money thrown away.
+    /// </summary>
+    public static float SecondsToWin(BotView view)
+    {
+        if (AllMet)
+        {
+            return 0;
+        }
+
+        if (Current is not { } goal || !IsProduce(goal.objectiveType) || ObjectiveBuildings.Building(goal.objectiveType) is not { } named
+            || SaveManager.instance?.activeSave.playerSaveData is not { } record || record.objectiveNumber != record.objectiveMaxNumber - 1
+            || EarningModel.MadePerSecond(view.Buildings, named) is not (> 0 and var pace))
+        {
+            return float.PositiveInfinity;
+        }
+
+        var left = goal.neededAmount - (ObjectivesPanelManager.instance?.collectedAmount ?? 0);
+        return Math.Max(left, 0) / pace;
     }
 
     private static void Gather(BotView view, ProductionController building, bool withSuppliers, List<ProductionController> wanted)
@@ -77,9 +128,14 @@ public static class ObjectiveGoal
 
         foreach (var need in building._productionNeeds)
         {
-            foreach (var supplier in view.Buildings.Where(b => b != building && b.type == BuildingType.Resources && b._resourceType == need._resourceType))
+            var buildings = view.Buildings;
+            for (var i = 0; i < buildings.Count; i++)
             {
-                Gather(view, supplier, withSuppliers, wanted);
+                var supplier = buildings[i];
+                if (supplier != building && supplier.type == BuildingType.Resources && supplier._resourceType == need._resourceType)
+                {
+                    Gather(view, supplier, withSuppliers, wanted);
+                }
             }
         }
     }

@@ -8,13 +8,27 @@ namespace Foundry.Game.Core;
 /// and a load never trades the progress in memory for an older file. Saves come from the main
 /// thread; writes may run on another, so the shared state sits behind one lock.
 /// </summary>
-public sealed class SaveWriter(SaveFileStore store, IFileWrites writes)
+public sealed class SaveWriter
 {
+    private readonly SaveFileStore store;
+    private readonly IFileWrites writes;
     private readonly Lock _gate = new();
+    private readonly Action _writeOwed;
     private string _saveName = string.Empty;
     private byte[]? _owed;
     private bool _failing;
     private string? _unreported;
+    private string? _pathName;
+    private string _path = string.Empty;
+
+    public SaveWriter(SaveFileStore store, IFileWrites writes)
+    {
+        this.store = store;
+        this.writes = writes;
+
+        // Made once: a save comes with every product sold.
+        _writeOwed = WriteOwed;
+    }
 
     /// <summary>A save has not reached the disk yet: it is queued, being written, or its write failed.</summary>
     public bool IsOwed
@@ -36,7 +50,13 @@ public sealed class SaveWriter(SaveFileStore store, IFileWrites writes)
             _owed = bytes;
         }
 
-        writes.Queue(store.PathOf(saveName), WriteOwed);
+        if (!string.Equals(_pathName, saveName, StringComparison.Ordinal))
+        {
+            _pathName = saveName;
+            _path = store.PathOf(saveName);
+        }
+
+        writes.Queue(_path, _writeOwed);
     }
 
     /// <summary>Waits for every queued write.</summary>

@@ -35,9 +35,19 @@ public sealed class BoostBadge : Behaviour
 
     private void Show()
     {
-        if (timeText is not null)
+        if (timeText is null)
         {
-            timeText.text = _left.ToString("0.0", CultureInfo.InvariantCulture) + "s";
+            return;
+        }
+
+        // A new text only when the tenths shown change: the badge counts down every frame. Any
+        // float written as "0.0" fits in 64 characters.
+        Span<char> shown = stackalloc char[64];
+        _ = _left.TryFormat(shown, out var length, "0.0", CultureInfo.InvariantCulture);
+        shown[length++] = 's';
+        if (!timeText.text.AsSpan().SequenceEqual(shown[..length]))
+        {
+            timeText.text = new string(shown[..length]);
         }
     }
 }

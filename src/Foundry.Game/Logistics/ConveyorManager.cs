@@ -93,7 +93,10 @@ public sealed class ConveyorManager : Behaviour
     }
 
     /// <summary>Belt upgrades replace the speed: a good then needs 1 − speed seconds per unit.</summary>
-    public void AddToSpeed(float speed) => TransportingSpeed = 1 - speed;
+    public void AddToSpeed(float speed) => TransportingSpeed = SecondsPerUnit(speed);
+
+    /// <summary>A belt row's speed taken off the base of one second per unit of length.</summary>
+    public static float SecondsPerUnit(float speed) => 1 - speed;
 
     /// <summary>One haptic tick per laid segment, 0.05 s apart.</summary>
     public IEnumerator RunEffect(int value)

@@ -7,7 +7,7 @@ namespace Foundry.Game.Logistics;
 
 /// <summary>
 /// Rides on every good. Once the good is within reach of the receiving point it is handed over,
-/// once, and hidden; its sending point retires the object later.
+/// once, and hidden; its sending point retires the object later, into its building's pool.
 /// </summary>
 public sealed class ResourceHandler : Behaviour
 {
@@ -25,6 +25,26 @@ public sealed class ResourceHandler : Behaviour
     /// <summary>The kind of good this object is; matches the good of the building whose template it is.</summary>
     public ResourcesType productoinType;
 
+    // The good's parts, found once: it is hidden and shown again on every ride.
+    private List<MeshRenderer> _meshes = [];
+
+    /// <summary>A good from the pool rides again as a new one: shown, and looking for its receiver.</summary>
+    public static void Refit(GameObject good)
+    {
+        if (good.GetComponent<ResourceHandler>() is { } handler)
+        {
+            foreach (var mesh in handler._meshes)
+            {
+                mesh.enabled = true;
+            }
+
+            handler.productionController = null;
+            handler.SenderPointController = null;
+            handler.ReciverPointController = null;
+            handler.enabled = true;
+        }
+    }
+
     public void SetResource(Transform Destination, ProductionController productionController, SupplyPointController SenderPointController, SupplyPointController ReciverPointController)
     {
         this.Destination = Destination.position;
@@ -33,6 +53,8 @@ public sealed class ResourceHandler : Behaviour
         this.ReciverPointController = ReciverPointController;
     }
 
+    protected override void Awake() => _meshes = gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+
     protected override void Update()
     {
         if (productionController is null || Vector3.Distance(transform.position, Destination) >= DeliveryReach)
@@ -40,7 +62,7 @@ public sealed class ResourceHandler : Behaviour
             return;
         }
 
-        foreach (var mesh in gameObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var mesh in _meshes)
         {
             mesh.enabled = false;
         }

@@ -80,7 +80,7 @@ public sealed partial class SupplyPointController
         }
 
         // Built at its own pose first: the template's own height decides where the good ends its move.
-        var good = Instantiate(building.resourceType!, parent);
+        var good = building.Goods.Take(parent);
         var templateHeight = good.transform.localPosition.Y;
         good.transform.SetPositionAndRotation(transform.position, Quaternion.Identity);
         good.GetComponent<ResourceHandler>()!.SetResource(supplyPointReciver!, ReciverProductionController!, this, reciverPointController!);
@@ -119,7 +119,7 @@ public sealed partial class SupplyPointController
     {
         yield return new WaitForSeconds(value);
         products.Remove(newElement);
-        Destroy(newElement, value);
+        Building.Goods.Return(newElement, value);
     }
 
     /// <summary>Fills the progress ring over the given seconds, a frame's share at a time.</summary>

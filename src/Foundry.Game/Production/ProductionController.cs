@@ -47,6 +47,8 @@ public sealed partial class ProductionController : Behaviour
     /// <summary>The good object that this building's supply points send along belts.</summary>
     public ObjectTemplate? resourceType;
 
+    private ObjectPool? _goods;
+
     /// <summary>Seconds between two bursts of each busy supply point: <see cref="BaseProductionSpeed"/> × <see cref="utilizedPoints"/>.</summary>
     public float ProductionSpeed = 1;
 
@@ -91,6 +93,9 @@ public sealed partial class ProductionController : Behaviour
 
     /// <summary>Supply points of this building that run a belt.</summary>
     public int utilizedPoints;
+
+    /// <summary>The goods this building sends, kept for reuse: a belt sends several a second.</summary>
+    public ObjectPool Goods => _goods ??= new ObjectPool(World, resourceType ?? throw new InvalidOperationException($"{name} sends no good"), ResourceHandler.Refit);
 
     protected override void Awake() => BaseProductionSpeed = ProductionSpeed;
 

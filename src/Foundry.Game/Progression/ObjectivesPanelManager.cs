@@ -129,6 +129,14 @@ public sealed class ObjectivesPanelManager : Behaviour
                 }
 
                 break;
+            case ObjectiveType.UpgradeBelts:
+                // Belts bought to the top before their objective came leave nothing to buy: a dead end unless it counts as met.
+                if (UpgradesManager.Instance.IsAlive() && UpgradesManager.Instance.BeltsAtMax)
+                {
+                    CheckObjectves(kind, 0f);
+                }
+
+                break;
             case ObjectiveType.UpgradeCopper:
                 // The copper mine's goal has no animation of its own to start.
                 if (AtMax(kind))

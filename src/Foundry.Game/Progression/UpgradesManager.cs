@@ -139,6 +139,24 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
     /// <summary>Whether the kind has bought every row of its table.</summary>
     public bool IsAtMax(BuildingKind kind) => LevelOf(Record, kind) >= TableOf(kind).Length + 1;
 
+    /// <summary>The row the kind's card offers now; none at the maximum.</summary>
+    public BaseUpgrades? Offer(BuildingKind kind)
+    {
+        var level = Math.Max(LevelOf(Record, kind), 1);
+        var table = TableOf(kind);
+        return level <= table.Length ? table[level - 1] : null;
+    }
+
+    /// <summary>The row the belts' card offers now; none at the maximum.</summary>
+    public BeltUpgrades? BeltOffer
+    {
+        get
+        {
+            var level = Math.Max(Record.beltsCurrentLevel, 1);
+            return level <= beltUpgrades.Length ? beltUpgrades[level - 1] : null;
+        }
+    }
+
     public bool BeltsAtMax => Record.beltsCurrentLevel >= beltUpgrades.Length + 1;
 
     public void SetUpLevel(LevelController level) => LoadUpgrades();

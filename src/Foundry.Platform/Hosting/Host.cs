@@ -41,6 +41,7 @@ public class Host
     public void Frame(double unscaledSeconds)
     {
         Time.BeginFrame(unscaledSeconds);
+        World.IsDrawn = Draw is not null;
         Input.Sample();
         RunPhysicsTicks();
         World.Lifecycle.RunStarts();

@@ -43,12 +43,15 @@ public sealed class SceneManager(World world)
 
     internal void ApplyPendingLoad()
     {
-        if (_pending is null)
+        if (_pending is not null)
         {
-            return;
+            Load(_pending);
         }
+    }
 
-        var name = _pending;
+    // Apart from the frame's check: its closure would otherwise be made on every frame.
+    private void Load(string name)
+    {
         _pending = null;
         world.Destroys.ClearForLoad();
         ActiveSceneName = name;

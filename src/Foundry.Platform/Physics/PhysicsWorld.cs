@@ -17,6 +17,19 @@ public sealed class PhysicsWorld(World world)
     private HashSet<(Collider, Collider)> _touchingKeys = [];
     private HashSet<(Collider, Collider)> _touchedBefore = [];
 
+    // Moves on whenever a node changes parent or a body comes or goes: the colliders' bodies may have changed.
+    private int _bodiesVersion;
+
+    // The shapes version the touching pairs were last found at.
+    private int _touchingAt = -1;
+
+    /// <summary>
+    /// Moves on whenever anything a trigger test or ray reads may have changed: a collider moved,
+    /// came, went or changed its shape, or a body came or went. Shapes and touching pairs worked out
+    /// at one version hold until the next, so a base where nothing moves tests nothing again.
+    /// </summary>
+    internal int ShapesVersion { get; private set; }
+
     internal World World { get; } = world;
 
     /// <summary>The nearest solid collider the ray meets on the default layers.</summary>
@@ -52,13 +65,37 @@ public sealed class PhysicsWorld(World world)
         return true;
     }
 
-    internal void Add(Collider collider) => _colliders.Add(collider);
+    internal void Add(Collider collider)
+    {
+        _colliders.Add(collider);
+        ShapesVersion++;
+    }
 
-    internal void Remove(Collider collider) => _colliders.Remove(collider);
+    internal void Remove(Collider collider)
+    {
+        _colliders.Remove(collider);
+        ShapesVersion++;
+    }
 
-    internal void Add(Rigidbody body) => _bodies.Add(body);
+    internal void Add(Rigidbody body)
+    {
+        _bodies.Add(body);
+        ShapesVersion++;
+    }
 
-    internal void Remove(Rigidbody body) => _bodies.Remove(body);
+    internal void Remove(Rigidbody body)
+    {
+        _bodies.Remove(body);
+        ShapesVersion++;
+    }
+
+    internal void OnBodiesChanged()
+    {
+        _bodiesVersion++;
+        ShapesVersion++;
+    }
+
+    internal void OnShapesChanged() => ShapesVersion++;
 
     /// <summary>One physics tick: bodies move by their velocity, then triggers report new entries.</summary>
     internal void Step(float deltaTime)
@@ -71,8 +108,17 @@ public sealed class PhysicsWorld(World world)
             }
         }
 
+        // Nothing moved or changed since the last test: the same pairs touch, and none is new.
+        if (_touchingAt == ShapesVersion)
+        {
+            return;
+        }
+
+        // Entry handlers may move things, which moves the version on: then the next tick looks again.
+        var version = ShapesVersion;
         FindTouching();
         ReportEntries();
+        _touchingAt = version;
     }
 
     private void FindTouching()
@@ -84,7 +130,7 @@ public sealed class PhysicsWorld(World world)
         var anyTrigger = false;
         foreach (var collider in _colliders)
         {
-            var body = collider.attachedRigidbody;
+            var body = collider.AttachedBody(_bodiesVersion);
             collider.TickBody = body is not null && body.isActiveAndEnabled ? body : null;
             anyTrigger |= collider.isTrigger;
         }
@@ -92,6 +138,11 @@ public sealed class PhysicsWorld(World world)
         if (!anyTrigger)
         {
             return;
+        }
+
+        foreach (var collider in _colliders)
+        {
+            collider.TakeTickShape();
         }
 
         for (var i = 0; i < _colliders.Count; i++)
@@ -183,19 +234,29 @@ public sealed class PhysicsWorld(World world)
 
     private static (Collider, Collider) Key(Collider a, Collider b) => a.CreationIndex < b.CreationIndex ? (a, b) : (b, a);
 
-    private static bool Overlap(Collider a, Collider b) => (a, b) switch
+    private static bool Overlap(Collider a, Collider b)
     {
-        (BoxCollider x, BoxCollider y) => x.WorldBox().Overlaps(y.WorldBox()),
-        (BoxCollider x, SphereCollider s) => SphereTouchesBox(s, x.WorldBox()),
-        (SphereCollider s, BoxCollider x) => SphereTouchesBox(s, x.WorldBox()),
-        (SphereCollider s, SphereCollider t) => Vector3.DistanceSquared(s.WorldCenter, t.WorldCenter) <= MathF.Pow(s.WorldRadius + t.WorldRadius, 2),
-        _ => false,
-    };
+        // Shapes whose reaches do not meet cannot touch; the margin leaves every close call to the exact test.
+        var reach = ((a.TickReach + b.TickReach) * 1.001f) + 1e-4f;
+        if (Vector3.DistanceSquared(a.TickCenter, b.TickCenter) > reach * reach)
+        {
+            return false;
+        }
+
+        return (a, b) switch
+        {
+            (BoxCollider x, BoxCollider y) => x.TickBox.Overlaps(y.TickBox),
+            (BoxCollider x, SphereCollider s) => SphereTouchesBox(s, x.TickBox),
+            (SphereCollider s, BoxCollider x) => SphereTouchesBox(s, x.TickBox),
+            (SphereCollider s, SphereCollider t) => Vector3.DistanceSquared(s.TickCenter, t.TickCenter) <= MathF.Pow(s.TickReach + t.TickReach, 2),
+            _ => false,
+        };
+    }
 
     private static bool SphereTouchesBox(SphereCollider sphere, in OrientedBox box)
     {
-        var center = sphere.WorldCenter;
-        var radius = sphere.WorldRadius;
+        var center = sphere.TickCenter;
+        var radius = sphere.TickReach;
         return Vector3.DistanceSquared(box.ClosestPoint(center), center) <= radius * radius;
     }
 }

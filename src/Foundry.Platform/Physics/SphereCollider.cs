@@ -5,9 +5,28 @@ namespace Foundry.Platform.Physics;
 /// <summary>A sphere about a local centre; its radius grows with the node's largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center { get; set; }
+    private Vector3 _center;
+    private float _radius = 0.5f;
 
-    public float radius { get; set; } = 0.5f;
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     internal Vector3 WorldCenter => transform.TransformPoint(center);
 
@@ -18,6 +37,12 @@ public sealed class SphereCollider : Collider
             var scale = Vector3.Abs(transform.lossyScale);
             return MathF.Abs(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         }
+    }
+
+    internal override void TakeTickShape()
+    {
+        TickCenter = WorldCenter;
+        TickReach = WorldRadius;
     }
 
     internal override bool Raycast(in Ray ray, out float distance)

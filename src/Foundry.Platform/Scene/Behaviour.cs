@@ -5,6 +5,7 @@ using Foundry.Platform.Input;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Services;
 using Foundry.Platform.Timing;
+using Foundry.Platform.UI;
 
 namespace Foundry.Platform.Scene;
 
@@ -26,6 +27,9 @@ public abstract partial class Behaviour : Component
     /// <summary>Tick lists this behaviour is a member of right now.</summary>
     internal TickMask Membership { get; set; }
 
+    /// <summary>Tick lists that hold this behaviour in their walk, which a removal leaves until the list's next walk.</summary>
+    internal TickMask Listed { get; set; }
+
     public bool enabled
     {
         get => _enabled;
@@ -37,6 +41,11 @@ public abstract partial class Behaviour : Component
             }
 
             _enabled = value;
+            if (this is Widget)
+            {
+                World.Ui.OnTreeChanged(gameObject);
+            }
+
             World.Lifecycle.RefreshEnabled(this);
         }
     }
@@ -71,7 +80,9 @@ public abstract partial class Behaviour : Component
     public Sequence StartSequence(IEnumerator routine)
     {
         var sequence = new Sequence(this, routine);
-        (_sequences ??= []).Add(sequence);
+        _sequences ??= [];
+        sequence.OwnerSlot = _sequences.Count;
+        _sequences.Add(sequence);
         World.Sequences.Start(sequence);
         return sequence;
     }
@@ -88,15 +99,18 @@ public abstract partial class Behaviour : Component
 
     public void StopAllSequences()
     {
-        if (_sequences is null)
+        if (_sequences is not { Count: > 0 })
         {
             return;
         }
 
-        // Stopping removes from the list, so walk a snapshot.
-        foreach (var sequence in _sequences.ToArray())
+        // Stopping one moves the last into its place, so walk from the end; stopping runs no hook.
+        for (var i = _sequences.Count - 1; i >= 0; i--)
         {
-            sequence.Stop();
+            if (i < _sequences.Count)
+            {
+                _sequences[i].Stop();
+            }
         }
 
         _sequences.Clear();
@@ -112,7 +126,21 @@ public abstract partial class Behaviour : Component
 
     public void Destroy(SceneEntity? entity, float delaySeconds = 0) => World.Destroy(entity, delaySeconds);
 
-    internal void ForgetSequence(Sequence sequence) => _sequences?.Remove(sequence);
+    /// <summary>Takes an ended sequence out of the list: the last one fills its place, so a behaviour with many running pays nothing for it.</summary>
+    internal void ForgetSequence(Sequence sequence)
+    {
+        var list = _sequences;
+        var slot = sequence.OwnerSlot;
+        if (list is null || slot >= list.Count || list[slot] != sequence)
+        {
+            return;
+        }
+
+        var last = list[^1];
+        list[slot] = last;
+        last.OwnerSlot = slot;
+        list.RemoveAt(list.Count - 1);
+    }
 
     private static IEnumerator InvokeAfter(Action action, float seconds)
     {

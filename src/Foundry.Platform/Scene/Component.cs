@@ -25,6 +25,9 @@ public abstract class Component : SceneEntity
         CreationIndex = creationIndex;
     }
 
+    /// <summary>Orders the component as if it had just been made (a pooled object taken again).</summary>
+    internal void Renumber(long creationIndex) => CreationIndex = creationIndex;
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

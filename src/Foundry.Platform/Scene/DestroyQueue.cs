@@ -1,3 +1,6 @@
+using Foundry.Platform.Physics;
+using Foundry.Platform.UI;
+
 namespace Foundry.Platform.Scene;
 
 /// <summary>
@@ -8,7 +11,7 @@ namespace Foundry.Platform.Scene;
 internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecycle lifecycle)
 {
     private readonly List<SceneEntity> _queue = [];
-    private readonly List<(SceneEntity Entity, double Due)> _delayed = [];
+    private readonly List<(SceneEntity Entity, double Due, ObjectPool? Pool)> _delayed = [];
     private bool _anyDestroyed;
 
     public void Destroy(SceneEntity? entity, float delaySeconds)
@@ -25,7 +28,7 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
 
         if (delaySeconds > 0)
         {
-            _delayed.Add((entity, world.Time.timeAsDouble + delaySeconds));
+            _delayed.Add((entity, world.Time.timeAsDouble + delaySeconds, null));
             return;
         }
 
@@ -38,18 +41,44 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
         _queue.Add(entity);
     }
 
-    /// <summary>End of frame: due delayed destroys join the queue, then the queue empties.</summary>
+    /// <summary>Hands the object back to its pool at the end of the frame the delay ends in (this frame's, for none).</summary>
+    public void Return(GameObject obj, float delaySeconds, ObjectPool pool)
+    {
+        if (obj.IsAlive())
+        {
+            _delayed.Add((obj, world.Time.timeAsDouble + Math.Max(0f, delaySeconds), pool));
+        }
+    }
+
+    /// <summary>End of frame: due delayed destroys join the queue and due returns go to their pools, then the queue empties.</summary>
     public void EndOfFrame()
     {
         var now = world.Time.timeAsDouble;
+        var kept = _delayed.Count;
         for (var i = _delayed.Count - 1; i >= 0; i--)
         {
-            var (entity, due) = _delayed[i];
-            if (now >= due)
+            var (entity, due, pool) = _delayed[i];
+            if (now < due)
             {
-                _delayed.RemoveAt(i);
+                continue;
+            }
+
+            // Marked and swept below in one pass: taking each out on its own moved the rest every time.
+            _delayed[i] = (entity, double.NaN, pool);
+            kept--;
+            if (pool is null)
+            {
                 Destroy(entity, 0);
             }
+            else if (entity.IsAlive() && !entity.DestroyPending)
+            {
+                pool.Keep((GameObject)entity);
+            }
+        }
+
+        if (kept < _delayed.Count)
+        {
+            _delayed.RemoveAll(static d => double.IsNaN(d.Due));
         }
 
         Flush();
@@ -86,7 +115,7 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
 
         _queue.Clear();
         _delayed.RemoveAll(d => d.Entity.IsDestroyed || !IsKept(d.Entity));
-        registry.RemoveDestroyed();
+        registry.RemoveDestroyed(now: true);
         _anyDestroyed = false;
     }
 
@@ -111,18 +140,38 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
             return;
         }
 
-        foreach (var child in obj.transform.Children.ToArray())
+        // Hooks may change the lists: walk copies, rented so that a good retired each delivery makes no garbage.
+        var children = lifecycle.ChildCopies;
+        var (start, end) = children.Push(obj.transform.Children);
+        try
         {
-            DestroyObject(child.gameObject);
+            for (var i = start; i < end; i++)
+            {
+                DestroyObject(children[i].gameObject);
+            }
+        }
+        finally
+        {
+            children.Pop(start);
         }
 
-        foreach (var component in obj.Components.ToArray())
+        var components = lifecycle.ComponentCopies;
+        (start, end) = components.Push(obj.Components);
+        try
         {
-            DestroyComponent(component);
+            for (var i = start; i < end; i++)
+            {
+                DestroyComponent(components[i]);
+            }
+        }
+        finally
+        {
+            components.Pop(start);
         }
 
         obj.transform.DetachFromParent();
         obj.IsDestroyed = true;
+        registry.OnDestroyed();
         _anyDestroyed = true;
     }
 
@@ -139,6 +188,21 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
         }
 
         component.IsDestroyed = true;
+        registry.Components.OnDestroyed(component);
+        if (component is Widget or Canvas)
+        {
+            world.Ui.OnTreeChanged(component.gameObject);
+        }
+
+        if (component is Canvas)
+        {
+            component.gameObject.CanvasCount--;
+        }
+
+        if (component is Rigidbody)
+        {
+            world.Physics.OnBodiesChanged();
+        }
     }
 
     private static bool IsKept(SceneEntity entity)

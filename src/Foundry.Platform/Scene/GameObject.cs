@@ -1,3 +1,5 @@
+using Foundry.Platform.UI;
+
 namespace Foundry.Platform.Scene;
 
 /// <summary>A scene object: a name, tag, layer, own active flag, components and one transform.</summary>
@@ -39,12 +41,18 @@ public sealed class GameObject : SceneEntity
     /// <summary>Survives <see cref="SceneManager.LoadScene"/>; only root objects can be kept.</summary>
     public bool KeepOnLoad { get; internal set; }
 
-    internal long CreationIndex { get; }
+    internal long CreationIndex { get; set; }
+
+    /// <summary>Where the world's registry keeps it.</summary>
+    internal int RegistrySlot { get; set; } = -1;
 
     /// <summary>The build that will wake this object when its construction ends, if any.</summary>
     internal List<SceneEntity>? PendingWake { get; set; }
 
     internal IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Canvases on this object: a widget below it belongs to a layer of widgets.</summary>
+    internal int CanvasCount { get; set; }
 
     public void SetActive(bool value)
     {
@@ -55,6 +63,7 @@ public sealed class GameObject : SceneEntity
 
         var wasActive = activeInHierarchy;
         _activeSelf = value;
+        World.Ui.OnTreeChanged(this);
         if (wasActive != activeInHierarchy)
         {
             World.Lifecycle.OnHierarchyActiveChanged(this, !wasActive);
@@ -67,6 +76,11 @@ public sealed class GameObject : SceneEntity
     {
         World.Attach(this, component);
         _components.Add(component);
+        if (component is Widget or Canvas)
+        {
+            World.Ui.OnTreeChanged(this);
+        }
+
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -112,9 +126,11 @@ public sealed class GameObject : SceneEntity
             return own;
         }
 
-        foreach (var child in transform.Children)
+        // By index: walking the children through their interface made an enumerator per object.
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -167,9 +183,10 @@ public sealed class GameObject : SceneEntity
             }
         }
 
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.gameObject.CollectInChildren(found, includeInactive);
+            children[i].gameObject.CollectInChildren(found, includeInactive);
         }
     }
 

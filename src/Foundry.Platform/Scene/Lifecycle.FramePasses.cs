@@ -20,6 +20,20 @@ internal sealed partial class Lifecycle
         {
             _lateUpdate.Add(behaviour);
         }
+
+        if ((hooks & TickMask.DrawnLateUpdate) != 0)
+        {
+            _drawnLateUpdate.Add(behaviour);
+        }
+    }
+
+    /// <summary>Out of every tick walk at once: the behaviour is about to take a new place in the order.</summary>
+    public void Unlist(Behaviour behaviour)
+    {
+        _update.Drop(behaviour);
+        _fixedUpdate.Drop(behaviour);
+        _lateUpdate.Drop(behaviour);
+        _drawnLateUpdate.Drop(behaviour);
     }
 
     public void RunFixedUpdate() => _fixedUpdate.ForEach(_callFixedUpdate);
@@ -31,9 +45,11 @@ internal sealed partial class Lifecycle
             return;
         }
 
-        var starting = _startQueue.ToArray();
+        // Starts may enable more behaviours, which start in the next frame's pass: walk a list of this pass's own.
+        var starting = _starting;
+        starting.AddRange(_startQueue);
         _startQueue.Clear();
-        Array.Sort(starting, TickOrder.Instance);
+        starting.Sort(TickOrder.Comparison);
         foreach (var behaviour in starting)
         {
             if (!behaviour.Enabled || behaviour.Started || behaviour.IsDestroyed || behaviour.DestroyPending || IsBeingDestroyed(behaviour.gameObject))
@@ -48,9 +64,23 @@ internal sealed partial class Lifecycle
                 JoinTicks(behaviour);
             }
         }
+
+        starting.Clear();
     }
 
     public void RunUpdate() => _update.ForEach(_callUpdate);
 
-    public void RunLateUpdate() => _lateUpdate.ForEach(_callLateUpdate);
+    public void RunLateUpdate()
+    {
+        _lateUpdate.ForEach(_callLateUpdate);
+        if (_world.IsDrawn)
+        {
+            _drawnLateUpdate.ForEach(_callLateUpdate);
+        }
+        else
+        {
+            // Not walked, but kept up to date, so figures made and destroyed all run long do not pile up in it.
+            _drawnLateUpdate.Apply();
+        }
+    }
 }

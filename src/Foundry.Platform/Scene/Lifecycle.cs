@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Foundry.Platform.Scene;
 
 /// <summary>
@@ -8,7 +6,8 @@ namespace Foundry.Platform.Scene;
 /// <item><c>Awake</c>, once, the first time its object is active in the hierarchy;</item>
 /// <item><c>OnEnable</c>, right after <c>Awake</c> and each time it becomes active and enabled again;</item>
 /// <item><c>Start</c>, once, in the first frame's start pass after it was enabled;</item>
-/// <item><c>FixedUpdate</c> on each physics tick, <c>Update</c> on each frame, <c>LateUpdate</c> after every <c>Update</c>;</item>
+/// <item><c>FixedUpdate</c> on each physics tick, <c>Update</c> on each frame, <c>LateUpdate</c> after every <c>Update</c>
+/// (for a class marked <see cref="OnlyWhenDrawnAttribute"/>, only in drawn frames and after the other late ticks);</item>
 /// <item><c>OnDisable</c> when hidden, disabled or destroyed while enabled; its sequences end with it;</item>
 /// <item><c>OnDestroy</c> when destroyed, if it was ever awoken.</item>
 /// </list>
@@ -30,13 +29,21 @@ internal sealed partial class Lifecycle
 {
     private readonly World _world;
     private readonly List<Behaviour> _startQueue = [];
+    private readonly List<Behaviour> _starting = [];
     private readonly Stack<List<SceneEntity>> _spareBuilds = new();
     private readonly TickList _update = new(TickMask.Update);
     private readonly TickList _fixedUpdate = new(TickMask.FixedUpdate);
     private readonly TickList _lateUpdate = new(TickMask.LateUpdate);
+    private readonly TickList _drawnLateUpdate = new(TickMask.DrawnLateUpdate);
     private readonly Action<Behaviour> _callUpdate;
     private readonly Action<Behaviour> _callFixedUpdate;
     private readonly Action<Behaviour> _callLateUpdate;
+
+    /// <summary>Copies of component lists to walk while hooks change them; the destroy walk uses them too.</summary>
+    internal CopyStack<Component> ComponentCopies { get; } = new();
+
+    /// <summary>Copies of child lists to walk while hooks change them.</summary>
+    internal CopyStack<Transform> ChildCopies { get; } = new();
 
     /// <summary>What the build under construction will wake: objects made or shown, behaviours added.</summary>
     private List<SceneEntity>? _constructing;
@@ -177,12 +184,12 @@ internal sealed partial class Lifecycle
     /// <summary>Wakes and enables an object that is now active, then the children shown by their own flag.</summary>
     private void Show(GameObject obj)
     {
-        // Hooks may add or remove components and children: walk copies, rented so a muzzle flash
-        // shown and hidden every shot makes no garbage.
-        var components = RentedCopy.Of(obj.Components, out var componentCount);
+        // Hooks may add or remove components and children: walk copies, so a good shown and
+        // hidden every ride makes no garbage.
+        var (start, end) = ComponentCopies.Push(obj.Components);
         try
         {
-            for (var i = 0; i < componentCount; i++)
+            for (var i = start; i < end; i++)
             {
                 // A hook may hide it again: the rest waits until it is shown.
                 if (!obj.activeInHierarchy)
@@ -190,7 +197,7 @@ internal sealed partial class Lifecycle
                     return;
                 }
 
-                if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed)
+                if (ComponentCopies[i] is Behaviour behaviour && !behaviour.IsDestroyed)
                 {
                     Wake(behaviour);
                 }
@@ -198,28 +205,28 @@ internal sealed partial class Lifecycle
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            ComponentCopies.Pop(start);
         }
 
-        var children = RentedCopy.Of(obj.transform.Children, out var childCount);
+        (start, end) = ChildCopies.Push(obj.transform.Children);
         try
         {
-            for (var i = 0; i < childCount; i++)
+            for (var i = start; i < end; i++)
             {
                 if (!obj.activeInHierarchy)
                 {
                     return;
                 }
 
-                if (children[i].gameObject.activeInHierarchy)
+                if (ChildCopies[i].gameObject.activeInHierarchy)
                 {
-                    Show(children[i].gameObject);
+                    Show(ChildCopies[i].gameObject);
                 }
             }
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+            ChildCopies.Pop(start);
         }
     }
 
@@ -231,12 +238,12 @@ internal sealed partial class Lifecycle
             return;
         }
 
-        var components = RentedCopy.Of(obj.Components, out var componentCount);
+        var (start, end) = ComponentCopies.Push(obj.Components);
         try
         {
-            for (var i = 0; i < componentCount; i++)
+            for (var i = start; i < end; i++)
             {
-                if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed)
+                if (ComponentCopies[i] is Behaviour behaviour && !behaviour.IsDestroyed)
                 {
                     Disable(behaviour);
                 }
@@ -244,20 +251,20 @@ internal sealed partial class Lifecycle
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            ComponentCopies.Pop(start);
         }
 
-        var children = RentedCopy.Of(obj.transform.Children, out var childCount);
+        (start, end) = ChildCopies.Push(obj.transform.Children);
         try
         {
-            for (var i = 0; i < childCount; i++)
+            for (var i = start; i < end; i++)
             {
-                Hide(children[i].gameObject, isRoot: false);
+                Hide(ChildCopies[i].gameObject, isRoot: false);
             }
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+            ChildCopies.Pop(start);
         }
     }
 
@@ -311,6 +318,7 @@ internal sealed partial class Lifecycle
         _update.Remove(behaviour);
         _fixedUpdate.Remove(behaviour);
         _lateUpdate.Remove(behaviour);
+        _drawnLateUpdate.Remove(behaviour);
         Guard(behaviour, static b => b.OnDisable());
     }
 

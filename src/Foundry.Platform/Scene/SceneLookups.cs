@@ -1,8 +1,9 @@
 namespace Foundry.Platform.Scene;
 
 /// <summary>
-/// Finding objects of a world by tag, type or name. Every lookup answers in creation order and
-/// skips destroyed objects; all but the type lookups with <c>includeInactive</c> skip hidden ones.
+/// Finding objects of a world by tag, type or name. Every lookup answers in creation order (a type
+/// lookup: objects in creation order, each object's components in their order) and skips destroyed
+/// objects; all but the type lookups with <c>includeInactive</c> skip hidden ones.
 /// </summary>
 internal sealed class SceneLookups(ObjectRegistry registry)
 {
@@ -33,47 +34,19 @@ internal sealed class SceneLookups(ObjectRegistry registry)
         return found;
     }
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var obj in registry.Objects)
-        {
-            if (obj.IsDestroyed || (!includeInactive && !obj.activeInHierarchy))
-            {
-                continue;
-            }
-
-            var found = obj.GetComponent<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => registry.Components.FindFirst<T>(includeInactive);
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        foreach (var obj in registry.Objects)
-        {
-            if (obj.IsDestroyed || (!includeInactive && !obj.activeInHierarchy))
-            {
-                continue;
-            }
-
-            // By index: walking each object's list through its interface made an enumerator per object.
-            var components = obj.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is T match && !components[i].IsDestroyed)
-                {
-                    found.Add(match);
-                }
-            }
-        }
-
+        registry.Components.FindAll(found, includeInactive);
         return found;
+    }
+
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        registry.Components.FindAll(into, includeInactive);
     }
 
     public GameObject? Find(string name)

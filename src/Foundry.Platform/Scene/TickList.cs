@@ -35,6 +35,17 @@ internal sealed class TickList(TickMask tick)
         _removed = true;
     }
 
+    /// <summary>Takes the behaviour out of the walk at once, so that it can come back in a new place in the order.</summary>
+    public void Drop(Behaviour behaviour)
+    {
+        Remove(behaviour);
+        if ((behaviour.Listed & tick) != 0)
+        {
+            _items.Remove(behaviour);
+            behaviour.Listed &= ~tick;
+        }
+    }
+
     /// <summary>Calls the action for every member, skipping any removed during the walk.</summary>
     public void ForEach(Action<Behaviour> action)
     {
@@ -50,11 +61,26 @@ internal sealed class TickList(TickMask tick)
         }
     }
 
-    private void Apply()
+    /// <summary>Applies the adds and removes made since the last walk.</summary>
+    public void Apply()
     {
         if (_removed)
         {
-            _items.RemoveAll(b => (b.Membership & tick) == 0);
+            var kept = 0;
+            for (var i = 0; i < _items.Count; i++)
+            {
+                var behaviour = _items[i];
+                if ((behaviour.Membership & tick) != 0)
+                {
+                    _items[kept++] = behaviour;
+                }
+                else
+                {
+                    behaviour.Listed &= ~tick;
+                }
+            }
+
+            _items.RemoveRange(kept, _items.Count - kept);
             _removed = false;
         }
 
@@ -76,6 +102,7 @@ internal sealed class TickList(TickMask tick)
             if (index < 0)
             {
                 _items.Insert(~index, behaviour);
+                behaviour.Listed |= tick;
             }
         }
 

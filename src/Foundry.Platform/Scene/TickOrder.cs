@@ -5,6 +5,9 @@ internal sealed class TickOrder : IComparer<Behaviour>
 {
     public static readonly TickOrder Instance = new();
 
+    /// <summary>The same order as a delegate made once: sorting with the comparer would make one each time.</summary>
+    public static readonly Comparison<Behaviour> Comparison = Instance.Compare;
+
     public int Compare(Behaviour? x, Behaviour? y)
     {
         if (ReferenceEquals(x, y))

@@ -18,6 +18,9 @@ public sealed class Transform : Component
     private bool _dirty;
     private int _version;
     private int _staticRenderers;
+    private int _colliders;
+    private Matrix4x4 _inverse;
+    private int _inverseVersion = -1;
 
     public Transform? parent { get; private set; }
 
@@ -113,6 +116,13 @@ public sealed class Transform : Component
         set => _staticRenderers = value;
     }
 
+    /// <summary>Enabled colliders on this node: moving it (or a parent) moves their shapes.</summary>
+    internal int colliders
+    {
+        get => _colliders;
+        set => _colliders = value;
+    }
+
     public Vector3 position
     {
         get => localToWorldMatrix.Translation;
@@ -155,8 +165,15 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(localToWorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
+        // Kept until the node moves: every child placed in world space (each widget, each frame) asks its parent.
+        Refresh();
+        if (_inverseVersion != _version)
+        {
+            Matrix4x4.Invert(_world, out _inverse);
+            _inverseVersion = _version;
+        }
+
+        return Vector3.Transform(world, _inverse);
     }
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
@@ -228,10 +245,17 @@ public sealed class Transform : Component
         var worldScale = lossyScale;
 
         var oldParent = parent;
-        oldParent?._children.Remove(this);
+        if (oldParent is not null)
+        {
+            World.Ui.OnTreeChanged(oldParent.gameObject);
+            oldParent._children.Remove(this);
+        }
+
         parent = newParent;
         newParent?._children.Add(this);
         World.Registry.OnReparented(this, oldParent, newParent);
+        World.Ui.OnTreeChanged(gameObject);
+        World.Physics.OnBodiesChanged();
 
         if (worldPositionStays)
         {
@@ -260,6 +284,7 @@ public sealed class Transform : Component
             return;
         }
 
+        World.Ui.OnTreeChanged(parent.gameObject);
         var siblings = parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
@@ -285,7 +310,13 @@ public sealed class Transform : Component
 
     internal void DetachFromParent()
     {
-        parent?._children.Remove(this);
+        if (parent is null)
+        {
+            return;
+        }
+
+        World.Ui.OnTreeChanged(parent.gameObject);
+        parent._children.Remove(this);
         parent = null;
     }
 
@@ -300,6 +331,11 @@ public sealed class Transform : Component
         if (_staticRenderers > 0)
         {
             World.Graphics.OnStaticMoved();
+        }
+
+        if (_colliders > 0)
+        {
+            World.Physics.OnShapesChanged();
         }
 
         foreach (var child in _children)

@@ -19,6 +19,7 @@ namespace Foundry.Platform.Scene;
 public sealed class World
 {
     private readonly SceneLookups _lookups;
+    private Action<Behaviour>? _unlist;
 
     public World(GameTime time, TouchService input, HostServices services)
     {
@@ -56,13 +57,17 @@ public sealed class World
     /// <summary>What the Desktop draws: renderers, lights, sky and fog, the main camera.</summary>
     public RenderRegistry Graphics { get; }
 
+    /// <summary>
+    /// Someone draws this world's frames (a window). Without one, as in a headless run, work done
+    /// only for the picture, such as posing figures from game time, may be left undone.
+    /// </summary>
+    public bool IsDrawn { get; internal set; }
+
     /// <summary>Exceptions caught in hooks and sequences since the host started; the game goes on after each.</summary>
     public int ExceptionCount { get; private set; }
 
-    /// <summary>Scene objects alive, hidden ones included, as of the last destruction sweep.</summary>
-    public int ObjectCount => Registry.Objects.Count;
-
-    public IReadOnlyList<Transform> Roots => Registry.Roots;
+    /// <summary>Scene objects alive, hidden ones included, as of the last end of frame.</summary>
+    public int ObjectCount => Registry.LiveCount;
 
     internal ObjectRegistry Registry { get; }
 
@@ -107,6 +112,9 @@ public sealed class World
         });
     }
 
+    /// <summary>Orders a hidden tree as if it had just been built (a pooled object taken again).</summary>
+    internal void Renew(GameObject root) => Registry.Renew(root, _unlist ??= Lifecycle.Unlist);
+
     /// <summary>Runs a construction step; what it makes, shows or adds wakes together when it ends.</summary>
     public T Build<T>(Func<T> construct) => Lifecycle.Build(construct);
 
@@ -124,6 +132,9 @@ public sealed class World
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => _lookups.FindObjectsOfType<T>(includeInactive);
 
+    /// <summary>As the other type lookup, into a list of the caller's (emptied first), for lookups made often.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class => _lookups.FindObjectsOfType(into, includeInactive);
+
     public GameObject? Find(string name) => _lookups.Find(name);
 
     internal void Attach(GameObject owner, Component component)
@@ -134,6 +145,16 @@ public sealed class World
         }
 
         component.Attach(owner, Registry.NextCreationIndex());
+        Registry.Components.Add(component);
+        if (component is Canvas)
+        {
+            owner.CanvasCount++;
+        }
+
+        if (component is Rigidbody)
+        {
+            Physics.OnBodiesChanged();
+        }
         if (component is Behaviour behaviour)
         {
             behaviour.TickInfo = BehaviourTicks.Of(behaviour.GetType());

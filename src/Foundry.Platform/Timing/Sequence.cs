@@ -11,15 +11,20 @@ namespace Foundry.Platform.Timing;
 /// </summary>
 public sealed class Sequence
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The step running now; the iterators it was nested in wait below it, made only when one nests.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
 
     internal Sequence(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _top = routine;
     }
 
     public Behaviour Owner { get; }
+
+    /// <summary>Where the owner keeps it among its running sequences.</summary>
+    internal int OwnerSlot { get; set; }
 
     /// <summary>True once the sequence ran to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
@@ -44,7 +49,8 @@ public sealed class Sequence
         }
 
         IsDone = true;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         Owner.ForgetSequence(this);
     }
 
@@ -53,7 +59,7 @@ public sealed class Sequence
     {
         while (!IsDone)
         {
-            var top = _stack.Peek();
+            var top = _top!;
             bool moved;
             try
             {
@@ -74,19 +80,20 @@ public sealed class Sequence
 
             if (!moved)
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_outer is not { Count: > 0 })
                 {
                     Stop();
                     return;
                 }
 
+                _top = _outer.Pop();
                 continue;
             }
 
             if (top.Current is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(top);
+                _top = nested;
                 continue;
             }
 

@@ -16,9 +16,12 @@ public sealed class UiSystem(World world)
     public const int ExecutionOrder = -30_000;
 
     private readonly List<Canvas> _canvases = [];
-    private readonly List<Widget> _drawOrder = [];
-    private readonly List<Widget> _hitOrder = [];
+    private readonly WidgetOrder _drawOrder = new();
+    private readonly WidgetOrder _hitOrder = new();
     private bool _canvasesSorted = true;
+
+    // Moves on with every change that can alter which widgets are on a canvas, or their order.
+    private int _version;
     private long _handledFrame = -1;
     private Button? _pressed;
     private Button? _hovered;
@@ -133,12 +136,38 @@ public sealed class UiSystem(World world)
         {
             _canvases.Add(canvas);
             _canvasesSorted = false;
+            _version++;
         }
     }
 
-    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _version++;
+    }
 
-    internal void OnCanvasOrderChanged() => _canvasesSorted = false;
+    internal void OnCanvasOrderChanged()
+    {
+        _canvasesSorted = false;
+        _version++;
+    }
+
+    /// <summary>
+    /// Something about the object changed that may change the widget lists: it was shown or hidden,
+    /// its children or their order changed, or a widget or canvas on it came, went or was switched.
+    /// Only objects on a canvas count, so the goods and soldiers of the base leave the lists alone.
+    /// </summary>
+    internal void OnTreeChanged(GameObject obj)
+    {
+        for (var node = obj.transform; node is not null; node = node.parent)
+        {
+            if (node.gameObject.CanvasCount > 0)
+            {
+                _version++;
+                return;
+            }
+        }
+    }
 
     /// <summary>The button that a press at the point would reach: the hit widget's own or nearest enclosing one.</summary>
     private Button? ButtonAt(Vector2 screenPoint)
@@ -147,15 +176,22 @@ public sealed class UiSystem(World world)
         return hit?.gameObject.GetComponentInParent<Button>() is { } button && button.isActiveAndEnabled ? button : null;
     }
 
-    private List<Widget> Fill(List<Widget> into)
+    private List<Widget> Fill(WidgetOrder order)
     {
         SortCanvases();
+        var into = order.Widgets;
+        if (order.Version == _version)
+        {
+            return into;
+        }
+
         into.Clear();
         foreach (var canvas in _canvases)
         {
             Collect(canvas.gameObject, canvas, into);
         }
 
+        order.Version = _version;
         return into;
     }
 
@@ -167,7 +203,7 @@ public sealed class UiSystem(World world)
         }
 
         // A canvas inside this one is a layer of its own.
-        if (obj != canvas.gameObject && obj.GetComponent<Canvas>() is not null)
+        if (obj != canvas.gameObject && obj.CanvasCount > 0)
         {
             return;
         }
@@ -186,6 +222,13 @@ public sealed class UiSystem(World world)
         {
             Collect(children[i].gameObject, canvas, into);
         }
+    }
+
+    /// <summary>A widget list and the version of the scene it was gathered at.</summary>
+    private sealed class WidgetOrder
+    {
+        public readonly List<Widget> Widgets = [];
+        public int Version = -1;
     }
 
     private void SortCanvases()

@@ -92,7 +92,8 @@ public sealed class BoostTests
         f.Host.RunSeconds(30);
 
         Assert.Empty(f.SendingPoint(mine).Products);
-        Assert.Empty(f.World.FindObjectsOfType<ResourceHandler>(includeInactive: true));
+        Assert.Empty(f.World.FindObjectsOfType<ResourceHandler>());
+        Assert.Equal(f.World.FindObjectsOfType<ResourceHandler>(includeInactive: true).Count, mine.Goods.KeptCount);
         Assert.True(need.StoredResources >= 10, $"{need.StoredResources} delivered");
         f.AssertNoFaults();
     }

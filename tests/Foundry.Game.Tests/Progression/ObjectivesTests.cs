@@ -105,24 +105,37 @@ public sealed class ObjectivesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_upgrade_goal_completes_when_set_if_the_kind_is_at_its_maximum_else_on_the_next_purchase(bool atMax)
+    [InlineData(1, ObjectiveType.UpgradeIron, true)]
+    [InlineData(1, ObjectiveType.UpgradeIron, false)]
+    [InlineData(7, ObjectiveType.UpgradeBelts, true)]
+    [InlineData(7, ObjectiveType.UpgradeBelts, false)]
+    public void An_upgrade_goal_completes_when_set_if_the_kind_is_at_its_maximum_else_on_the_next_purchase(int level, ObjectiveType kind, bool atMax)
     {
-        var goal = GameWorld.Content.Levels["level1"].Objectives.FindIndex(o => o.Kind == ObjectiveType.UpgradeIron);
-        var rows = GameWorld.Content.Scene.Upgrades.IronMineUpgrades.Count;
+        var goal = GameWorld.Content.Levels[$"level{level}"].Objectives.FindIndex(o => o.Kind == kind);
+        var belts = kind == ObjectiveType.UpgradeBelts;
+        var upgrades = GameWorld.Content.Scene.Upgrades;
+        var top = (belts ? upgrades.BeltUpgrades.Count : upgrades.IronMineUpgrades.Count) + 1;
         Open(p =>
         {
+            p.levelNo = level;
             p.objectiveNumber = goal;
-            p.IronMineCurrentLevel = atMax ? rows + 1 : 2;
+            if (belts)
+            {
+                p.beltsCurrentLevel = atMax ? top : 2;
+            }
+            else
+            {
+                p.IronMineCurrentLevel = atMax ? top : 2;
+            }
         });
-        var calling = UpgradesManager.Instance!.resAnim!;
 
+        // The iron mine's goal calls for the upgrade panel; the belts' goal has no call of its own.
+        var calling = UpgradesManager.Instance!.resAnim!;
         Assert.Equal(atMax, Chain[goal].objectiveType == ObjectiveType.None);
-        Assert.Equal(!atMax, calling.isPlaying);
+        Assert.Equal(!atMax && !belts, calling.isPlaying);
         if (!atMax)
         {
-            Objectives.CheckObjectves(ObjectiveType.UpgradeIron, 0);
+            Objectives.CheckObjectves(kind, 0);
             Assert.Equal(ObjectiveType.None, Chain[goal].objectiveType);
             Assert.False(calling.isPlaying);
         }

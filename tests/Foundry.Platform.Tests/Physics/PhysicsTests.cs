@@ -141,6 +141,65 @@ public class PhysicsTests
         Assert.Equal(Enumerable.Repeat("zone", entries), bodyLog.Met);
     }
 
+    [Theory]
+    [InlineData("the zone's parent moved over the player")]
+    [InlineData("the zone grown round the player")]
+    [InlineData("a sphere's radius grown into the zone")]
+    [InlineData("the zone shown over the player")]
+    [InlineData("the player's body added")]
+    [InlineData("the zone made a trigger")]
+    public void After_ticks_where_nothing_moved_a_change_of_any_kind_is_still_met(string change)
+    {
+        var field = _host.World.CreateObject("field").transform;
+        var zone = Box("zone", new Vector3(10, 0, 0), 0);
+        zone.transform.SetParent(field);
+        zone.isTrigger = change != "the zone made a trigger";
+        var zoneLog = zone.gameObject.AddComponent<EntryLog>();
+        var player = Sphere("player", Vector3.Zero, 0);
+        if (change != "the player's body added")
+        {
+            player.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+        }
+
+        if (change == "the zone shown over the player")
+        {
+            zone.gameObject.SetActive(false);
+            zone.transform.position = Vector3.Zero;
+        }
+
+        _host.RunSeconds(1);
+        Assert.Empty(zoneLog.Met);
+        switch (change)
+        {
+            case "the zone's parent moved over the player":
+                field.position = new Vector3(-10, 0, 0);
+                break;
+            case "the zone grown round the player":
+                zone.size = new Vector3(30, 1, 1);
+                break;
+            case "a sphere's radius grown into the zone":
+                player.radius = 12;
+                break;
+            case "the zone shown over the player":
+                zone.gameObject.SetActive(true);
+                break;
+            case "the player's body added":
+                player.radius = 12;
+                _host.RunSeconds(0.1f);
+                player.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+                break;
+            case "the zone made a trigger":
+                player.radius = 12;
+                _host.RunSeconds(0.1f);
+                zone.isTrigger = true;
+                break;
+        }
+
+        _host.RunSeconds(0.1f);
+
+        Assert.Equal(["player"], zoneLog.Met);
+    }
+
     [Fact]
     public void A_body_moves_by_its_velocity_on_physics_ticks_unless_kinematic_or_time_stands_still()
     {

@@ -26,6 +26,55 @@ public class SceneQueryTests
     }
 
     [Fact]
+    public void Type_lookups_answer_in_scene_order_across_classes_and_for_components_added_later()
+    {
+        var first = _host.World.CreateObject("first");
+        var second = _host.World.CreateObject("second");
+        var early = second.AddComponent<EarlyProbe>();
+        var plain = second.AddComponent<Probe>();
+        var third = _host.World.CreateObject("third").AddComponent<EarlyProbe>();
+
+        // Added last, but on the oldest object: it comes first, as the objects do.
+        var late = first.AddComponent<Probe>();
+
+        Assert.Equal<Probe>([late, early, plain, third], _host.World.FindObjectsOfType<Probe>());
+        Assert.Equal<Probe>([early, third], _host.World.FindObjectsOfType<EarlyProbe>());
+        Assert.Same(late, _host.World.FindObjectOfType<Probe>());
+        Assert.Same(early, _host.World.FindObjectOfType<EarlyProbe>());
+    }
+
+    [Fact]
+    public void Lookups_pass_over_destroyed_and_hidden_objects_however_many_are_destroyed()
+    {
+        var probes = Enumerable.Range(0, 600).Select(i => _host.World.CreateObject($"probe {i}").AddComponent<Probe>()).ToList();
+        var hidden = probes[1];
+        hidden.gameObject.SetActive(false);
+        hidden.gameObject.tag = "Player";
+        var root = _host.World.CreateObject("root");
+        var rootIndex = root.transform.GetSiblingIndex();
+
+        // Too few to sweep the lists, then enough to sweep them: the answers are the same.
+        foreach (var destroyed in new[] { 10, 500 })
+        {
+            foreach (var probe in probes.Take(destroyed).Where(p => p != hidden))
+            {
+                _host.World.Destroy(probe.gameObject);
+            }
+
+            _host.RunFrame();
+
+            var alive = probes.Skip(destroyed).ToList();
+            Assert.Equal(alive, _host.World.FindObjectsOfType<Probe>());
+            Assert.Equal([hidden, .. alive], _host.World.FindObjectsOfType<Probe>(includeInactive: true));
+            Assert.Same(alive[0], _host.World.FindObjectOfType<Probe>());
+            Assert.Null(_host.World.FindWithTag("Player"));
+            Assert.Null(_host.World.Find("probe 0"));
+            Assert.Equal(alive.Count + 2, _host.World.ObjectCount);
+            Assert.Equal(rootIndex - destroyed + 1, root.transform.GetSiblingIndex());
+        }
+    }
+
+    [Fact]
     public void Loading_a_scene_rebuilds_it_and_keeps_only_marked_objects()
     {
         var builds = 0;

@@ -16,6 +16,19 @@ public class WidgetTests
         _hud.sortOrder = 10;
     }
 
+    public enum Change
+    {
+        TopHidden,
+        CoverShown,
+        TopDisabled,
+        TopDestroyed,
+        TopSentBeneath,
+        TopMovedToALowerCanvas,
+        WidgetAddedOnTop,
+        WidgetComponentAddedToAnObject,
+        LowerCanvasRaised,
+    }
+
     public enum Gesture
     {
         TapOnButton,
@@ -68,6 +81,66 @@ public class WidgetTests
         Assert.Equal(51, drawn);
         Assert.True(over);
         Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(Change.TopHidden, "under")]
+    [InlineData(Change.CoverShown, "cover")]
+    [InlineData(Change.TopDisabled, "under")]
+    [InlineData(Change.TopDestroyed, "under")]
+    [InlineData(Change.TopSentBeneath, "under")]
+    [InlineData(Change.TopMovedToALowerCanvas, "under")]
+    [InlineData(Change.WidgetAddedOnTop, "added")]
+    [InlineData(Change.WidgetComponentAddedToAnObject, "bare")]
+    [InlineData(Change.LowerCanvasRaised, "below")]
+    public void The_pointer_test_sees_a_change_made_after_an_earlier_test_in_the_same_frame(Change change, string expected)
+    {
+        var panel = Add<Image>("panel", _hud.transform);
+        Add<Image>("under", panel.transform);
+        var top = Add<Image>("top", panel.transform);
+        var cover = Add<Image>("cover", panel.transform);
+        cover.gameObject.SetActive(false);
+        var bare = _host.World.CreateObject("bare", panel.transform);
+        bare.transform.position = new Vector3(100, 100, 0);
+        var lower = _host.World.CreateObject("lower").AddComponent<Canvas>();
+        Add<Image>("below", lower.transform);
+        var point = new Vector2(100, 100);
+        Assert.Equal("top", _host.World.Ui.WidgetAt(point)?.name);
+
+        switch (change)
+        {
+            case Change.TopHidden:
+                top.gameObject.SetActive(false);
+                break;
+            case Change.CoverShown:
+                cover.gameObject.SetActive(true);
+                break;
+            case Change.TopDisabled:
+                top.enabled = false;
+                break;
+            case Change.TopDestroyed:
+                _host.World.Destroy(top.gameObject);
+                _host.RunFrame();
+                break;
+            case Change.TopSentBeneath:
+                top.transform.SetAsFirstSibling();
+                break;
+            case Change.TopMovedToALowerCanvas:
+                top.transform.SetParent(lower.transform);
+                break;
+            case Change.WidgetAddedOnTop:
+                Add<Image>("added", panel.transform);
+                break;
+            case Change.WidgetComponentAddedToAnObject:
+                bare.AddComponent<Image>();
+                break;
+            case Change.LowerCanvasRaised:
+                lower.sortOrder = 20;
+                break;
+        }
+
+        Assert.Equal(expected, _host.World.Ui.WidgetAt(point)?.name);
+        Assert.Equal(expected, _host.World.Ui.GetWidgetsInDrawOrder()[^1].name);
     }
 
     [Theory]

@@ -7,8 +7,10 @@ namespace Foundry.Game.Army.Templates;
 /// <summary>
 /// Poses a soldier figure from its animator's flags after the frame's ticks: a walk, a run that
 /// carries the weapon, and a firing stance whose shots kick the weapon back and light its muzzle
-/// flash. The pose is worked out from game time alone, so it freezes with the game.
+/// flash. The pose is worked out from game time alone, so it freezes with the game, and nothing
+/// but the picture reads it: where no one draws the frames (headless) the figure is not posed.
 /// </summary>
+[OnlyWhenDrawn]
 public sealed class SoldierFigure : Behaviour
 {
     private const float WalkCyclesPerSecond = 1.8f;

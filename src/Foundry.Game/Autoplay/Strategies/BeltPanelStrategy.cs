@@ -6,9 +6,10 @@ using Foundry.Platform.UI;
 namespace Foundry.Game.Autoplay.Strategies;
 
 /// <summary>
-/// Uses the belt panel that a tap on a belt opens. A paused belt is set running again at once.
-/// Now and then a running belt is tried: mostly paused for a moment and restarted, sometimes
-/// deleted (the belts strategy lays it again).
+/// Uses the belt panel that a tap on a belt opens. A paused belt is set running again at once,
+/// unless its goods would be wasted (<see cref="BeltWorth"/>), and a running belt whose goods are
+/// wasted is paused. Now and then a running belt is tried: mostly paused for a moment and
+/// restarted, sometimes deleted (the belts strategy lays it again).
 /// </summary>
 public sealed class BeltPanelStrategy : IAutoplayStrategy
 {
@@ -31,6 +32,7 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
     private enum Use
     {
         Resume,
+        Pause,
         PauseAndResume,
         Delete,
     }
@@ -48,10 +50,16 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
             _nextTryAt = view.Now + FirstTryAfter;
         }
 
-        if (view.Now >= _nextResumeAt && Belts(view, paused: true).FirstOrDefault() is { } stopped)
+        if (view.Now >= _nextResumeAt && Belts(view, paused: true).Find(belt => !Wasted(view, belt)) is { } stopped)
         {
             _nextResumeAt = view.Now + ResumeRetry;
             return new BotPlan($"restart the paused belt of {stopped.productionController?.name}", UsePanel(bot, stopped, Use.Resume));
+        }
+
+        if (view.Now >= _nextResumeAt && Belts(view, paused: false).Find(belt => Wasted(view, belt)) is { } wasted)
+        {
+            _nextResumeAt = view.Now + ResumeRetry;
+            return new BotPlan($"pause the belt from {wasted.productionController?.name} to {wasted.ReciverProductionController?.name}", UsePanel(bot, wasted, Use.Pause));
         }
 
         if (view.Now < _nextTryAt || Belts(view, paused: false) is not { Count: > 0 } belts)
@@ -65,6 +73,9 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         var what = use == Use.Delete ? "delete" : "pause and restart";
         return new BotPlan($"{what} the belt from {belt.productionController?.name} to {belt.ReciverProductionController?.name}", UsePanel(bot, belt, use));
     }
+
+    private static bool Wasted(BotView view, SupplyPointController belt) =>
+        belt.productionController is { } sender && belt.ReciverProductionController is { } receiver && BeltWorth.Wasted(view, sender, receiver);
 
     /// <summary>Sending points with a belt, paused or running, that can be tapped on the screen, in the scene's order.</summary>
     private static List<SupplyPointController> Belts(BotView view, bool paused)

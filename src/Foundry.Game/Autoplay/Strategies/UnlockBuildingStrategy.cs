@@ -7,7 +7,7 @@ namespace Foundry.Game.Autoplay.Strategies;
 
 /// <summary>
 /// Buys the cheapest locked building it can afford, unless the objective keeps the money for
-/// itself: a tap on the building brings up its unlock button, and a tap on the button pays. A building whose button never came or did not take
+/// itself or the level is about to be won: a tap on the building brings up its unlock button, and a tap on the button pays. A building whose button never came or did not take
 /// is left alone for a while.
 /// </summary>
 public sealed class UnlockBuildingStrategy : IAutoplayStrategy
@@ -25,7 +25,7 @@ public sealed class UnlockBuildingStrategy : IAutoplayStrategy
     public BotPlan? Plan(Autoplayer bot)
     {
         var view = bot.View;
-        if (!view.CanWorkOnBase || ObjectiveGoal.SavingUp(view))
+        if (!view.CanWorkOnBase || ObjectiveGoal.SavingUp(view) || ObjectiveGoal.AllMet)
         {
             return null;
         }

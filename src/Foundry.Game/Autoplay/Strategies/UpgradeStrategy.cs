@@ -8,9 +8,10 @@ using Foundry.Platform.UI;
 namespace Foundry.Game.Autoplay.Strategies;
 
 /// <summary>
-/// Buys upgrades when they pay: the cheapest offer the panel lets it press, for a building that
-/// works (it sends on a belt, or a factory whose needs are all fed) or for the belts once one
-/// runs, and never when a locked building costs less (the unlock pays more). It opens the panel
+/// Buys upgrades when they pay: of the offers the panel lets it press for a working building (it
+/// sends on a belt, or a factory whose needs are all fed), the one that adds the most earning for
+/// its price, and never when a locked building costs less (the unlock pays more). While the
+/// objective saves up, only an upgrade that brings the sum sooner. It opens the panel
 /// with the HUD's upgrade button, presses the offer's price and closes the panel again. An offer
 /// that did not take is left alone for a while.
 /// </summary>
@@ -34,24 +35,26 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
             return null;
         }
 
-        // A closed panel stays closed while the objective keeps the money for itself.
-        if (!panel.isOpen && ObjectiveGoal.SavingUp(view))
-        {
-            return null;
-        }
-
         if (panel.isOpen)
         {
             return new BotPlan("close the upgrade panel", Close(bot, panel));
         }
 
-        if (view.PointOn(panel.openButton!) is null || Cheapest(view) is not { } offer)
+        if (view.PointOn(panel.openButton!) is null)
+        {
+            return null;
+        }
+
+        // While the objective keeps the money for itself, only an upgrade that earns its price back
+        // before the sum is there may take from it.
+        var shortfall = ObjectiveGoal.Shortfall(view);
+        if (Paying(view, shortfall) is not { } offer)
         {
             return null;
         }
 
         var cheapestLocked = view.Buildings.Where(b => !b.Unlocked).Select(b => (int?)b.UnlockPrice).Min();
-        return cheapestLocked < offer.Price ? null : PlanPurchase(bot, offer.Card, offer.What);
+        return shortfall <= 0 && cheapestLocked < offer.Price ? null : PlanPurchase(bot, offer.Card, offer.What);
     }
 
     /// <summary>A plan that buys the upgrade on this card through the panel; other strategies may ask for one to reach a goal.</summary>
@@ -77,25 +80,62 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
         && (building.type == BuildingType.Production || building.utilizedPoints > 0)
         && building._productionNeeds.All(need => need.Supplied);
 
-    private (UpgradeButton Card, string What, int Price)? Cheapest(BotView view)
+    /// <summary>The offers the panel lets it press now, for working buildings and for the belts once one runs, each with the change it brings.</summary>
+    private IEnumerable<(UpgradeButton Card, string What, int Price, UpgradeChange Change)> Offers(BotView view, UpgradesManager upgrades)
     {
         _failed.RemoveAll(f => f.Until <= view.Now || !f.Card.IsAlive());
-        (UpgradeButton Card, string What, int Price)? best = null;
-        var candidates = UpgradesManager.RefreshOrder
-            .Where(kind => UpgradesManager.BuildingOf(kind) is { } building && Works(building))
-            .Select(kind => (Card: CardOf(kind), What: kind.ToString()))
-            .Append((Card: CardOf(null), What: "belts"));
-        var beltsRun = view.Buildings.Any(b => b.utilizedPoints > 0);
-        foreach (var (card, what) in candidates)
+        var offers = new List<(UpgradeButton? Card, string What, UpgradeChange? Change)>();
+        foreach (var kind in UpgradesManager.RefreshOrder)
         {
-            if (card is null || card._button is not { interactable: true } || !card.gameObject.activeSelf
-                || (what == "belts" && !beltsRun) || _failed.Exists(f => f.Card == card)
-                || !int.TryParse(card.priceText?.text, out var price) || (best is { } cheaper && cheaper.Price <= price))
+            if (UpgradesManager.BuildingOf(kind) is { } building && Works(building) && upgrades.Offer(kind) is { } row)
+            {
+                offers.Add((CardOf(kind), kind.ToString(), UpgradeChange.Of(building, row)));
+            }
+        }
+
+        if (view.Buildings.Any(b => b.utilizedPoints > 0) && upgrades.BeltOffer is { } beltRow)
+        {
+            offers.Add((CardOf(null), "belts", UpgradeChange.Of(beltRow)));
+        }
+
+        foreach (var (card, what, change) in offers)
+        {
+            if (card is { _button.interactable: true } && card.gameObject.activeSelf && change is not null
+                && !_failed.Exists(f => f.Card == card) && int.TryParse(card.priceText?.text, out var price))
+            {
+                yield return (card, what, price, change);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Of the offers that raise what the base earns, the one that adds the most for its price and
+    /// earns it back before the level is won; while saving up, only one that also brings the
+    /// saved-for sum sooner.
+    /// </summary>
+    private (UpgradeButton Card, string What, int Price)? Paying(BotView view, float shortfall)
+    {
+        if (UpgradesManager.Instance is not { } upgrades || !upgrades.IsAlive())
+        {
+            return null;
+        }
+
+        var earning = EarningModel.PerSecond(view.Buildings);
+        var toWin = ObjectiveGoal.SecondsToWin(view);
+        (UpgradeButton Card, string What, int Price)? best = null;
+        var bestGain = 0f;
+        foreach (var (card, what, price, change) in Offers(view, upgrades))
+        {
+            if (shortfall > 0 && !EarningModel.BringsGoalSooner(view.Buildings, change, price, shortfall))
             {
                 continue;
             }
 
-            best = (card, what, price);
+            var gain = (EarningModel.PerSecond(view.Buildings, change) - earning) / Math.Max(price, 1);
+            if (gain > bestGain && 1 / gain < toWin)
+            {
+                (best, bestGain) = ((card, what, price), gain);
+            }
         }
 
         return best;

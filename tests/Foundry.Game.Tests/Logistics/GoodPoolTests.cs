@@ -1,0 +1,53 @@
+using Foundry.Game.Content;
+using Foundry.Game.Logistics;
+using Foundry.Game.Tests.Fixtures;
+using Foundry.Game.Tests.Production;
+using Foundry.Platform.Rendering;
+
+namespace Foundry.Game.Tests.Logistics;
+
+[Collection(SceneCollection.Name)]
+public sealed class GoodPoolTests
+{
+    [Fact]
+    public void A_good_taken_again_from_the_pool_rides_clean_shown_and_in_the_place_of_a_new_one()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.Drag(mine, factory);
+        var need = factory._productionNeeds[0];
+        need.ResourcesNeeded = 1000;
+        need.Capacity = 1000;
+        var sender = f.SendingPoint(mine);
+
+        // The first good sent is delivered, hidden, retired to the pool and sent again.
+        RunUntil(f, () => sender.Products.Count > 0, 20);
+        var first = sender.Products[0];
+        RunUntil(f, () => !first.activeSelf, 60);
+        Assert.Equal(1, mine.Goods.KeptCount);
+        var delivered = need.StoredResources;
+        RunUntil(f, () => first.activeSelf, 60);
+
+        Assert.Contains(first, sender.Products);
+        Assert.True(first.GetComponent<ResourceHandler>()!.enabled);
+        Assert.All(first.GetComponentsInChildren<MeshRenderer>(includeInactive: true), mesh => Assert.True(mesh.enabled));
+        // Sent last, it is found (and ticks) after every good still on the belt, as a new one would be.
+        Assert.Same(first, f.World.FindObjectsOfType<ResourceHandler>()[^1].gameObject);
+
+        RunUntil(f, () => !first.GetComponent<ResourceHandler>()!.enabled, 60);
+        Assert.True(need.StoredResources > delivered);
+        f.AssertNoFaults();
+    }
+
+    private static void RunUntil(BaseFixture f, Func<bool> done, float mostSeconds)
+    {
+        var until = f.Host.Time.timeAsDouble + mostSeconds;
+        while (!done() && f.Host.Time.timeAsDouble < until)
+        {
+            f.Host.RunFrame();
+        }
+
+        Assert.True(done(), $"not within {mostSeconds} s");
+    }
+}
