@@ -5,4 +5,5 @@ namespace Foundry.Desktop.Rendering;
 /// <param name="Vertices">Vertices over every draw, each instance counted.</param>
 /// <param name="StaticRebuilds">Times the merged static meshes have been made since the window opened.</param>
 /// <param name="LayerDraws">Times the picture of the static scenery has been drawn since the window opened.</param>
-internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws);
+/// <param name="LabelPictures">Pictures of outlined labels made since the window opened.</param>
+internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures);

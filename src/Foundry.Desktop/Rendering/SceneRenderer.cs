@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatcher _batcher = new();
     private Particle[] _particles = new Particle[256];
     private readonly FontCache _fonts;
+    private readonly LabelPictures _labels = new();
     private readonly WidgetPainter _widgets;
     private Vector3[] _linePoints = new Vector3[16];
     private readonly SceneTargets _targets = new();
@@ -31,11 +32,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader = new LitShader(Path.Combine(assetsFolder, "Shaders"));
         _fonts = new FontCache(Path.Combine(assetsFolder, "Fonts"));
-        _widgets = new WidgetPainter(_fonts, new SpritePainter());
+        _widgets = new WidgetPainter(_fonts, new SpritePainter(), _labels);
     }
 
     /// <summary>What the last frame's 3D drawing submitted (for the bench).</summary>
-    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws);
+    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws, _labels.Made);
 
     public void Draw(World world, int width, int height)
     {
@@ -90,6 +91,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _targets.Dispose();
+        _labels.Dispose();
         _static.Dispose();
         _fonts.Dispose();
         _shader.Dispose();

@@ -13,7 +13,7 @@ namespace Foundry.Desktop.Ui;
 /// their sprite and fill in their display colour (a button's state tints it), text labels, and
 /// sliders as rounded bars.
 /// </summary>
-internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites)
+internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, LabelPictures pictures)
 {
     // Line spacing as a share of the letter size; the font's own ascent and descent need about 1.17.
     private const float LineHeight = 1.2f;
@@ -25,6 +25,7 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites)
     /// <param name="log">Where a sprite name that has no picture is reported.</param>
     public void Draw(IReadOnlyList<Widget> widgets, ILogService log)
     {
+        pictures.NextFrame();
         // Widget shapes are fans in either winding.
         Rlgl.DisableBackfaceCulling();
         foreach (var widget in widgets)
@@ -82,21 +83,55 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites)
 
         var color = RaylibColor.From(label.color);
         var outline = RaylibColor.From(label.outlineColor);
+        if (!label.outline || outline.A == 0)
+        {
+            DrawLines(label, laidOut, top, lineHeight, size, color, outline, border: 0);
+            return;
+        }
+
+        // Outlined labels are drawn from a kept picture of the lines and the outline round them.
         var border = MathF.Max(1f, MathF.Round(size / 14f));
+        // A pixel more than the outline on each side holds what a glyph draws beyond its advance.
+        var pad = border + 2f;
+        var (left, right) = (float.MaxValue, float.MinValue);
+        for (var i = 0; i < laidOut.Lines.Count; i++)
+        {
+            var lineLeft = LineLeft(label, rect, laidOut.Widths[i]);
+            left = MathF.Min(left, lineLeft);
+            right = MathF.Max(right, lineLeft + laidOut.Widths[i]);
+        }
+
+        var corner = new Vector2(MathF.Round(left) - pad, MathF.Round(top) - pad);
+        var key = new PictureKey(label.text, rect.width, label.wordWrap, size, bold, (int)label.alignment, color, outline, (int)border);
+        if (pictures.TryDraw(label, key, corner))
+        {
+            return;
+        }
+
+        pictures.BeginMaking((int)MathF.Ceiling(right - left + (2f * pad)) + 1, (int)MathF.Ceiling(blockHeight + (2f * pad)) + 1);
+        DrawLines(label, laidOut, pad, lineHeight, size, color, outline, border, shift: new Vector2(pad - left, 0f));
+        pictures.EndMaking(label, key, corner);
+    }
+
+    /// <summary>Where a line this wide starts in the label's box, by its alignment.</summary>
+    private static float LineLeft(Text label, ScreenRect rect, float width) => label.alignment switch
+    {
+        TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => rect.x,
+        TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => rect.xMax - width,
+        _ => rect.x + ((rect.width - width) / 2f),
+    };
+
+    /// <summary>The label's lines from <paramref name="top"/> down, with the outline passes first when it has a border; <paramref name="shift"/> moves them across.</summary>
+    private void DrawLines(Text label, LaidOut laidOut, float top, float lineHeight, float size, Color color, Color outline, float border, Vector2 shift = default)
+    {
+        var rect = label.rect;
+        var bold = label.bold;
         for (var i = 0; i < laidOut.Lines.Count; i++)
         {
             var line = laidOut.Lines[i];
-            var width = laidOut.Widths[i];
-            var left = label.alignment switch
-            {
-                TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => rect.x,
-                TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => rect.xMax - width,
-                _ => rect.x + ((rect.width - width) / 2f),
-            };
-
             // The text's spare leading sits below the letters, so it is split above and below the line.
-            var at = new Vector2(left, top + (i * lineHeight) + ((lineHeight - FontCache.PixelSize(size)) / 2f));
-            if (label.outline && outline.A > 0)
+            var at = shift + new Vector2(LineLeft(label, rect, laidOut.Widths[i]), top + (i * lineHeight) + ((lineHeight - FontCache.PixelSize(size)) / 2f));
+            if (border > 0f)
             {
                 for (var dx = -1; dx <= 1; dx++)
                 {

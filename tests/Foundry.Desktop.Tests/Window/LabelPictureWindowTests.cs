@@ -1,0 +1,151 @@
+using System.Numerics;
+using Foundry.Desktop.Window;
+using Foundry.Platform.Hosting;
+using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Services;
+using Foundry.Platform.UI;
+using Raylib_cs;
+using Color = Foundry.Platform.Rendering.Color;
+using Image = Foundry.Platform.UI.Image;
+
+namespace Foundry.Desktop.Tests.Window;
+
+/// <summary>An outlined label is drawn from a picture of its own, made again only when what it shows changes.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class LabelPictureWindowTests : IDisposable
+{
+    private const int Width = 320;
+    private const int Height = 240;
+
+    private readonly DesktopApp? _app;
+    private readonly Host? _host;
+
+    public LabelPictureWindowTests()
+    {
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            return;
+        }
+
+        _app = new DesktopApp(new DesktopOptions { WindowSize = (Width, Height), FixedStep = 1 / 60.0 });
+        _host = _app.CreateHost(new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new NoDataFolder(), new SeededRandom(1), new ScreenService(Width, Height)));
+        _host.Scenes.Register("label", Build);
+        _host.Scenes.LoadNow("label");
+    }
+
+    public void Dispose() => _app?.Dispose();
+
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "nothing", false },
+        { "moved", false },
+        { "text", true },
+        { "colour", true },
+        { "outline colour", true },
+        { "size", true },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Changes))]
+    public void The_picture_is_made_again_only_when_the_label_reads_or_looks_different(string change, bool remade)
+    {
+        Skip.If(_app is null, "No display here; run the tests under xvfb-run to include the window.");
+        var label = _host!.World.Find("money")!.GetComponent<Text>()!;
+        var made = Frame(_ => { });
+
+        switch (change)
+        {
+            case "moved":
+                label.transform.position += new Vector3(37f, 11f, 0f);
+                break;
+            case "text":
+                label.text = "$1.3M";
+                break;
+            case "colour":
+                label.color = new Color(0.2f, 1f, 0.2f);
+                break;
+            case "outline colour":
+                label.outlineColor = new Color(0.3f, 0f, 0f, 0.8f);
+                break;
+            case "size":
+                label.fontSize = 40f;
+                break;
+        }
+
+        Assert.Equal(remade ? made + 1 : made, Frame(_ => { }));
+    }
+
+    [SkippableFact]
+    public void The_picture_shows_the_letters_over_their_outline_where_the_label_now_is()
+    {
+        Skip.If(_app is null, "No display here; run the tests under xvfb-run to include the window.");
+        var label = _host!.World.Find("money")!.GetComponent<Text>()!;
+        Frame(_ => { });
+        label.transform.position += new Vector3(60f, 40f, 0f);
+
+        Frame(image =>
+        {
+            // Inside the box: the yellow letters and their dark outline; outside it, only the grey background.
+            var (inside, outside) = (Colours(image, label.rect), Colours(image, new ScreenRect(4, 4, 60, 30)));
+            Assert.Contains(inside, c => c.R > 200 && c.G > 180 && c.B < 120);
+            Assert.Contains(inside, c => c.R < 60 && c.G < 60 && c.B < 60);
+            Assert.All(outside, c => Assert.Equal((byte)128, c.G));
+        });
+    }
+
+    private static void Build(World world)
+    {
+        var canvas = world.CreateObject("hud");
+        canvas.AddComponent<Canvas>();
+        var back = world.CreateObject("back", canvas.transform);
+        back.transform.position = new Vector3(Width / 2f, Height / 2f, 0f);
+        var image = back.AddComponent<Image>();
+        image.size = new Vector2(Width, Height);
+        image.color = Color.FromBytes(128, 128, 128);
+        var node = world.CreateObject("money", canvas.transform);
+        node.transform.position = new Vector3(110f, 60f, 0f);
+        var text = node.AddComponent<Text>();
+        text.size = new Vector2(160f, 50f);
+        text.text = "$1.0M";
+        text.fontSize = 36f;
+        text.bold = true;
+        text.color = Color.FromBytes(255, 214, 77);
+        text.outline = true;
+        text.outlineColor = new Color(0.1f, 0.09f, 0.05f, 0.8f);
+    }
+
+    private static List<Raylib_cs.Color> Colours(Raylib_cs.Image image, ScreenRect rect)
+    {
+        var colours = new List<Raylib_cs.Color>();
+        for (var y = (int)rect.y; y < (int)rect.yMax; y++)
+        {
+            for (var x = (int)rect.x; x < (int)rect.xMax; x++)
+            {
+                colours.Add(Raylib.GetImageColor(image, x, y));
+            }
+        }
+
+        return colours;
+    }
+
+    /// <summary>Runs one frame, lets <paramref name="look"/> look at what it drew, and returns the label pictures made so far.</summary>
+    private int Frame(Action<Raylib_cs.Image> look)
+    {
+        _app!.Window.BeginFrame();
+        _host!.Frame(1 / 60.0);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            look(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        _app.Window.EndFrame();
+        return _app.Renderer.Stats.LabelPictures;
+    }
+}
