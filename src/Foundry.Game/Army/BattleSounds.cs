@@ -21,6 +21,7 @@ public sealed class BattleSounds : Behaviour
 
     // The gaps between shots vary so the fire does not tick like a clock; sound never draws on the game's random numbers.
     private readonly Random _jitter = new(17);
+    private readonly List<SoldierController> _soldiers = [];
     private ICameraViewSteps? _camera;
     private int _fighting;
     private float _untilCount;
@@ -51,7 +52,18 @@ public sealed class BattleSounds : Behaviour
         if (_untilCount <= 0f)
         {
             _untilCount = CountEvery;
-            _fighting = World.FindObjectsOfType<SoldierController>().Count(s => s.state == SoldierController.State.Fighting);
+            // Into a list of its own, counted by hand: the count comes every second for the whole battle.
+            World.FindObjectsOfType(_soldiers);
+            _fighting = 0;
+            foreach (var soldier in _soldiers)
+            {
+                if (soldier.state == SoldierController.State.Fighting)
+                {
+                    _fighting++;
+                }
+            }
+
+            _soldiers.Clear();
         }
 
         var rate = Math.Min(_fighting * ShotsPerSoldier, MostShotsPerSecond);

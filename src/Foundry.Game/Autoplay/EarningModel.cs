@@ -36,16 +36,18 @@ public static class EarningModel
     {
         var sent = new Dictionary<SupplyPointController, float>();
         var made = new Dictionary<ProductionController, float>();
-        foreach (var building in buildings)
+        for (var i = 0; i < buildings.Count; i++)
         {
+            var building = buildings[i];
             if (building.Unlocked && building.type == BuildingType.Resources && !building.Converter)
             {
                 Send(building, float.PositiveInfinity, change, sent);
             }
         }
 
-        foreach (var converter in buildings)
+        for (var i = 0; i < buildings.Count; i++)
         {
+            var converter = buildings[i];
             if (converter.Unlocked && converter.Converter)
             {
                 var (rate, amount) = Production(converter, buildings, sent, change);
@@ -54,8 +56,9 @@ public static class EarningModel
             }
         }
 
-        foreach (var factory in buildings)
+        for (var i = 0; i < buildings.Count; i++)
         {
+            var factory = buildings[i];
             if (factory.Unlocked && factory.type == BuildingType.Production)
             {
                 var (rate, amount) = Production(factory, buildings, sent, change);
@@ -82,18 +85,31 @@ public static class EarningModel
     /// <summary>Each running belt of the building: its burst per interval, the building's output shared between its belts, no more than the belt can haul.</summary>
     private static void Send(ProductionController building, float output, UpgradeChange change, Dictionary<SupplyPointController, float> sent)
     {
-        var running = Running(building).ToList();
-        if (running.Count == 0)
+        if (building.conveyorPoints?.points is not { } points)
+        {
+            return;
+        }
+
+        var running = 0;
+        foreach (var point in points)
+        {
+            running += IsRunning(point) ? 1 : 0;
+        }
+
+        if (running == 0)
         {
             return;
         }
 
         var (interval, amount) = Numbers(building, change);
-        var perBelt = Math.Min(amount / (interval * running.Count), output / running.Count);
+        var perBelt = Math.Min(amount / (interval * running), output / running);
         var secondsPerUnit = change.Transport ?? ConveyorManager.instance?.TransportingSpeed ?? 1;
-        foreach (var point in running)
+        foreach (var point in points)
         {
-            sent[point] = Math.Min(perBelt, Haul(point, secondsPerUnit));
+            if (IsRunning(point))
+            {
+                sent[point] = Math.Min(perBelt, Haul(point, secondsPerUnit));
+            }
         }
     }
 
@@ -123,11 +139,17 @@ public static class EarningModel
         foreach (var need in building._productionNeeds)
         {
             var arriving = 0f;
-            foreach (var supplier in buildings)
+            for (var i = 0; i < buildings.Count; i++)
             {
-                foreach (var point in Running(supplier))
+                var supplier = buildings[i];
+                if (supplier.conveyorPoints?.points is not { } points)
                 {
-                    if (point.ReciverProductionController == building && supplier._resourceType == need._resourceType && sent.TryGetValue(point, out var goods))
+                    continue;
+                }
+
+                foreach (var point in points)
+                {
+                    if (IsRunning(point) && point.ReciverProductionController == building && supplier._resourceType == need._resourceType && sent.TryGetValue(point, out var goods))
                     {
                         arriving += goods;
                     }
@@ -140,8 +162,9 @@ public static class EarningModel
         return (rate, Numbers(building, change).Amount);
     }
 
-    private static IEnumerable<SupplyPointController> Running(ProductionController building) =>
-        (building.conveyorPoints?.points ?? []).Where(point => point.OnService && point.canProduce && point.ReciverProductionController is not null);
+    // Plain loops over the points, here and above: the bot weighs every offer several times a second.
+    private static bool IsRunning(SupplyPointController point) =>
+        point.OnService && point.canProduce && point.ReciverProductionController is not null;
 
     /// <summary>The building's interval with one belt, out of any boost, and its amount; the upgrade row's if it is the changed one.</summary>
     private static (float Interval, float Amount) Numbers(ProductionController building, UpgradeChange change)
@@ -152,6 +175,21 @@ public static class EarningModel
             : (interval, building.amountProduced);
     }
 
-    private static bool Boosting(ProductionController building) =>
-        (building.conveyorPoints?.points ?? []).Any(point => point.radialBarCircle30?.boosting is { activeSelf: true });
+    private static bool Boosting(ProductionController building)
+    {
+        if (building.conveyorPoints?.points is not { } points)
+        {
+            return false;
+        }
+
+        foreach (var point in points)
+        {
+            if (point.radialBarCircle30?.boosting is { activeSelf: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -29,7 +29,25 @@ public static class ObjectiveGoal
             Gather(view, named, IsProduce(goal.objectiveType), wanted);
         }
 
-        return [.. wanted.Where(b => !b.Unlocked).OrderBy(b => b.UnlockPrice)];
+        // Loops, not LINQ: the bot asks several times a second. The cheapest first, equal prices in the order gathered.
+        var locked = new List<ProductionController>(wanted.Count);
+        foreach (var building in wanted)
+        {
+            if (building.Unlocked)
+            {
+                continue;
+            }
+
+            var at = locked.Count;
+            while (at > 0 && locked[at - 1].UnlockPrice > building.UnlockPrice)
+            {
+                at--;
+            }
+
+            locked.Insert(at, building);
+        }
+
+        return locked;
     }
 
     /// <summary>The upgrade card an upgrade goal asks to be bought; none for other goals, or while its building is locked.</summary>
@@ -110,9 +128,14 @@ public static class ObjectiveGoal
 
         foreach (var need in building._productionNeeds)
         {
-            foreach (var supplier in view.Buildings.Where(b => b != building && b.type == BuildingType.Resources && b._resourceType == need._resourceType))
+            var buildings = view.Buildings;
+            for (var i = 0; i < buildings.Count; i++)
             {
-                Gather(view, supplier, withSuppliers, wanted);
+                var supplier = buildings[i];
+                if (supplier != building && supplier.type == BuildingType.Resources && supplier._resourceType == need._resourceType)
+                {
+                    Gather(view, supplier, withSuppliers, wanted);
+                }
             }
         }
     }

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Xml;
 
@@ -14,6 +16,11 @@ public static class SaveFileFormat
     private const string RootName = "SaveData";
     private const string SaveNameElement = "saveName";
     private const string PlayerElement = "playerSaveData";
+
+    // Room for any field's text ("-3.4028235E+38" is the longest), and for a whole plain save.
+    private const int FieldTextLength = 32;
+    private const int MostPlainName = 256;
+    private const int PlainLength = 8192;
 
     private static readonly XmlWriterSettings WriterSettings = new()
     {
@@ -37,7 +44,7 @@ public static class SaveFileFormat
     };
 
     /// <summary>The fields of <see cref="PlayerSaveData"/> in file order, each with its text form.</summary>
-    private static readonly (string Name, string Kind, Func<PlayerSaveData, string> Write, Action<PlayerSaveData, string> Read)[] Fields =
+    private static readonly (string Name, string Kind, TextOf Write, Action<PlayerSaveData, string> Read)[] Fields =
     [
         Bool(nameof(PlayerSaveData.isSoundOn), d => d.isSoundOn, (d, v) => d.isSoundOn = v),
         Bool(nameof(PlayerSaveData.isHapticOn), d => d.isHapticOn, (d, v) => d.isHapticOn = v),
@@ -84,9 +91,11 @@ public static class SaveFileFormat
         if (data.playerSaveData is { } player)
         {
             writer.WriteStartElement(PlayerElement);
+            Span<char> text = stackalloc char[FieldTextLength];
             foreach (var field in Fields)
             {
-                writer.WriteElementString(field.Name, field.Write(player));
+                field.Write(player, text, out var length);
+                writer.WriteElementString(field.Name, new string(text[..length]));
             }
 
             writer.WriteEndElement();
@@ -98,9 +107,87 @@ public static class SaveFileFormat
 
     public static byte[] ToBytes(SaveData data)
     {
+        if (data.playerSaveData is { } player && IsPlain(data.saveName))
+        {
+            return PlainBytes(data.saveName, player);
+        }
+
         using var buffer = new MemoryStream();
         Write(data, buffer);
         return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// The usual save, a plain name with a player's record, written straight into bytes: the same
+    /// bytes the XML writer makes, without its buffers and strings, for a save comes with every
+    /// product sold. Anything else (a name to escape, no record) goes through the XML writer.
+    /// </summary>
+    private static byte[] PlainBytes(string? saveName, PlayerSaveData player)
+    {
+        var bytes = ArrayPool<byte>.Shared.Rent(PlainLength);
+        try
+        {
+            var at = 0;
+            Put(bytes, ref at, "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<SaveData xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\">");
+            if (saveName is not null)
+            {
+                Element(bytes, ref at, "\n  ", SaveNameElement, saveName);
+            }
+
+            Put(bytes, ref at, "\n  <playerSaveData>");
+            Span<char> text = stackalloc char[FieldTextLength];
+            foreach (var field in Fields)
+            {
+                field.Write(player, text, out var length);
+                Element(bytes, ref at, "\n    ", field.Name, text[..length]);
+            }
+
+            Put(bytes, ref at, "\n  </playerSaveData>\n</SaveData>");
+            return bytes[..at];
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    private static void Element(byte[] bytes, ref int at, string indent, string name, ReadOnlySpan<char> text)
+    {
+        Put(bytes, ref at, indent);
+        Put(bytes, ref at, "<");
+        Put(bytes, ref at, name);
+        Put(bytes, ref at, ">");
+        Put(bytes, ref at, text);
+        Put(bytes, ref at, "</");
+        Put(bytes, ref at, name);
+        Put(bytes, ref at, ">");
+    }
+
+    private static void Put(byte[] bytes, ref int at, ReadOnlySpan<char> text) =>
+        at += Encoding.UTF8.GetBytes(text, bytes.AsSpan(at));
+
+    /// <summary>Letters, digits, space, '-', '_' and '.': nothing the XML writer would escape or refuse.</summary>
+    private static bool IsPlain(string? name)
+    {
+        if (name is null)
+        {
+            return true;
+        }
+
+        if (name.Length > MostPlainName)
+        {
+            return false;
+        }
+
+        foreach (var c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c is not (' ' or '-' or '_' or '.'))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Reads a whole save file.</summary>
@@ -209,13 +296,30 @@ public static class SaveFileFormat
     private static bool Is(XmlReader reader, string name) =>
         reader.NamespaceURI.Length == 0 && string.Equals(reader.LocalName, name, StringComparison.Ordinal);
 
-    private static (string, string, Func<PlayerSaveData, string>, Action<PlayerSaveData, string>) Bool(string name, Func<PlayerSaveData, bool> get, Action<PlayerSaveData, bool> set) =>
-        (name, "true/false value", d => XmlConvert.ToString(get(d)), (d, text) => set(d, XmlConvert.ToBoolean(text)));
+    private static (string, string, TextOf, Action<PlayerSaveData, string>) Bool(string name, Func<PlayerSaveData, bool> get, Action<PlayerSaveData, bool> set) =>
+        (name, "true/false value", (PlayerSaveData d, Span<char> into, out int written) => Copy(get(d) ? "true" : "false", into, out written), (d, text) => set(d, XmlConvert.ToBoolean(text)));
 
-    private static (string, string, Func<PlayerSaveData, string>, Action<PlayerSaveData, string>) Int(string name, Func<PlayerSaveData, int> get, Action<PlayerSaveData, int> set) =>
-        (name, "whole number", d => XmlConvert.ToString(get(d)), (d, text) => set(d, XmlConvert.ToInt32(text)));
+    private static (string, string, TextOf, Action<PlayerSaveData, string>) Int(string name, Func<PlayerSaveData, int> get, Action<PlayerSaveData, int> set) =>
+        (name, "whole number", (PlayerSaveData d, Span<char> into, out int written) => get(d).TryFormat(into, out written, default, CultureInfo.InvariantCulture), (d, text) => set(d, XmlConvert.ToInt32(text)));
 
-    // XmlConvert writes the shortest text that reads back to the same float (12.5, 1E+12, INF, -0).
-    private static (string, string, Func<PlayerSaveData, string>, Action<PlayerSaveData, string>) Float(string name, Func<PlayerSaveData, float> get, Action<PlayerSaveData, float> set) =>
-        (name, "number", d => XmlConvert.ToString(get(d)), (d, text) => set(d, XmlConvert.ToSingle(text)));
+    // As XmlConvert writes a float: the shortest text that reads back to the same float (12.5, 1E+12, INF, -0).
+    private static (string, string, TextOf, Action<PlayerSaveData, string>) Float(string name, Func<PlayerSaveData, float> get, Action<PlayerSaveData, float> set) =>
+        (name, "number", (PlayerSaveData d, Span<char> into, out int written) => FloatText(get(d), into, out written), (d, text) => set(d, XmlConvert.ToSingle(text)));
+
+    private static bool FloatText(float value, Span<char> into, out int written) => value switch
+    {
+        float.NegativeInfinity => Copy("-INF", into, out written),
+        float.PositiveInfinity => Copy("INF", into, out written),
+        0f when float.IsNegative(value) => Copy("-0", into, out written),
+        _ => value.TryFormat(into, out written, "R", CultureInfo.InvariantCulture),
+    };
+
+    private static bool Copy(string text, Span<char> into, out int written)
+    {
+        written = text.Length;
+        return text.AsSpan().TryCopyTo(into);
+    }
+
+    /// <summary>A field's text, without making a string on the way.</summary>
+    private delegate bool TextOf(PlayerSaveData data, Span<char> into, out int written);
 }

@@ -25,7 +25,7 @@ internal readonly record struct BehaviourTicks(TickMask Hooks, int Order)
 
         if (Overrides(type, "LateUpdate"))
         {
-            hooks |= TickMask.LateUpdate;
+            hooks |= type.IsDefined(typeof(OnlyWhenDrawnAttribute), inherit: true) ? TickMask.DrawnLateUpdate : TickMask.LateUpdate;
         }
 
         var order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;

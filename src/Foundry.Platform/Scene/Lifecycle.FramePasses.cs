@@ -20,6 +20,11 @@ internal sealed partial class Lifecycle
         {
             _lateUpdate.Add(behaviour);
         }
+
+        if ((hooks & TickMask.DrawnLateUpdate) != 0)
+        {
+            _drawnLateUpdate.Add(behaviour);
+        }
     }
 
     /// <summary>Out of every tick walk at once: the behaviour is about to take a new place in the order.</summary>
@@ -28,6 +33,7 @@ internal sealed partial class Lifecycle
         _update.Drop(behaviour);
         _fixedUpdate.Drop(behaviour);
         _lateUpdate.Drop(behaviour);
+        _drawnLateUpdate.Drop(behaviour);
     }
 
     public void RunFixedUpdate() => _fixedUpdate.ForEach(_callFixedUpdate);
@@ -64,5 +70,17 @@ internal sealed partial class Lifecycle
 
     public void RunUpdate() => _update.ForEach(_callUpdate);
 
-    public void RunLateUpdate() => _lateUpdate.ForEach(_callLateUpdate);
+    public void RunLateUpdate()
+    {
+        _lateUpdate.ForEach(_callLateUpdate);
+        if (_world.IsDrawn)
+        {
+            _drawnLateUpdate.ForEach(_callLateUpdate);
+        }
+        else
+        {
+            // Not walked, but kept up to date, so figures made and destroyed all run long do not pile up in it.
+            _drawnLateUpdate.Apply();
+        }
+    }
 }

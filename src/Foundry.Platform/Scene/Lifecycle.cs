@@ -6,7 +6,8 @@ namespace Foundry.Platform.Scene;
 /// <item><c>Awake</c>, once, the first time its object is active in the hierarchy;</item>
 /// <item><c>OnEnable</c>, right after <c>Awake</c> and each time it becomes active and enabled again;</item>
 /// <item><c>Start</c>, once, in the first frame's start pass after it was enabled;</item>
-/// <item><c>FixedUpdate</c> on each physics tick, <c>Update</c> on each frame, <c>LateUpdate</c> after every <c>Update</c>;</item>
+/// <item><c>FixedUpdate</c> on each physics tick, <c>Update</c> on each frame, <c>LateUpdate</c> after every <c>Update</c>
+/// (for a class marked <see cref="OnlyWhenDrawnAttribute"/>, only in drawn frames and after the other late ticks);</item>
 /// <item><c>OnDisable</c> when hidden, disabled or destroyed while enabled; its sequences end with it;</item>
 /// <item><c>OnDestroy</c> when destroyed, if it was ever awoken.</item>
 /// </list>
@@ -33,6 +34,7 @@ internal sealed partial class Lifecycle
     private readonly TickList _update = new(TickMask.Update);
     private readonly TickList _fixedUpdate = new(TickMask.FixedUpdate);
     private readonly TickList _lateUpdate = new(TickMask.LateUpdate);
+    private readonly TickList _drawnLateUpdate = new(TickMask.DrawnLateUpdate);
     private readonly Action<Behaviour> _callUpdate;
     private readonly Action<Behaviour> _callFixedUpdate;
     private readonly Action<Behaviour> _callLateUpdate;
@@ -316,6 +318,7 @@ internal sealed partial class Lifecycle
         _update.Remove(behaviour);
         _fixedUpdate.Remove(behaviour);
         _lateUpdate.Remove(behaviour);
+        _drawnLateUpdate.Remove(behaviour);
         Guard(behaviour, static b => b.OnDisable());
     }
 

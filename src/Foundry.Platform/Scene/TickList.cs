@@ -61,7 +61,8 @@ internal sealed class TickList(TickMask tick)
         }
     }
 
-    private void Apply()
+    /// <summary>Applies the adds and removes made since the last walk.</summary>
+    public void Apply()
     {
         if (_removed)
         {

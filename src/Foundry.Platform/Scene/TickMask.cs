@@ -7,4 +7,7 @@ internal enum TickMask
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+
+    /// <summary>A late tick of a class marked <see cref="OnlyWhenDrawnAttribute"/>.</summary>
+    DrawnLateUpdate = 8,
 }

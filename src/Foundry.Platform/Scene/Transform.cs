@@ -19,6 +19,8 @@ public sealed class Transform : Component
     private int _version;
     private int _staticRenderers;
     private int _colliders;
+    private Matrix4x4 _inverse;
+    private int _inverseVersion = -1;
 
     public Transform? parent { get; private set; }
 
@@ -163,8 +165,15 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(localToWorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
+        // Kept until the node moves: every child placed in world space (each widget, each frame) asks its parent.
+        Refresh();
+        if (_inverseVersion != _version)
+        {
+            Matrix4x4.Invert(_world, out _inverse);
+            _inverseVersion = _version;
+        }
+
+        return Vector3.Transform(world, _inverse);
     }
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)

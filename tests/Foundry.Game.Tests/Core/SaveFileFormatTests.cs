@@ -85,6 +85,31 @@ public class SaveFileFormatTests
         Assert.Equal(BitConverter.SingleToInt32Bits(money), BitConverter.SingleToInt32Bits(back.playerSaveData!.currency));
     }
 
+    [Theory]
+    [InlineData("Player1", 415f)]
+    [InlineData("my save-2_b.x", float.NegativeInfinity)]
+    [InlineData("Player1", -0f)]
+    [InlineData("Player1", 3.4028235E+38f)]
+    [InlineData(null, 1e-5f)]
+    public void A_usual_save_is_the_xml_writers_bytes_made_with_little_garbage(string? name, float money)
+    {
+        var record = FirstStartRecord();
+        record.saveName = name;
+        record.playerSaveData!.currency = money;
+        record.playerSaveData.levelNo = -12;
+        record.playerSaveData.CopperMineUnlocked = true;
+        using var written = new MemoryStream();
+        SaveFileFormat.Write(record, written);
+        _ = SaveFileFormat.ToBytes(record);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = SaveFileFormat.ToBytes(record);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(written.ToArray(), bytes);
+        Assert.True(allocated < 2 * bytes.Length, $"{allocated} bytes allocated for a save of {bytes.Length}");
+    }
+
     [Fact]
     public void A_name_with_markup_characters_is_escaped_and_reads_back()
     {

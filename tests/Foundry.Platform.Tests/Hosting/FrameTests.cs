@@ -42,6 +42,41 @@ public class FrameTests
         Assert.Equal(0, host.Time.deltaTime);
     }
 
+    [Fact]
+    public void A_late_tick_only_for_the_picture_runs_in_drawn_frames_alone_after_the_other_late_ticks()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var figure = host.World.CreateObject("figure").AddComponent<Pose>();
+        figure.Journal = journal;
+        var label = host.World.CreateObject("label").AddComponent<Follow>();
+        label.Journal = journal;
+
+        host.RunFrames(3);
+        Assert.Equal(["follow", "follow", "follow"], journal);
+
+        journal.Clear();
+        host.Draw += () => journal.Add("draw");
+        host.RunFrames(2);
+
+        Assert.Equal(["follow", "pose", "draw", "follow", "pose", "draw"], journal);
+    }
+
+    [OnlyWhenDrawn]
+    private sealed class Pose : Behaviour
+    {
+        public List<string> Journal { get; set; } = [];
+
+        protected internal override void LateUpdate() => Journal.Add("pose");
+    }
+
+    private sealed class Follow : Behaviour
+    {
+        public List<string> Journal { get; set; } = [];
+
+        protected internal override void LateUpdate() => Journal.Add("follow");
+    }
+
     private sealed class TickCounter : Behaviour
     {
         public int Ticks { get; set; }

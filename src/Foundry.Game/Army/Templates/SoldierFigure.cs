@@ -10,6 +10,7 @@ namespace Foundry.Game.Army.Templates;
 /// flash. The pose is worked out from game time alone, so it freezes with the game, and nothing
 /// but the picture reads it: where no one draws the frames (headless) the figure is not posed.
 /// </summary>
+[OnlyWhenDrawn]
 public sealed class SoldierFigure : Behaviour
 {
     private const float WalkCyclesPerSecond = 1.8f;
@@ -58,7 +59,7 @@ public sealed class SoldierFigure : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!World.IsDrawn || animator is null || body is null || leftLeg is null || rightLeg is null || leftArm is null || rightArm is null)
+        if (animator is null || body is null || leftLeg is null || rightLeg is null || leftArm is null || rightArm is null)
         {
             return;
         }

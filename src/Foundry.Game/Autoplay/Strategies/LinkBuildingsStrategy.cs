@@ -23,20 +23,32 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
             return null;
         }
 
-        _failed.RemoveAll(f => f.Until <= view.Now || !f.Sender.IsAlive() || !f.Receiver.IsAlive());
-        foreach (var sender in view.Buildings)
+        // Loops, not lambdas: the bot looks several times a second, and each look made closures.
+        for (var i = _failed.Count - 1; i >= 0; i--)
         {
+            var (failedSender, failedReceiver, until) = _failed[i];
+            if (until <= view.Now || !failedSender.IsAlive() || !failedReceiver.IsAlive())
+            {
+                _failed.RemoveAt(i);
+            }
+        }
+
+        var buildings = view.Buildings;
+        for (var s = 0; s < buildings.Count; s++)
+        {
+            var sender = buildings[s];
             if (!sender.Unlocked || sender.type != BuildingType.Resources || sender.conveyorPoints?.GetAvaliable() is null
                 || sender.GetComponent<Collider>() is not { } from || view.PointOn(from, view.PressLayers, clearOfWidgets: true) is null)
             {
                 continue;
             }
 
-            foreach (var receiver in view.Buildings)
+            for (var r = 0; r < buildings.Count; r++)
             {
+                var receiver = buildings[r];
                 if (receiver == sender || !receiver.Unlocked || receiver.conveyorPoints?.GetAvaliable() is null || !sender.IsCompatable(receiver)
                     || BeltWorth.Wasted(view, sender, receiver)
-                    || _failed.Exists(f => f.Sender == sender && f.Receiver == receiver)
+                    || Failed(sender, receiver)
                     || receiver.GetComponent<Collider>() is not { } to || view.PointOn(to, view.PressLayers, clearOfWidgets: false) is null)
                 {
                     continue;
@@ -47,6 +59,19 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
         }
 
         return null;
+    }
+
+    private bool Failed(ProductionController sender, ProductionController receiver)
+    {
+        foreach (var (failedSender, failedReceiver, _) in _failed)
+        {
+            if (failedSender == sender && failedReceiver == receiver)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private IEnumerable<float> Link(Autoplayer bot, ProductionController sender, Collider from, ProductionController receiver, Collider to)
