@@ -219,5 +219,11 @@ public sealed class FTUE_Manager : Behaviour, IFirstTimeTutorial
         ProgressBarController.instance?.barObject.SetActiveIfAlive(false);
         SwithcersController.instance?.battleBtn.SetActiveIfAlive(false);
         World.FindObjectOfType<StatisticsPanel>(includeInactive: true)?.button.SetActiveIfAlive(false);
+
+        // The tutorial field is no numbered level: no level caption or markers over it.
+        foreach (var layout in MainCanvas.instance?.canvasTypeVariables ?? [])
+        {
+            layout.mainPanel.SetActiveIfAlive(false);
+        }
     }
 }

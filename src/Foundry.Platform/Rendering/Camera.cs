@@ -21,6 +21,11 @@ public sealed class Camera : Behaviour
     private float _near = 0.3f;
     private float _far = 1000f;
 
+    // View × projection as last worked out, and what it was worked out from: every widget over
+    // the world asks for its screen point each frame, and the camera mostly stands still.
+    private Matrix4x4 _viewProjection;
+    private (int Node, float FieldOfView, float Near, float Far, int Width, int Height) _viewProjectionOf = (-1, 0, 0, 0, 0, 0);
+
     /// <summary>Vertical field of view in degrees, held within 1 to 179.</summary>
     public float fieldOfView
     {
@@ -69,7 +74,7 @@ public sealed class Camera : Behaviour
     /// <summary>The pixel where a world point appears; z is its distance in front of the camera (negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
     {
-        var clip = Vector4.Transform(new Vector4(worldPoint, 1f), ViewMatrix * ProjectionMatrix);
+        var clip = Vector4.Transform(new Vector4(worldPoint, 1f), ViewProjection());
         var depth = clip.W;
         if (MathF.Abs(depth) < 1e-7f)
         {
@@ -80,6 +85,18 @@ public sealed class Camera : Behaviour
         var x = ((clip.X / depth) + 1f) * 0.5f * pixelWidth;
         var y = (1f - (clip.Y / depth)) * 0.5f * pixelHeight;
         return new Vector3(x, y, depth);
+    }
+
+    private Matrix4x4 ViewProjection()
+    {
+        var of = (transform.version, _fieldOfView, _near, _far, pixelWidth, pixelHeight);
+        if (of != _viewProjectionOf)
+        {
+            _viewProjection = ViewMatrix * ProjectionMatrix;
+            _viewProjectionOf = of;
+        }
+
+        return _viewProjection;
     }
 
     /// <summary>The ray from the near plane through a screen pixel (a z given with the point is ignored).</summary>

@@ -23,16 +23,29 @@ public abstract class Widget : Behaviour, ITintable
     /// <summary>Takes the pointer: blocks what is beneath it and counts for the pointer-over-widget test.</summary>
     public bool raycastTarget { get; set; } = true;
 
-    /// <summary>The rectangle on the screen now.</summary>
+    private ScreenRect _rect;
+    private int _rectVersion = -1;
+    private Vector2 _rectSize;
+    private Vector2 _rectPivot;
+
+    /// <summary>The rectangle on the screen now; worked out again only after the node, a parent, the size or the pivot changed.</summary>
     public ScreenRect rect
     {
         get
         {
-            var point = transform.position;
-            var scale = transform.lossyScale;
-            var width = size.X * Math.Abs(scale.X);
-            var height = size.Y * Math.Abs(scale.Y);
-            return new ScreenRect(point.X - (pivot.X * width), point.Y - (pivot.Y * height), width, height);
+            var node = transform;
+            var version = node.version;
+            if (version != _rectVersion || size != _rectSize || pivot != _rectPivot)
+            {
+                var point = node.position;
+                var scale = node.lossyScale;
+                var width = size.X * Math.Abs(scale.X);
+                var height = size.Y * Math.Abs(scale.Y);
+                _rect = new ScreenRect(point.X - (pivot.X * width), point.Y - (pivot.Y * height), width, height);
+                (_rectVersion, _rectSize, _rectPivot) = (version, size, pivot);
+            }
+
+            return _rect;
         }
     }
 

@@ -1,5 +1,6 @@
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
+using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Production;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Input;
@@ -39,6 +40,46 @@ public sealed class GameSceneHudTests : IDisposable
         Assert.Equal(1, rig.playingTransformState.stepCount);
         Tap("base button");
         Assert.Equal(0, rig.playingTransformState.stepCount);
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(792, 1000)]
+    [InlineData(1600, 900)]
+    public void Before_the_first_move_the_level_title_heads_the_hint_below_where_floating_controls_show(int width, int height)
+    {
+        _game.WriteSaveFile(save =>
+        {
+            save.FTUE_Completed = true;
+            save.levelNo = 2;
+        });
+        _game.LoadGameScene();
+        _game.Host.Services.Screen.Resize(width, height);
+        _game.Host.RunFrames(3);
+
+        var title = _game.Host.World.FindObjectOfType<LevelTitleLabel>()!.label!;
+        Assert.Equal(GameWorld.Content.Levels["level2"].Title, title.text);
+        var (_, controlsEnd) = HudLayout.ControlsRect(width, height);
+        Assert.True(title.rect.y >= controlsEnd.Y, $"the title's top at {title.rect.y} reaches up into the floating controls' room, which ends at {controlsEnd.Y}");
+    }
+
+    [Fact]
+    public void The_victory_card_names_the_level_won()
+    {
+        _game.WriteSaveFile(save =>
+        {
+            save.FTUE_Completed = true;
+            save.levelNo = 3;
+        });
+        _game.LoadGameScene(testing: true);
+        _game.Host.RunFrames(3);
+
+        _game.Host.Script.KeyTap(Key.V);
+        _game.Host.RunSeconds(3);
+
+        var won = MainCanvas.instance!.winningPanel!;
+        Assert.True(won.activeInHierarchy, "the level was not won");
+        Assert.Contains(GameWorld.Content.Levels["level3"].Title, won.GetComponentsInChildren<Text>().Select(t => t.text));
     }
 
     private void Tap(string button)

@@ -30,7 +30,7 @@ public sealed class ShippedTutorialTests : IDisposable
         RunUntil(() => FTUE_Manager.instance is { FirstTime: true }, 5, "the tutorial never started");
         var tutorial = FTUE_Manager.instance!;
         Host.RunFrames(2);
-        Assert.Equal([false, false, false, false, false], PlayPanels().Select(p => p.activeSelf));
+        Assert.Equal([false, false, false, false, false, false], PlayPanels().Select(p => p.activeSelf));
         var steps = tutorial.tutorialSteps.Length;
         Assert.True(steps >= 5, $"the tutorial has only {steps} steps");
 
@@ -60,14 +60,16 @@ public sealed class ShippedTutorialTests : IDisposable
         RunUntil(() => FTUE_Manager.instance != tutorial && LevelManager.instance is { playedLevelNo: 1 }, 5, "level 1 was not built on the next load");
         Assert.False(FTUE_Manager.instance!.FirstTime);
         Host.RunSeconds(1);
-        Assert.Equal([true, true, true, true, true], PlayPanels().Select(p => p.activeSelf));
+        Assert.Equal([true, true, true, true, true, true], PlayPanels().Select(p => p.activeSelf));
         Assert.Equal(Vector3.One, Host.World.FindObjectOfType<SpeedButtonController>(includeInactive: true)!.transform.localScale);
     }
 
-    /// <summary>What the tutorial keeps out of the way: the objectives, the upgrade panel, the war bar, the battle and the statistics buttons.</summary>
+    /// <summary>What the tutorial keeps out of the way: the objectives, the upgrade panel, the war bar, the battle and the statistics buttons, the level markers.</summary>
     private GameObject[] PlayPanels() =>
         [ObjectivesPanelManager.instance!.gameObject, UpgradesManager.Instance!.gameObject, ProgressBarController.instance!.barObject!, SwithcersController.instance!.battleBtn!,
-            Host.World.FindObjectOfType<StatisticsPanel>(includeInactive: true)!.button!];
+            Host.World.FindObjectOfType<StatisticsPanel>(includeInactive: true)!.button!, LevelMarkers()];
+
+    private static GameObject LevelMarkers() => MainCanvas.instance!.canvasTypeVariables[(int)MainCanvas.instance.gameCanvasType].mainPanel!;
 
     /// <summary>A hand on a button presses right of its caption: a bold capital is at most 0.7 em wide, the hand's ring reaches 0.14 of the hand left of the fingertip.</summary>
     private static void AssertCaptionReadable(TutorialHand hand)

@@ -39,6 +39,39 @@ public class CameraTests
         Assert.Equal(Vector3.Dot(point - _camera.transform.position, _camera.transform.forward), screen.Z, 0.001f);
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("turned")]
+    [InlineData("parent moved")]
+    [InlineData("field of view")]
+    public void A_screen_point_asked_again_after_the_camera_changed_is_the_new_cameras(string change)
+    {
+        var rig = _host.World.CreateObject("rig").transform;
+        _camera.transform.SetParent(rig);
+        var point = new Vector3(-6, 0, 10);
+        _ = _camera.WorldToScreenPoint(point);
+
+        switch (change)
+        {
+            case "moved":
+                _camera.transform.position += new Vector3(2, 0, 0);
+                break;
+            case "turned":
+                _camera.transform.LookAt(new Vector3(-3, 0, 8));
+                break;
+            case "parent moved":
+                rig.position = new Vector3(0, 0, 5);
+                break;
+            case "field of view":
+                _camera.fieldOfView = 30;
+                break;
+        }
+
+        var clip = Vector4.Transform(new Vector4(point, 1), _camera.ViewMatrix * _camera.ProjectionMatrix);
+        var expected = new Vector3(((clip.X / clip.W) + 1) * 0.5f * Width, (1 - (clip.Y / clip.W)) * 0.5f * Height, clip.W);
+        Assert.Equal(expected, _camera.WorldToScreenPoint(point));
+    }
+
     [Fact]
     public void The_centre_of_the_screen_looks_along_forward_and_a_point_ahead_lands_there()
     {

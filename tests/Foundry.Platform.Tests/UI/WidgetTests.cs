@@ -334,6 +334,41 @@ public class WidgetTests
         Assert.Equal(new ScreenRect(300, 20, 400, 80), label.rect);
     }
 
+    [Theory]
+    [InlineData("parent moved", 150, 50, 100, 100)]
+    [InlineData("parent scaled", 0, 0, 200, 200)]
+    [InlineData("own scale", 0, 0, 200, 200)]
+    [InlineData("size", 75, 75, 50, 50)]
+    [InlineData("pivot", 100, 100, 100, 100)]
+    public void A_widgets_rectangle_follows_each_change_after_it_was_read(string change, float x, float y, float width, float height)
+    {
+        var panel = _host.World.CreateObject("panel", _hud.transform).transform;
+        var icon = Add<Image>("icon", panel);
+        Assert.Equal(new ScreenRect(50, 50, 100, 100), icon.rect);
+
+        switch (change)
+        {
+            case "parent moved":
+                panel.position += new Vector3(100, 0, 0);
+                break;
+            case "parent scaled":
+                panel.localScale = new Vector3(2, 2, 1);
+                icon.transform.position = new Vector3(100, 100, 0);
+                break;
+            case "own scale":
+                icon.transform.localScale = new Vector3(2, 2, 1);
+                break;
+            case "size":
+                icon.size = new Vector2(50, 50);
+                break;
+            case "pivot":
+                icon.pivot = Vector2.Zero;
+                break;
+        }
+
+        Assert.Equal(new ScreenRect(x, y, width, height), icon.rect);
+    }
+
     /// <summary>A widget of 100 × 100 centred on (100, 100) under the parent.</summary>
     private T Add<T>(string name, Transform parent) where T : Widget, new()
     {

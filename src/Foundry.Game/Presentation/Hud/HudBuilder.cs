@@ -175,12 +175,15 @@ public static class HudBuilder
 
     private static void AddPrestartHint(GameObject prestart, HudSettings settings)
     {
-        var hint = HudWidgets.Anchored(prestart, "hint", BottomCentre, new Vector2(0f, -HudLayout.ActionRowCentreFromBottom));
-        HudWidgets.Panel(hint, "back", HudSprites.Pill, HudStyle.Panel, new Vector2(560f, 76f));
-        HudWidgets.Picture(hint, "hand", HudSprites.Hand, Color.white, new Vector2(54f), new Vector2(-236f, 0f));
-        var text = HudWidgets.Label(hint, "text", settings.prestartHint, 25f, new Vector2(450f, 70f), new Vector2(28f, 0f));
+        // The level's name heads the hint, which keeps to the action row's lower part: the floating
+        // controls stay above the row, and the field reaches only into its upper half.
+        const float Height = 96f;
+        var hint = HudWidgets.Anchored(prestart, "hint", BottomCentre, new Vector2(0f, -HudLayout.ActionRowCentreFromBottom + (HudLayout.ActionButtonHeight / 2f) - (Height / 2f)));
+        HudWidgets.Panel(hint, "back", HudSprites.Rounded, HudStyle.Panel, new Vector2(560f, Height));
+        hint.AddComponent<LevelTitleLabel>().label = HudWidgets.Label(hint, "level title", "", 30f, new Vector2(520f, 36f), new Vector2(0f, -24f), color: HudStyle.Money);
+        HudWidgets.Picture(hint, "hand", HudSprites.Hand, Color.white, new Vector2(40f), new Vector2(-248f, 16f));
+        var text = HudWidgets.Label(hint, "text", settings.prestartHint, 20f, new Vector2(492f, 52f), new Vector2(22f, 18f));
         text.wordWrap = true;
-        hint.AddComponent<LevelTitleLabel>().label = HudWidgets.Label(hint, "level title", "", 40f, new Vector2(560f, 56f), new Vector2(0f, -78f), outline: true);
     }
 
     private static SpeedButtonController AddSpeedButton(GameObject playing, HudSettings settings)
@@ -238,7 +241,13 @@ public static class HudBuilder
             panel.AddComponent<FeedbackOnShow>();
         }
 
-        HudWidgets.Label(card, "subtitle", subtitle, 30f, new Vector2(480f, 60f), new Vector2(0f, 0f), bold: false, color: HudStyle.DarkText);
+        if (stars)
+        {
+            // The card names the level won.
+            card.AddComponent<LevelTitleLabel>().label = HudWidgets.Label(card, "level", "", 40f, new Vector2(480f, 56f), new Vector2(0f, -52f), color: HudStyle.DarkText);
+        }
+
+        HudWidgets.Label(card, "subtitle", subtitle, 30f, new Vector2(480f, 60f), new Vector2(0f, stars ? 8f : 0f), bold: false, color: HudStyle.DarkText);
         var (_, face) = HudWidgets.Button(card, "action", HudSprites.Rounded, actionColor, new Vector2(380f, 104f), new Vector2(0f, 130f), onAction);
         HudWidgets.Label(face, "caption", action, 40f, new Vector2(360f, 80f), outline: true);
         return panel;
