@@ -18,23 +18,9 @@ public sealed class LabelPictureWindowTests : IDisposable
     private const int Width = 320;
     private const int Height = 240;
 
-    private readonly DesktopApp? _app;
-    private readonly Host? _host;
+    private readonly WindowWorld? _window = WindowWorld.Open(Width, Height, Build);
 
-    public LabelPictureWindowTests()
-    {
-        if (!DisplayProbe.CanOpenWindow())
-        {
-            return;
-        }
-
-        _app = new DesktopApp(new DesktopOptions { WindowSize = (Width, Height), FixedStep = 1 / 60.0 });
-        _host = _app.CreateHost(new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new NoDataFolder(), new SeededRandom(1), new ScreenService(Width, Height)));
-        _host.Scenes.Register("label", Build);
-        _host.Scenes.LoadNow("label");
-    }
-
-    public void Dispose() => _app?.Dispose();
+    public void Dispose() => _window?.Dispose();
 
     public static TheoryData<string, bool> Changes => new()
     {
@@ -50,9 +36,9 @@ public sealed class LabelPictureWindowTests : IDisposable
     [MemberData(nameof(Changes))]
     public void The_picture_is_made_again_only_when_the_label_reads_or_looks_different(string change, bool remade)
     {
-        Skip.If(_app is null, "No display here; run the tests under xvfb-run to include the window.");
-        var label = _host!.World.Find("money")!.GetComponent<Text>()!;
-        var made = Frame(_ => { });
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var label = _window!.World.Find("money")!.GetComponent<Text>()!;
+        var made = _window!.Frame().LabelPictures;
 
         switch (change)
         {
@@ -73,18 +59,18 @@ public sealed class LabelPictureWindowTests : IDisposable
                 break;
         }
 
-        Assert.Equal(remade ? made + 1 : made, Frame(_ => { }));
+        Assert.Equal(remade ? made + 1 : made, _window!.Frame().LabelPictures);
     }
 
     [SkippableFact]
     public void The_picture_shows_the_letters_over_their_outline_where_the_label_now_is()
     {
-        Skip.If(_app is null, "No display here; run the tests under xvfb-run to include the window.");
-        var label = _host!.World.Find("money")!.GetComponent<Text>()!;
-        Frame(_ => { });
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var label = _window!.World.Find("money")!.GetComponent<Text>()!;
+        _window!.Frame();
         label.transform.position += new Vector3(60f, 40f, 0f);
 
-        Frame(image =>
+        _window!.Frame(image =>
         {
             // Inside the box: the yellow letters and their dark outline; outside it, only the grey background.
             var (inside, outside) = (Colours(image, label.rect), Colours(image, new ScreenRect(4, 4, 60, 30)));
@@ -129,23 +115,4 @@ public sealed class LabelPictureWindowTests : IDisposable
         return colours;
     }
 
-    /// <summary>Runs one frame, lets <paramref name="look"/> look at what it drew, and returns the label pictures made so far.</summary>
-    private int Frame(Action<Raylib_cs.Image> look)
-    {
-        _app!.Window.BeginFrame();
-        _host!.Frame(1 / 60.0);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            look(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-
-        _app.Window.EndFrame();
-        return _app.Renderer.Stats.LabelPictures;
-    }
 }

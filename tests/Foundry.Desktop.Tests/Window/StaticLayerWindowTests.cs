@@ -20,40 +20,24 @@ public sealed class StaticLayerWindowTests : IDisposable
     private static readonly Color Ground = Color.FromBytes(120, 130, 80);
     private static readonly Color Ball = new(1f, 0f, 0f);
 
-    private readonly DesktopApp? _app;
-    private readonly Host? _host;
+    private readonly WindowWorld? _window = WindowWorld.Open(Width, Height, Build);
 
-    public StaticLayerWindowTests()
-    {
-        if (!DisplayProbe.CanOpenWindow())
-        {
-            return;
-        }
-
-        _app = new DesktopApp(new DesktopOptions { WindowSize = (Width, Height), FixedStep = 1 / 60.0 });
-        _host = _app.CreateHost(new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new NoDataFolder(), new SeededRandom(1), new ScreenService(Width, Height)));
-        _host.Scenes.Register("layer", Build);
-        _host.Scenes.LoadNow("layer");
-    }
-
-    private World World => _host!.World;
-
-    public void Dispose() => _app?.Dispose();
+    public void Dispose() => _window?.Dispose();
 
     [SkippableFact]
     public void A_still_camera_keeps_the_layer_while_a_moving_ball_is_drawn_where_it_is_now()
     {
-        Skip.If(_app is null, "No display here; run the tests under xvfb-run to include the window.");
-        var ball = World.Find("ball")!.transform;
-        var first = Frame(image => Assert.Equal(Shade(Ball), PixelAt(image, ball.position)));
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var ball = _window!.World.Find("ball")!.transform;
+        var first = _window!.Frame(image => Assert.Equal(Shade(Ball), PixelAt(image, ball.position))).LayerDraws;
         var was = ball.position;
         ball.position += new Vector3(2.5f, 0f, 0f);
 
-        var moved = Frame(image =>
+        var moved = _window!.Frame(image =>
         {
             Assert.Equal(Shade(Ball), PixelAt(image, ball.position));
             Assert.NotEqual(Shade(Ball), PixelAt(image, was));
-        });
+        }).LayerDraws;
 
         Assert.Equal((1, 1), (first, moved));
     }
@@ -61,16 +45,16 @@ public sealed class StaticLayerWindowTests : IDisposable
     [SkippableFact]
     public void A_tinted_static_material_or_a_camera_move_draws_the_layer_again()
     {
-        Skip.If(_app is null, "No display here; run the tests under xvfb-run to include the window.");
-        var post = World.Find("post")!;
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var post = _window!.World.Find("post")!;
         var material = post.GetComponent<MeshRenderer>()!.material;
-        var settled = Frame(_ => { });
-        var same = Frame(_ => { });
+        var settled = _window!.Frame().LayerDraws;
+        var same = _window!.Frame().LayerDraws;
 
         material.color = new Color(0f, 0f, 1f);
-        var tinted = Frame(image => Assert.True(PixelAt(image, post.transform.position).B > 150, "the tint shows"));
-        Camera.Main(World)!.transform.position += new Vector3(0f, 0.5f, 0f);
-        var moved = Frame(_ => { });
+        var tinted = _window!.Frame(image => Assert.True(PixelAt(image, post.transform.position).B > 150, "the tint shows")).LayerDraws;
+        Camera.Main(_window!.World)!.transform.position += new Vector3(0f, 0.5f, 0f);
+        var moved = _window!.Frame().LayerDraws;
 
         Assert.Equal((0, 1, 1), (same - settled, tinted - same, moved - tinted));
     }
@@ -80,14 +64,14 @@ public sealed class StaticLayerWindowTests : IDisposable
     [InlineData(Width / 2)]
     public void A_moving_ball_behind_a_static_post_stays_hidden_behind_it(int renderWidth)
     {
-        Skip.If(_app is null, "No display here; run the tests under xvfb-run to include the window.");
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
         // Drawn at half the window's width, the frame takes the way through a picture of its own.
-        _host!.Services.Screen.SetResolution(renderWidth, Height * renderWidth / Width, fullScreen: false);
-        var post = World.Find("post")!.transform.position;
-        var eye = Camera.Main(World)!.transform.position;
-        World.Find("ball")!.transform.position = eye + ((post - eye) * 1.25f);
+        _window!.Screen.SetResolution(renderWidth, Height * renderWidth / Width, fullScreen: false);
+        var post = _window!.World.Find("post")!.transform.position;
+        var eye = Camera.Main(_window!.World)!.transform.position;
+        _window!.World.Find("ball")!.transform.position = eye + ((post - eye) * 1.25f);
 
-        Frame(image => Assert.NotEqual(Shade(Ball), PixelAt(image, post)));
+        _window!.Frame(image => Assert.NotEqual(Shade(Ball), PixelAt(image, post)));
     }
 
     private static void Build(World world)
@@ -116,29 +100,10 @@ public sealed class StaticLayerWindowTests : IDisposable
 
     private static Raylib_cs.Color Shade(Color color) => RaylibColor.From(color);
 
-    /// <summary>Runs one frame, lets <paramref name="look"/> look at what it drew, and returns the times the layer has been drawn.</summary>
-    private int Frame(Action<Image> look)
-    {
-        _app!.Window.BeginFrame();
-        _host!.Frame(1 / 60.0);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            look(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-
-        _app.Window.EndFrame();
-        return _app.Renderer.Stats.LayerDraws;
-    }
 
     private Raylib_cs.Color PixelAt(Image image, Vector3 world)
     {
-        var at = Camera.Main(World)!.WorldToScreenPoint(world);
+        var at = Camera.Main(_window!.World)!.WorldToScreenPoint(world);
         return Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
     }
 }

@@ -1,0 +1,55 @@
+using Foundry.Desktop.Rendering;
+using Foundry.Desktop.Window;
+using Foundry.Platform.Hosting;
+using Foundry.Platform.Scene;
+using Foundry.Platform.Services;
+using Raylib_cs;
+
+namespace Foundry.Desktop.Tests.Window;
+
+/// <summary>A small world built by a test, drawn frame by frame in a real window; null where no display exists.</summary>
+internal sealed class WindowWorld : IDisposable
+{
+    private readonly DesktopApp _app;
+    private readonly Host _host;
+
+    private WindowWorld(int width, int height, Action<World> build)
+    {
+        _app = new DesktopApp(new DesktopOptions { WindowSize = (width, height), FixedStep = 1 / 60.0 });
+        _host = _app.CreateHost(new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new NoDataFolder(), new SeededRandom(1), new ScreenService(width, height)));
+        _host.Scenes.Register("test", build);
+        _host.Scenes.LoadNow("test");
+    }
+
+    public World World => _host.World;
+
+    public IScreenService Screen => _host.Services.Screen;
+
+    public static WindowWorld? Open(int width, int height, Action<World> build) =>
+        DisplayProbe.CanOpenWindow() ? new WindowWorld(width, height, build) : null;
+
+    /// <summary>Runs one frame, lets <paramref name="look"/> look at what it drew, and returns what the renderer has done so far.</summary>
+    public RenderStats Frame(Action<Image>? look = null)
+    {
+        _app.Window.BeginFrame();
+        _host.Frame(1 / 60.0);
+        Rlgl.DrawRenderBatchActive();
+        if (look is not null)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                look(image);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        _app.Window.EndFrame();
+        return _app.Renderer.Stats;
+    }
+
+    public void Dispose() => _app.Dispose();
+}
