@@ -1,9 +1,6 @@
 using System.Numerics;
-using Foundry.Desktop.Window;
-using Foundry.Platform.Hosting;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
-using Foundry.Platform.Services;
 using Foundry.Platform.UI;
 using Raylib_cs;
 using Color = Foundry.Platform.Rendering.Color;

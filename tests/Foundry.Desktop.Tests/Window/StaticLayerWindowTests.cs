@@ -1,10 +1,7 @@
 using System.Numerics;
 using Foundry.Desktop.Rendering;
-using Foundry.Desktop.Window;
-using Foundry.Platform.Hosting;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
-using Foundry.Platform.Services;
 using Raylib_cs;
 using Color = Foundry.Platform.Rendering.Color;
 using Material = Foundry.Platform.Rendering.Material;
