@@ -101,7 +101,10 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, Labe
             right = MathF.Max(right, lineLeft + laidOut.Widths[i]);
         }
 
-        var corner = new Vector2(MathF.Round(left) - pad, MathF.Round(top) - pad);
+        // The first line lands on the very pixel it would without the picture; the others keep their distance from it.
+        var first = new Vector2(LineLeft(label, rect, laidOut.Widths[0]), top + ((lineHeight - FontCache.PixelSize(size)) / 2f));
+        var inside = new Vector2(pad + MathF.Round(first.X - left), pad);
+        var corner = new Vector2(MathF.Round(first.X), MathF.Round(first.Y)) - inside;
         var key = new PictureKey(label.text, rect.width, label.wordWrap, size, bold, (int)label.alignment, color, outline, (int)border);
         if (pictures.TryDraw(label, key, corner))
         {
@@ -109,7 +112,7 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, Labe
         }
 
         pictures.BeginMaking((int)MathF.Ceiling(right - left + (2f * pad)) + 1, (int)MathF.Ceiling(blockHeight + (2f * pad)) + 1);
-        DrawLines(label, laidOut, pad, lineHeight, size, color, outline, border, shift: new Vector2(pad - left, 0f));
+        DrawLines(label, laidOut, top, lineHeight, size, color, outline, border, shift: inside - first);
         pictures.EndMaking(label, key, corner);
     }
 
