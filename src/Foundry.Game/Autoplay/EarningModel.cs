@@ -15,6 +15,14 @@ namespace Foundry.Game.Autoplay;
 /// </summary>
 public static class EarningModel
 {
+    // The reckoning's tables, emptied and filled again by each reckoning (the bot weighs every offer
+    // several times a second); filled in the same order, they are walked in the same order.
+    [ThreadStatic]
+    private static Dictionary<SupplyPointController, float>? t_sent;
+
+    [ThreadStatic]
+    private static Dictionary<ProductionController, float>? t_made;
+
     /// <summary>Money per second of game time, with an upgrade applied if one is given.</summary>
     public static float PerSecond(IReadOnlyList<ProductionController> buildings, UpgradeChange? change = null)
     {
@@ -31,11 +39,16 @@ public static class EarningModel
     public static float MadePerSecond(IReadOnlyList<ProductionController> buildings, ProductionController building) =>
         Made(buildings, UpgradeChange.None).GetValueOrDefault(building);
 
-    /// <summary>What the converter and each factory make per second: resource buildings' belts first, then the converter's, then the factories.</summary>
+    /// <summary>
+    /// What the converter and each factory make per second: resource buildings' belts first, then
+    /// the converter's, then the factories. The table is the next reckoning's too: read it before.
+    /// </summary>
     private static Dictionary<ProductionController, float> Made(IReadOnlyList<ProductionController> buildings, UpgradeChange change)
     {
-        var sent = new Dictionary<SupplyPointController, float>();
-        var made = new Dictionary<ProductionController, float>();
+        var sent = t_sent ??= [];
+        var made = t_made ??= [];
+        sent.Clear();
+        made.Clear();
         for (var i = 0; i < buildings.Count; i++)
         {
             var building = buildings[i];
