@@ -8,7 +8,9 @@ namespace Foundry.Desktop.Ui;
 /// Outlined labels drawn once into a picture of their own: the outline takes eight offset passes
 /// of the letters and the letters a ninth, which a software GL pays for in every pixel of every
 /// pass. The picture is made again only when what it shows changes (text, letters, colours, box);
-/// a label that moves or slides is the same picture drawn elsewhere. Pictures hold straight (not
+/// a label that moves or slides is the same picture drawn elsewhere. A label that keeps changing (a
+/// count popping, a caption growing in) is drawn directly until it has read the same for
+/// <see cref="SteadyFrames"/> frames, so no frame pays for pictures made and thrown away. Pictures hold straight (not
 /// premultiplied) colour, so they blend like everything else the HUD draws, with no change of GL
 /// state per label. A picture not drawn for a while is let go.
 /// </summary>
@@ -16,6 +18,9 @@ internal sealed class LabelPictures : IDisposable
 {
     // Frames a picture is kept without being drawn: a panel shown again soon finds it ready.
     private const int KeptFrames = 120;
+
+    /// <summary>Frames a label must read the same before it is worth a picture.</summary>
+    public const int SteadyFrames = 20;
 
     // Undoes the premultiplication the passes were blended with: colour over coverage.
     private const string Straighten = """
@@ -37,6 +42,7 @@ internal sealed class LabelPictures : IDisposable
     private const int Add = 0x8006;
 
     private readonly Dictionary<Text, Picture> _pictures = [];
+    private readonly Dictionary<Text, (PictureKey Key, int Since, int Seen)> _steady = [];
     private readonly List<Text> _stale = [];
     private readonly Shader _straighten = Raylib.LoadShaderFromMemory(null, Straighten);
     private int _frame;
@@ -69,18 +75,47 @@ internal sealed class LabelPictures : IDisposable
         }
 
         _stale.Clear();
-    }
-
-    /// <summary>Draws the label's kept picture with its top left at <paramref name="at"/> (whole pixels); false when it has none that shows this.</summary>
-    public bool TryDraw(Text label, in PictureKey key, Vector2 at)
-    {
-        if (!_pictures.TryGetValue(label, out var picture) || !picture.Key.Equals(key))
+        foreach (var (label, steady) in _steady)
         {
-            return false;
+            if (_frame - steady.Seen > KeptFrames)
+            {
+                _stale.Add(label);
+            }
         }
 
-        Show(picture, at);
-        return true;
+        foreach (var label in _stale)
+        {
+            _steady.Remove(label);
+        }
+
+        _stale.Clear();
+    }
+
+    /// <summary>
+    /// Draws the label's kept picture with its top left at <paramref name="at"/> (whole pixels); false
+    /// when it has none that shows this, and then <paramref name="make"/> tells whether to make one now
+    /// (the label has read the same for a while) or to draw the label directly this frame.
+    /// </summary>
+    public bool TryDraw(Text label, in PictureKey key, Vector2 at, out bool make)
+    {
+        make = false;
+        if (_pictures.TryGetValue(label, out var picture) && picture.Key.Equals(key))
+        {
+            Show(picture, at);
+            return true;
+        }
+
+        if (_steady.TryGetValue(label, out var steady) && steady.Key.Equals(key))
+        {
+            _steady[label] = steady with { Seen = _frame };
+            make = _frame - steady.Since >= SteadyFrames;
+        }
+        else
+        {
+            _steady[label] = (key, _frame, _frame);
+        }
+
+        return false;
     }
 
     /// <summary>Starts making a picture this size: draw the passes from its top left corner, then call <see cref="EndMaking"/>.</summary>
@@ -133,6 +168,7 @@ internal sealed class LabelPictures : IDisposable
         }
 
         _pictures.Clear();
+        _steady.Clear();
         Raylib.UnloadShader(_straighten);
     }
 

@@ -106,8 +106,14 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, Labe
         var inside = new Vector2(pad + MathF.Round(first.X - left), pad);
         var corner = new Vector2(MathF.Round(first.X), MathF.Round(first.Y)) - inside;
         var key = new PictureKey(label.text, rect.width, label.wordWrap, size, bold, (int)label.alignment, color, outline, (int)border);
-        if (pictures.TryDraw(label, key, corner))
+        if (pictures.TryDraw(label, key, corner, out var make))
         {
+            return;
+        }
+
+        if (!make)
+        {
+            DrawLines(label, laidOut, top, lineHeight, size, color, outline, border);
             return;
         }
 

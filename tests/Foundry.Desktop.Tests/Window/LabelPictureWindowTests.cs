@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Desktop.Ui;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
@@ -35,7 +36,7 @@ public sealed class LabelPictureWindowTests : IDisposable
     {
         Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
         var label = _window!.World.Find("money")!.GetComponent<Text>()!;
-        var made = _window!.Frame().LabelPictures;
+        var made = Frames(LabelPictures.SteadyFrames + 1);
 
         switch (change)
         {
@@ -56,7 +57,21 @@ public sealed class LabelPictureWindowTests : IDisposable
                 break;
         }
 
-        Assert.Equal(remade ? made + 1 : made, _window!.Frame().LabelPictures);
+        Assert.Equal((1, remade ? 2 : 1), (made, Frames(LabelPictures.SteadyFrames + 1)));
+    }
+
+    [SkippableFact]
+    public void A_label_that_changes_every_frame_is_drawn_directly_and_never_made_into_a_picture()
+    {
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var label = _window!.World.Find("money")!.GetComponent<Text>()!;
+        for (var i = 0; i < LabelPictures.SteadyFrames * 2; i++)
+        {
+            label.fontSize = 30f + (i % 7);
+            _window.Frame(image => Assert.Contains(Colours(image, label.rect), c => c.R > 200 && c.G > 180 && c.B < 120));
+        }
+
+        Assert.Equal(0, _window.Frame().LabelPictures);
     }
 
     [SkippableFact]
@@ -64,7 +79,7 @@ public sealed class LabelPictureWindowTests : IDisposable
     {
         Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
         var label = _window!.World.Find("money")!.GetComponent<Text>()!;
-        _window!.Frame();
+        Frames(LabelPictures.SteadyFrames + 1);
         label.transform.position += new Vector3(60f, 40f, 0f);
 
         _window!.Frame(image =>
@@ -75,6 +90,17 @@ public sealed class LabelPictureWindowTests : IDisposable
             Assert.Contains(inside, c => c.R < 60 && c.G < 60 && c.B < 60);
             Assert.All(outside, c => Assert.Equal((byte)128, c.G));
         });
+    }
+
+    /// <summary>Runs frames and returns the label pictures made so far.</summary>
+    private int Frames(int count)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            _window!.Frame();
+        }
+
+        return _window!.Frame().LabelPictures;
     }
 
     private static void Build(World world)
