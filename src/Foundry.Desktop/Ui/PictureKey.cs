@@ -2,5 +2,11 @@ using Raylib_cs;
 
 namespace Foundry.Desktop.Ui;
 
-/// <summary>What an outlined label's picture shows: another value of any of these makes it again.</summary>
-internal readonly record struct PictureKey(string Text, float Width, bool Wrap, float Size, bool Bold, int Alignment, Color Color, Color Outline, int Border);
+/// <summary>
+/// What an outlined label's picture shows: another value of any of these makes it again. Colours
+/// are kept packed: raylib's colour has no equality of its own and would be boxed at every compare.
+/// </summary>
+internal readonly record struct PictureKey(string Text, float Width, bool Wrap, float Size, bool Bold, int Alignment, uint Color, uint Outline, int Border)
+{
+    public static uint Pack(Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
+}

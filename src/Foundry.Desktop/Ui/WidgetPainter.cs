@@ -105,7 +105,7 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, Labe
         var first = new Vector2(LineLeft(label, rect, laidOut.Widths[0]), top + ((lineHeight - FontCache.PixelSize(size)) / 2f));
         var inside = new Vector2(pad + MathF.Round(first.X - left), pad);
         var corner = new Vector2(MathF.Round(first.X), MathF.Round(first.Y)) - inside;
-        var key = new PictureKey(label.text, rect.width, label.wordWrap, size, bold, (int)label.alignment, color, outline, (int)border);
+        var key = new PictureKey(label.text, rect.width, label.wordWrap, size, bold, (int)label.alignment, PictureKey.Pack(color), PictureKey.Pack(outline), (int)border);
         if (pictures.TryDraw(label, key, corner, out var make))
         {
             return;
