@@ -2,8 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Foundry.Game.Core;
 using Foundry.Game.Production;
-using Foundry.Platform.Scene;
 using Foundry.Platform.Hosting;
+using Foundry.Platform.Scene;
 
 namespace Foundry.Desktop.Cli;
 

@@ -76,16 +76,18 @@ public static class TutorialScene
 
     private static Action<GameObject> Binding(TutorialUpdate update) => update switch
     {
-        TutorialUpdate.TutorialView => _ =>
-        {
-            if (CameraHolder.instance is { } rig)
-            {
-                rig.playingTransformState.stepCount = FTUE_Manager.TutorialViewStep;
-            }
-        },
+        TutorialUpdate.TutorialView => _ => ShowTutorialView(),
         TutorialUpdate.PlayFTUEanimations => _ => ProgressBarController.instance?.PlayFTUEanimations(),
         _ => throw new ArgumentOutOfRangeException(nameof(update), update, "not a tutorial update"),
     };
+
+    private static void ShowTutorialView()
+    {
+        if (CameraHolder.instance is { } rig)
+        {
+            rig.playingTransformState.stepCount = FTUE_Manager.TutorialViewStep;
+        }
+    }
 
     private static Vector3 PositionOf(BuildingKind kind, LevelContent field) => field.Buildings.Find(b => b.Kind == kind)!.Position;
 
