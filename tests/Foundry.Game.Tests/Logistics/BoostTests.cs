@@ -76,10 +76,7 @@ public sealed class BoostTests
         using var f = BaseFixture.IronToPistols();
         var mine = f.Building(BuildingKind.IronMine);
         var factory = f.Building(BuildingKind.PistolFactory);
-        f.Drag(mine, factory);
-        var need = factory._productionNeeds[0];
-        need.ResourcesNeeded = 1000;
-        need.Capacity = 1000;
+        var need = f.LinkIntoRoomyNeed(mine, factory);
 
         // Each boost sends at once, so every later boost catches goods on the belt.
         for (var i = 0; i < 10; i++)

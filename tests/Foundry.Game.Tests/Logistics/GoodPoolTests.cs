@@ -15,10 +15,7 @@ public sealed class GoodPoolTests
         using var f = BaseFixture.IronToPistols();
         var mine = f.Building(BuildingKind.IronMine);
         var factory = f.Building(BuildingKind.PistolFactory);
-        f.Drag(mine, factory);
-        var need = factory._productionNeeds[0];
-        need.ResourcesNeeded = 1000;
-        need.Capacity = 1000;
+        var need = f.LinkIntoRoomyNeed(mine, factory);
         var sender = f.SendingPoint(mine);
 
         // The first good sent is delivered, hidden, retired to the pool and sent again.

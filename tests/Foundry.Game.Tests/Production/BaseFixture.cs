@@ -130,6 +130,16 @@ internal sealed class BaseFixture : IDisposable
         Host.RunSeconds(objectClicker.BoostWindow + 0.05f);
     }
 
+    /// <summary>Lays a belt between the two and gives the receiver's first need room for 1,000 goods, so it never fills up.</summary>
+    public ProductionNeeds LinkIntoRoomyNeed(ProductionController from, ProductionController to)
+    {
+        Drag(from, to);
+        var need = to._productionNeeds[0];
+        need.ResourcesNeeded = 1000;
+        need.Capacity = 1000;
+        return need;
+    }
+
     /// <summary>A press and release on the same spot.</summary>
     public void Tap(Vector2 at)
     {
