@@ -1,5 +1,5 @@
-using Foundry.Game.Core;
 using System.Numerics;
+using Foundry.Game.Core;
 using Foundry.Game.Presentation;
 using Foundry.Game.Production;
 using Foundry.Game.Production.Templates;
