@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -24,7 +25,25 @@ public static class BaseFileFormat
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    public static byte[] ToBytes(BaseRecord record) => JsonSerializer.SerializeToUtf8Bytes(record, Json);
+    /// <summary>Written every two seconds: the JSON writer and its buffer are kept, per thread, and only the result is new.</summary>
+    [ThreadStatic]
+    private static (ArrayBufferWriter<byte> Buffer, Utf8JsonWriter Json)? t_writer;
+
+    public static byte[] ToBytes(BaseRecord record)
+    {
+        var (buffer, json) = t_writer ??= NewWriter();
+        buffer.ResetWrittenCount();
+        json.Reset(buffer);
+        JsonSerializer.Serialize(json, record, Json);
+        json.Flush();
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static (ArrayBufferWriter<byte>, Utf8JsonWriter) NewWriter()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        return (buffer, new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = Json.WriteIndented, Encoder = Json.Encoder }));
+    }
 
     /// <exception cref="InvalidDataException">The stream holds no base this game can bring back.</exception>
     public static BaseRecord Read(Stream stream)
