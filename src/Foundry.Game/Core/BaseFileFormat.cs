@@ -25,24 +25,32 @@ public static class BaseFileFormat
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    /// <summary>Written every two seconds: the JSON writer and its buffer are kept, per thread, and only the result is new.</summary>
+    /// <summary>The JSON writer is kept, per thread: the base is written every two seconds.</summary>
     [ThreadStatic]
-    private static (ArrayBufferWriter<byte> Buffer, Utf8JsonWriter Json)? t_writer;
+    private static Utf8JsonWriter? t_json;
 
     public static byte[] ToBytes(BaseRecord record)
     {
-        var (buffer, json) = t_writer ??= NewWriter();
-        buffer.ResetWrittenCount();
-        json.Reset(buffer);
-        JsonSerializer.Serialize(json, record, Json);
-        json.Flush();
+        var buffer = new ArrayBufferWriter<byte>();
+        Write(record, buffer);
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static (ArrayBufferWriter<byte>, Utf8JsonWriter) NewWriter()
+    /// <summary>The file's bytes into the caller's buffer; a buffer kept for it makes the write without garbage but the serializer's own.</summary>
+    public static void Write(BaseRecord record, IBufferWriter<byte> into)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        return (buffer, new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = Json.WriteIndented, Encoder = Json.Encoder }));
+        var json = t_json ??= new Utf8JsonWriter(into, new JsonWriterOptions { Indented = Json.WriteIndented, Encoder = Json.Encoder });
+        json.Reset(into);
+        try
+        {
+            JsonSerializer.Serialize(json, record, Json);
+            json.Flush();
+        }
+        finally
+        {
+            // The writer lets go of the buffer, which belongs to the caller.
+            json.Reset(Stream.Null);
+        }
     }
 
     /// <exception cref="InvalidDataException">The stream holds no base this game can bring back.</exception>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using Foundry.Game.Army;
 using Foundry.Game.Content;
@@ -36,6 +37,7 @@ public sealed class BaseKeeper : Behaviour
 
     /// <summary>The record each write fills again, and the belts it is filled from: the base is written every two seconds.</summary>
     private readonly BaseRecord _record = new();
+    private readonly ArrayBufferWriter<byte> _bytes = new();
     private readonly List<(BuildingKind From, SupplyPointController Sender, BuildingKind To, SupplyPointController Receiver)> _belts = [];
 
     private SaveFileStore? _store;
@@ -317,7 +319,14 @@ public sealed class BaseKeeper : Behaviour
             return;
         }
 
-        Writer.Write(SaveName, BaseFileFormat.ToBytes(CaptureInto(_record)));
+        WriteRecord(CaptureInto(_record));
+    }
+
+    private void WriteRecord(BaseRecord record)
+    {
+        _bytes.ResetWrittenCount();
+        BaseFileFormat.Write(record, _bytes);
+        Writer.Write(SaveName, _bytes.WrittenSpan);
     }
 
     private void WriteIfKeeping()
@@ -336,7 +345,7 @@ public sealed class BaseKeeper : Behaviour
         _carriedRate = 0f;
         if (GameManager.instance is not { saveDisabled: true })
         {
-            Writer.Write(SaveName, BaseFileFormat.ToBytes(new BaseRecord { levelNo = -1, savedAt = Services.Clock.GetUtcNow() }));
+            WriteRecord(new BaseRecord { levelNo = -1, savedAt = Services.Clock.GetUtcNow() });
         }
     }
 
