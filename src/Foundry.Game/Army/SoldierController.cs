@@ -39,8 +39,21 @@ public sealed class SoldierController : Behaviour
         Idle = 5,
     }
 
+    private State _state;
+
     public ProductoinType productoinType;
-    public State state;
+
+    /// <summary>What the soldier is doing; a new state wakes it, since only some states move it.</summary>
+    public State state
+    {
+        get => _state;
+        set
+        {
+            _state = value;
+            WakeUp();
+        }
+    }
+
     public Animator? animator;
     public ProductionController? productionController;
     public float WalkingSpeed = 3f;
@@ -116,6 +129,10 @@ public sealed class SoldierController : Behaviour
                 break;
             case State.CollectingResource:
                 GotoProduct();
+                break;
+            default:
+                // Waiting in line, walked by the line, or firing from its spot: nothing to do a frame.
+                Sleep();
                 break;
         }
     }
