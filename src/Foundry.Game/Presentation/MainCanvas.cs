@@ -40,6 +40,7 @@ public sealed class MainCanvas : Behaviour
 
     private GameManager? _listenedTo;
     private ProductionManager? _production;
+    private ObjectPool? _popUps;
 
     /// <summary>The money as the label shows it: the short text, with "$" in front for cash.</summary>
     public static string CurrencyText(float money, CurrencyType type) =>
@@ -75,11 +76,13 @@ public sealed class MainCanvas : Behaviour
         ShowMoney();
     }
 
-    /// <summary>A product pop-up on the floating layer at a point of that layer's space.</summary>
+    /// <summary>A product pop-up on the floating layer at a point of that layer's space, back in the pool after its lifetime.</summary>
     public PopUpController CreatePopUp(Vector3 pos)
     {
-        var popUp = Instantiate(PopUpPrefab!, popUpCanvas!.transform);
+        _popUps ??= new ObjectPool(World, PopUpPrefab!, PopUpController.Refit);
+        var popUp = _popUps.Take(popUpCanvas!.transform);
         popUp.transform.position = pos;
+        _popUps.Return(popUp, PopUpController.Lifetime);
         return popUp.GetComponent<PopUpController>()!;
     }
 
