@@ -155,19 +155,22 @@ public sealed class SoldierController : Behaviour
         return false;
     }
 
-    /// <summary>One frame of walking to a place in the waiting line; there, it faces the way the spot faces.</summary>
-    public void GoingToLineSpot(Transform? LineSpot)
+    /// <summary>One frame of walking to a place in the waiting line; there, it faces the way the spot faces. True once it stands there.</summary>
+    public bool GoingToLineSpot(Transform? LineSpot)
     {
         if (!LineSpot.IsAlive())
         {
-            return;
+            return false;
         }
 
-        if (GotoPostion(LineSpot.position, Walking, WalkingSpeed, LineStopDistance))
+        if (!GotoPostion(LineSpot.position, Walking, WalkingSpeed, LineStopDistance))
         {
-            animator?.SetBool(Walking, false);
-            transform.rotation = LineSpot.rotation;
+            return false;
         }
+
+        animator?.SetBool(Walking, false);
+        transform.rotation = LineSpot.rotation;
+        return true;
     }
 
     /// <summary>One frame of walking to the factory's door; there, it takes its weapon and a battle spot.</summary>
