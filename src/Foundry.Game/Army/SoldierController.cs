@@ -39,8 +39,21 @@ public sealed class SoldierController : Behaviour
         Idle = 5,
     }
 
+    private State _state;
+
     public ProductoinType productoinType;
-    public State state;
+
+    /// <summary>What the soldier is doing; a new state wakes it, since only some states move it.</summary>
+    public State state
+    {
+        get => _state;
+        set
+        {
+            _state = value;
+            WakeUp();
+        }
+    }
+
     public Animator? animator;
     public ProductionController? productionController;
     public float WalkingSpeed = 3f;
@@ -117,6 +130,10 @@ public sealed class SoldierController : Behaviour
             case State.CollectingResource:
                 GotoProduct();
                 break;
+            default:
+                // Waiting in line, walked by the line, or firing from its spot: nothing to do a frame.
+                Sleep();
+                break;
         }
     }
 
@@ -138,19 +155,22 @@ public sealed class SoldierController : Behaviour
         return false;
     }
 
-    /// <summary>One frame of walking to a place in the waiting line; there, it faces the way the spot faces.</summary>
-    public void GoingToLineSpot(Transform? LineSpot)
+    /// <summary>One frame of walking to a place in the waiting line; there, it faces the way the spot faces. True once it stands there.</summary>
+    public bool GoingToLineSpot(Transform? LineSpot)
     {
         if (!LineSpot.IsAlive())
         {
-            return;
+            return false;
         }
 
-        if (GotoPostion(LineSpot.position, Walking, WalkingSpeed, LineStopDistance))
+        if (!GotoPostion(LineSpot.position, Walking, WalkingSpeed, LineStopDistance))
         {
-            animator?.SetBool(Walking, false);
-            transform.rotation = LineSpot.rotation;
+            return false;
         }
+
+        animator?.SetBool(Walking, false);
+        transform.rotation = LineSpot.rotation;
+        return true;
     }
 
     /// <summary>One frame of walking to the factory's door; there, it takes its weapon and a battle spot.</summary>

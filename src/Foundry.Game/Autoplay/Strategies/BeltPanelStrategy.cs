@@ -50,13 +50,13 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
             _nextTryAt = view.Now + FirstTryAfter;
         }
 
-        if (view.Now >= _nextResumeAt && Belts(view, paused: true).Find(belt => !Wasted(view, belt)) is { } stopped)
+        if (view.Now >= _nextResumeAt && FirstBelt(view, paused: true, wasted: false) is { } stopped)
         {
             _nextResumeAt = view.Now + ResumeRetry;
             return new BotPlan($"restart the paused belt of {stopped.productionController?.name}", UsePanel(bot, stopped, Use.Resume));
         }
 
-        if (view.Now >= _nextResumeAt && Belts(view, paused: false).Find(belt => Wasted(view, belt)) is { } wasted)
+        if (view.Now >= _nextResumeAt && FirstBelt(view, paused: false, wasted: true) is { } wasted)
         {
             _nextResumeAt = view.Now + ResumeRetry;
             return new BotPlan($"pause the belt from {wasted.productionController?.name} to {wasted.ReciverProductionController?.name}", UsePanel(bot, wasted, Use.Pause));
@@ -85,7 +85,7 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         {
             foreach (var point in building.conveyorPoints?.points ?? [])
             {
-                if (point.OnService && point.canProduce != paused && point.Segments.Count > 0 && SegmentPoint(view, point) is not null)
+                if (HasBelt(point, paused) && SegmentPoint(view, point) is not null)
                 {
                     belts.Add(point);
                 }
@@ -94,6 +94,28 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
 
         return belts;
     }
+
+    /// <summary>
+    /// The first of <see cref="Belts"/> whose goods are wasted, or not: the cheap test before the
+    /// one that looks for a point on the screen, which the bot would otherwise do for every belt at every look.
+    /// </summary>
+    private static SupplyPointController? FirstBelt(BotView view, bool paused, bool wasted)
+    {
+        foreach (var building in view.Buildings)
+        {
+            foreach (var point in building.conveyorPoints?.points ?? [])
+            {
+                if (HasBelt(point, paused) && Wasted(view, point) == wasted && SegmentPoint(view, point) is not null)
+                {
+                    return point;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool HasBelt(SupplyPointController point, bool paused) => point.OnService && point.canProduce != paused && point.Segments.Count > 0;
 
     /// <summary>Where a tap reaches one of the belt's segments, the middle ones first.</summary>
     private static System.Numerics.Vector2? SegmentPoint(BotView view, SupplyPointController belt)
