@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Foundry.Game.Army.Templates;
 using Foundry.Game.Production;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -96,6 +97,12 @@ public sealed class SoldierController : Behaviour
             return;
         }
 
+        Enlist();
+    }
+
+    /// <summary>Takes up its factory, gait and weapon by its product; a soldier from the pool does so as it is sent again.</summary>
+    public void Enlist()
+    {
         switch (productoinType)
         {
             case ProductoinType.Pistol:
@@ -113,6 +120,47 @@ public sealed class SoldierController : Behaviour
             case ProductoinType.Tank:
                 productionController = TankFactory.instance?.productionController;
                 break;
+        }
+    }
+
+    /// <summary>A soldier from the pool as the template builds it: waiting, unarmed, no factory, no spot, standing.</summary>
+    public static void Refit(GameObject figure)
+    {
+        if (figure.GetComponent<SoldierController>() is { } soldier)
+        {
+            soldier.productoinType = default;
+            soldier.productionController = null;
+            soldier.walkingType = null;
+            soldier.weapon = null;
+            soldier.Shooting_weapon = null;
+            soldier.FakeSoldier = false;
+            soldier.warPos = null;
+            foreach (var model in (ReadOnlySpan<GameObject?>)[soldier.pistol, soldier.refile, soldier.Shooting_pistol, soldier.Shooting_refile])
+            {
+                model?.SetActive(false);
+            }
+
+            foreach (var flag in (ReadOnlySpan<string>)[Walking, WalkingPistol, WalkingRifle, Firing])
+            {
+                soldier.animator?.SetBool(flag, false);
+            }
+
+            soldier.state = State.WaitingResource;
+        }
+
+        figure.GetComponent<SoldierFigure>()?.Refit();
+    }
+
+    /// <summary>Leaves the field: back to the pool it came from, or destroyed when there is none.</summary>
+    private void Retire()
+    {
+        if (SolidersManager.instance is { } manager && manager.IsAlive() && !Enemy)
+        {
+            manager.Soldiers.Return(gameObject);
+        }
+        else
+        {
+            Destroy(gameObject);
         }
     }
 
@@ -187,7 +235,7 @@ public sealed class SoldierController : Behaviour
         {
             // The crew goes in at the door to man its tank; a figure left standing there would pile
             // up with every tank for the rest of the level.
-            Destroy(gameObject);
+            Retire();
             return;
         }
 
@@ -217,7 +265,7 @@ public sealed class SoldierController : Behaviour
         state = State.Fighting;
         if (FakeSoldier)
         {
-            Destroy(gameObject);
+            Retire();
         }
     }
 
