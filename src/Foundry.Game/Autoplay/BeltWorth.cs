@@ -14,11 +14,14 @@ namespace Foundry.Game.Autoplay;
 /// </summary>
 public static class BeltWorth
 {
+    [ThreadStatic]
+    private static List<ProductionController>? t_line;
+
     /// <summary>The belt would take the sender's goods from where they count to where they count less.</summary>
     public static bool Wasted(BotView view, ProductionController sender, ProductionController receiver)
     {
         var line = GoalLine(view);
-        if (line.Count > 0 && !line.Contains(receiver) && line.Exists(b => Needs(b, sender._resourceType)))
+        if (line.Count > 0 && !line.Contains(receiver) && AnyNeeds(line, sender._resourceType))
         {
             return true;
         }
@@ -42,7 +45,9 @@ public static class BeltWorth
     /// <summary>The unlocked buildings a produce objective's units come from (its building and the converter feeding it), unless money is being saved for.</summary>
     private static List<ProductionController> GoalLine(BotView view)
     {
-        var line = new List<ProductionController>();
+        // Asked for every belt at every look: the list is kept and filled again.
+        var line = t_line ??= [];
+        line.Clear();
         if (ObjectiveGoal.Current is not { } goal || !IsProduce(goal.objectiveType) || ObjectiveBuildings.Building(goal.objectiveType) is not { Unlocked: true } named
             || ObjectiveGoal.SavingUp(view))
         {
@@ -86,6 +91,29 @@ public static class BeltWorth
         return false;
     }
 
-    private static bool Needs(ProductionController building, ResourcesType good) =>
-        Array.Exists(building._productionNeeds, need => need._resourceType == good);
+    private static bool AnyNeeds(List<ProductionController> buildings, ResourcesType good)
+    {
+        foreach (var building in buildings)
+        {
+            if (Needs(building, good))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Needs(ProductionController building, ResourcesType good)
+    {
+        foreach (var need in building._productionNeeds)
+        {
+            if (need._resourceType == good)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }
