@@ -69,55 +69,57 @@ public static class SaveFileFormat
 
     public static void Write(SaveData data, Stream stream) => stream.Write(ToBytes(data));
 
-    /// <summary>
-    /// The file's bytes, written straight into one array, for a save comes with every product sold.
-    /// The name's text is escaped as an XML writer escapes it: '&amp;', '&lt;', '&gt;' and carriage
-    /// returns as references, everything else as it is.
-    /// </summary>
-    /// <exception cref="ArgumentException">The name holds a character an XML file cannot hold (a control character, a lone surrogate).</exception>
     public static byte[] ToBytes(SaveData data)
     {
-        var name = data.saveName;
-        var bytes = ArrayPool<byte>.Shared.Rent(RecordLength + ((name?.Length ?? 0) * MostBytesPerChar));
-        try
-        {
-            var at = 0;
-            Put(bytes, ref at, "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<SaveData xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\"");
-            if (name is null && data.playerSaveData is null)
-            {
-                Put(bytes, ref at, " />");
-                return bytes[..at];
-            }
-
-            Put(bytes, ref at, ">");
-            if (name is not null)
-            {
-                Element(bytes, ref at, "\n  ", SaveNameElement, name, escape: true);
-            }
-
-            if (data.playerSaveData is { } player)
-            {
-                Put(bytes, ref at, "\n  <playerSaveData>");
-                Span<char> text = stackalloc char[FieldTextLength];
-                foreach (var field in Fields)
-                {
-                    field.Write(player, text, out var length);
-                    Element(bytes, ref at, "\n    ", field.Name, text[..length], escape: false);
-                }
-
-                Put(bytes, ref at, "\n  </playerSaveData>");
-            }
-
-            Put(bytes, ref at, "\n</SaveData>");
-            return bytes[..at];
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(bytes);
-        }
+        var buffer = new ArrayBufferWriter<byte>(RecordLength);
+        Write(data, buffer);
+        return buffer.WrittenSpan.ToArray();
     }
 
-    private static void Element(byte[] bytes, ref int at, string indent, string name, ReadOnlySpan<char> text, bool escape)
+    /// <summary>
+    /// The file's bytes, written straight into the caller's buffer, for a save comes with every
+    /// product sold: a buffer kept for it makes the save without garbage. The name's text is
+    /// escaped as an XML writer escapes it: '&amp;', '&lt;', '&gt;' and carriage returns as
+    /// references, everything else as it is.
+    /// </summary>
+    /// <exception cref="ArgumentException">The name holds a character an XML file cannot hold (a control character, a lone surrogate).</exception>
+    public static void Write(SaveData data, IBufferWriter<byte> into)
+    {
+        var name = data.saveName;
+        var bytes = into.GetSpan(RecordLength + ((name?.Length ?? 0) * MostBytesPerChar));
+        var at = 0;
+        Put(bytes, ref at, "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<SaveData xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\"");
+        if (name is null && data.playerSaveData is null)
+        {
+            Put(bytes, ref at, " />");
+            into.Advance(at);
+            return;
+        }
+
+        Put(bytes, ref at, ">");
+        if (name is not null)
+        {
+            Element(bytes, ref at, "\n  ", SaveNameElement, name, escape: true);
+        }
+
+        if (data.playerSaveData is { } player)
+        {
+            Put(bytes, ref at, "\n  <playerSaveData>");
+            Span<char> text = stackalloc char[FieldTextLength];
+            foreach (var field in Fields)
+            {
+                field.Write(player, text, out var length);
+                Element(bytes, ref at, "\n    ", field.Name, text[..length], escape: false);
+            }
+
+            Put(bytes, ref at, "\n  </playerSaveData>");
+        }
+
+        Put(bytes, ref at, "\n</SaveData>");
+        into.Advance(at);
+    }
+
+    private static void Element(Span<byte> bytes, ref int at, string indent, string name, ReadOnlySpan<char> text, bool escape)
     {
         Put(bytes, ref at, indent);
         Put(bytes, ref at, "<");
@@ -143,7 +145,7 @@ public static class SaveFileFormat
         Put(bytes, ref at, ">");
     }
 
-    private static void PutEscaped(byte[] bytes, ref int at, ReadOnlySpan<char> text)
+    private static void PutEscaped(Span<byte> bytes, ref int at, ReadOnlySpan<char> text)
     {
         var plain = 0;
         for (var i = 0; i < text.Length; i++)
@@ -179,8 +181,8 @@ public static class SaveFileFormat
         Put(bytes, ref at, text[plain..]);
     }
 
-    private static void Put(byte[] bytes, ref int at, ReadOnlySpan<char> text) =>
-        at += Encoding.UTF8.GetBytes(text, bytes.AsSpan(at));
+    private static void Put(Span<byte> bytes, ref int at, ReadOnlySpan<char> text) =>
+        at += Encoding.UTF8.GetBytes(text, bytes[at..]);
 
     /// <summary>Reads a whole save file.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a save file: broken XML, another root, a value that does not parse.</exception>

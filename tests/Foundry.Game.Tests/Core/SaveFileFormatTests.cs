@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Foundry.Game.Core;
 
@@ -96,21 +97,25 @@ public class SaveFileFormatTests
     [InlineData("é ü 日本 😀", "é ü 日本 😀", 1f)]
     [InlineData("tab\tline\nend", "tab\tline\nend", 1f)]
     [InlineData("cr\r\nlf", "cr&#xD;\nlf", 1f)]
-    public void A_save_name_is_escaped_as_xml_text_and_reads_back_and_a_save_makes_little_garbage(string name, string text, float money)
+    public void A_save_name_is_escaped_as_xml_text_and_reads_back_and_a_save_into_a_kept_buffer_makes_no_garbage(string name, string text, float money)
     {
         var record = FirstStartRecord();
         record.saveName = name;
         record.playerSaveData!.currency = money;
         record.playerSaveData.levelNo = -12;
-        _ = SaveFileFormat.ToBytes(record);
+        var kept = new ArrayBufferWriter<byte>();
+        SaveFileFormat.Write(record, kept);
+        kept.ResetWrittenCount();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var bytes = SaveFileFormat.ToBytes(record);
+        SaveFileFormat.Write(record, kept);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        var bytes = kept.WrittenSpan.ToArray();
+        Assert.Equal(SaveFileFormat.ToBytes(record), bytes);
         Assert.Contains($"\n  <saveName>{text}</saveName>\n  <playerSaveData>\n", Encoding.UTF8.GetString(bytes), StringComparison.Ordinal);
         Assert.Equal(name, SaveFileFormat.Read(new MemoryStream(bytes)).saveName);
-        Assert.True(allocated < 2 * bytes.Length, $"{allocated} bytes allocated for a save of {bytes.Length}");
+        Assert.Equal(0, allocated);
     }
 
     [Theory]

@@ -92,6 +92,25 @@ public class MainCanvasTests
     }
 
     [Fact]
+    public void The_money_label_gets_a_new_text_only_when_the_short_amount_reads_differently()
+    {
+        using var scene = new HudScene(setUp: game => game.currencyType = CurrencyType.Cash);
+        var canvas = BuildCanvas(scene, out _);
+        scene.Game.currency = 1520f;
+        scene.Host.RunFrames(3);
+        var shown = canvas.currencyText!.text;
+        Assert.Equal("$1.5K", shown);
+
+        scene.Game.currency = 1530f;
+        canvas.UpdateCurrencyText();
+        Assert.Same(shown, canvas.currencyText.text);
+
+        scene.Game.currency = 1560f;
+        canvas.UpdateCurrencyText();
+        Assert.Equal("$1.6K", canvas.currencyText.text);
+    }
+
+    [Fact]
     public void Until_the_save_has_loaded_the_money_label_keeps_the_text_the_scene_gave_it()
     {
         using var scene = new HudScene(saveLoads: false);
