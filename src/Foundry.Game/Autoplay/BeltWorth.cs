@@ -14,13 +14,12 @@ namespace Foundry.Game.Autoplay;
 /// </summary>
 public static class BeltWorth
 {
-    [ThreadStatic]
-    private static List<ProductionController>? t_line;
-
-    /// <summary>The belt would take the sender's goods from where they count to where they count less.</summary>
-    public static bool Wasted(BotView view, ProductionController sender, ProductionController receiver)
+    /// <summary>
+    /// The belt would take the sender's goods from where they count to where they count less; the
+    /// objective's line (<see cref="GoalLine"/>) is worked out once for all the belts of one look.
+    /// </summary>
+    public static bool Wasted(BotView view, ProductionController sender, ProductionController receiver, List<ProductionController> line)
     {
-        var line = GoalLine(view);
         if (line.Count > 0 && !line.Contains(receiver) && AnyNeeds(line, sender._resourceType))
         {
             return true;
@@ -43,11 +42,9 @@ public static class BeltWorth
     }
 
     /// <summary>The unlocked buildings a produce objective's units come from (its building and the converter feeding it), unless money is being saved for.</summary>
-    private static List<ProductionController> GoalLine(BotView view)
+    public static List<ProductionController> GoalLine(BotView view)
     {
-        // Asked for every belt at every look: the list is kept and filled again.
-        var line = t_line ??= [];
-        line.Clear();
+        var line = new List<ProductionController>();
         if (ObjectiveGoal.Current is not { } goal || !IsProduce(goal.objectiveType) || ObjectiveBuildings.Building(goal.objectiveType) is not { Unlocked: true } named
             || ObjectiveGoal.SavingUp(view))
         {
@@ -91,6 +88,7 @@ public static class BeltWorth
         return false;
     }
 
+    // Loops, not closures: asked for every building and belt at every look.
     private static bool AnyNeeds(List<ProductionController> buildings, ResourcesType good)
     {
         foreach (var building in buildings)

@@ -1,4 +1,5 @@
 using Foundry.Game.Logistics;
+using Foundry.Game.Production;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
@@ -74,8 +75,8 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         return new BotPlan($"{what} the belt from {belt.productionController?.name} to {belt.ReciverProductionController?.name}", UsePanel(bot, belt, use));
     }
 
-    private static bool Wasted(BotView view, SupplyPointController belt) =>
-        belt.productionController is { } sender && belt.ReciverProductionController is { } receiver && BeltWorth.Wasted(view, sender, receiver);
+    private static bool Wasted(BotView view, SupplyPointController belt, List<ProductionController> goalLine) =>
+        belt.productionController is { } sender && belt.ReciverProductionController is { } receiver && BeltWorth.Wasted(view, sender, receiver, goalLine);
 
     /// <summary>Sending points with a belt, paused or running, that can be tapped on the screen, in the scene's order.</summary>
     private static List<SupplyPointController> Belts(BotView view, bool paused)
@@ -101,11 +102,12 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
     /// </summary>
     private static SupplyPointController? FirstBelt(BotView view, bool paused, bool wasted)
     {
+        List<ProductionController>? goalLine = null;
         foreach (var building in view.Buildings)
         {
             foreach (var point in building.conveyorPoints?.points ?? [])
             {
-                if (HasBelt(point, paused) && Wasted(view, point) == wasted && SegmentPoint(view, point) is not null)
+                if (HasBelt(point, paused) && Wasted(view, point, goalLine ??= BeltWorth.GoalLine(view)) == wasted && SegmentPoint(view, point) is not null)
                 {
                     return point;
                 }
