@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Foundry.Game.Army.Templates;
 using Foundry.Game.Production;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -39,8 +40,21 @@ public sealed class SoldierController : Behaviour
         Idle = 5,
     }
 
+    private State _state;
+
     public ProductoinType productoinType;
-    public State state;
+
+    /// <summary>What the soldier is doing; a new state wakes it, since only some states move it.</summary>
+    public State state
+    {
+        get => _state;
+        set
+        {
+            _state = value;
+            WakeUp();
+        }
+    }
+
     public Animator? animator;
     public ProductionController? productionController;
     public float WalkingSpeed = 3f;
@@ -83,6 +97,12 @@ public sealed class SoldierController : Behaviour
             return;
         }
 
+        Enlist();
+    }
+
+    /// <summary>Takes up its factory, gait and weapon by its product; a soldier from the pool does so as it is sent again.</summary>
+    public void Enlist()
+    {
         switch (productoinType)
         {
             case ProductoinType.Pistol:
@@ -103,6 +123,47 @@ public sealed class SoldierController : Behaviour
         }
     }
 
+    /// <summary>A soldier from the pool as the template builds it: waiting, unarmed, no factory, no spot, standing.</summary>
+    public static void Refit(GameObject figure)
+    {
+        if (figure.GetComponent<SoldierController>() is { } soldier)
+        {
+            soldier.productoinType = default;
+            soldier.productionController = null;
+            soldier.walkingType = null;
+            soldier.weapon = null;
+            soldier.Shooting_weapon = null;
+            soldier.FakeSoldier = false;
+            soldier.warPos = null;
+            foreach (var model in (ReadOnlySpan<GameObject?>)[soldier.pistol, soldier.refile, soldier.Shooting_pistol, soldier.Shooting_refile])
+            {
+                model?.SetActive(false);
+            }
+
+            foreach (var flag in (ReadOnlySpan<string>)[Walking, WalkingPistol, WalkingRifle, Firing])
+            {
+                soldier.animator?.SetBool(flag, false);
+            }
+
+            soldier.state = State.WaitingResource;
+        }
+
+        figure.GetComponent<SoldierFigure>()?.Refit();
+    }
+
+    /// <summary>Leaves the field: back to the pool it came from, or destroyed when there is none.</summary>
+    private void Retire()
+    {
+        if (SolidersManager.instance is { } manager && manager.IsAlive() && !Enemy)
+        {
+            manager.Soldiers.Return(gameObject);
+        }
+        else
+        {
+            Destroy(gameObject);
+        }
+    }
+
     protected override void Update()
     {
         switch (state)
@@ -116,6 +177,10 @@ public sealed class SoldierController : Behaviour
                 break;
             case State.CollectingResource:
                 GotoProduct();
+                break;
+            default:
+                // Waiting in line, walked by the line, or firing from its spot: nothing to do a frame.
+                Sleep();
                 break;
         }
     }
@@ -138,19 +203,22 @@ public sealed class SoldierController : Behaviour
         return false;
     }
 
-    /// <summary>One frame of walking to a place in the waiting line; there, it faces the way the spot faces.</summary>
-    public void GoingToLineSpot(Transform? LineSpot)
+    /// <summary>One frame of walking to a place in the waiting line; there, it faces the way the spot faces. True once it stands there.</summary>
+    public bool GoingToLineSpot(Transform? LineSpot)
     {
         if (!LineSpot.IsAlive())
         {
-            return;
+            return false;
         }
 
-        if (GotoPostion(LineSpot.position, Walking, WalkingSpeed, LineStopDistance))
+        if (!GotoPostion(LineSpot.position, Walking, WalkingSpeed, LineStopDistance))
         {
-            animator?.SetBool(Walking, false);
-            transform.rotation = LineSpot.rotation;
+            return false;
         }
+
+        animator?.SetBool(Walking, false);
+        transform.rotation = LineSpot.rotation;
+        return true;
     }
 
     /// <summary>One frame of walking to the factory's door; there, it takes its weapon and a battle spot.</summary>
@@ -167,7 +235,7 @@ public sealed class SoldierController : Behaviour
         {
             // The crew goes in at the door to man its tank; a figure left standing there would pile
             // up with every tank for the rest of the level.
-            Destroy(gameObject);
+            Retire();
             return;
         }
 
@@ -197,7 +265,7 @@ public sealed class SoldierController : Behaviour
         state = State.Fighting;
         if (FakeSoldier)
         {
-            Destroy(gameObject);
+            Retire();
         }
     }
 

@@ -12,6 +12,8 @@ public sealed class SolidersManager : Behaviour
 
     public ObjectTemplate? soldierPrefab;
 
+    private ObjectPool? _soldiers;
+
     /// <summary>Where new soldiers appear outside the first-time tutorial.</summary>
     public Transform? creationPoint;
 
@@ -29,15 +31,26 @@ public sealed class SolidersManager : Behaviour
 
         var position = atStart || !creationPoint.IsAlive() ? pos.position : creationPoint.position;
         var parent = PlayerController.instance is { } holder && holder.SolidersParent.IsAlive() ? holder.SolidersParent.transform : null;
-        var soldier = Instantiate(soldierPrefab, position, Quaternion.Identity, parent).GetComponent<SoldierController>();
+        var kept = Soldiers.KeptCount > 0;
+        var soldier = Soldiers.Take(position, Quaternion.Identity, parent).GetComponent<SoldierController>();
         if (soldier is null)
         {
             return;
         }
 
         soldier.productoinType = productionController.productoinType;
+
+        // A new soldier takes up its weapon as it starts; one from the pool has started long ago.
+        if (kept)
+        {
+            soldier.Enlist();
+        }
+
         line.soldierControllers.Add(soldier);
     }
+
+    /// <summary>Soldiers gone from the field (into a tank, or past the last free spot), kept to be sent again.</summary>
+    public ObjectPool Soldiers => _soldiers ??= new ObjectPool(World, soldierPrefab ?? throw new InvalidOperationException($"{name} has no soldier template"), SoldierController.Refit);
 
     protected override void Awake() => instance = this;
 }

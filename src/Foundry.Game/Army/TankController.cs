@@ -121,11 +121,16 @@ public sealed class TankController : Behaviour
         return false;
     }
 
+    /// <summary>Fires at random intervals for as long as the tank is shown: one sequence and one wait for all its shots.</summary>
     private IEnumerator Fire()
     {
-        yield return new WaitForSeconds(Services.Random.Range(firingIntervalMin, firingIntervalMax));
-        _animation?.Play();
-        BattleSounds.instance?.TankFired();
-        StartSequence(Fire());
+        var wait = new WaitForSeconds(0f);
+        while (true)
+        {
+            wait.Seconds = Services.Random.Range(firingIntervalMin, firingIntervalMax);
+            yield return wait;
+            _animation?.Play();
+            BattleSounds.instance?.TankFired();
+        }
     }
 }

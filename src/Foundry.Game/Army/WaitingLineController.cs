@@ -24,6 +24,9 @@ public sealed class WaitingLineController : Behaviour, IWaitingLine
 
     public ProductionController? productionController;
 
+    // Who stands still at which spot: nothing moves a soldier there but the line.
+    private readonly List<(SoldierController?, Transform?)> _standing = [];
+
     /// <summary>A line that never recruits.</summary>
     public bool tank;
 
@@ -56,13 +59,25 @@ public sealed class WaitingLineController : Behaviour, IWaitingLine
         }
     }
 
-    /// <summary>Moves every soldier of the line towards its spot.</summary>
+    /// <summary>Moves every soldier of the line towards its spot; one standing at its spot stays there until the line moves up.</summary>
     public void UpdateLine()
     {
         var count = Math.Min(soldierControllers.Count, spots.Count);
         for (var i = 0; i < count; i++)
         {
-            soldierControllers[i].GoingToLineSpot(spots[i]);
+            var soldier = soldierControllers[i];
+            if (i < _standing.Count && _standing[i] == (soldier, spots[i]))
+            {
+                continue;
+            }
+
+            var arrived = soldier.GoingToLineSpot(spots[i]);
+            while (_standing.Count <= i)
+            {
+                _standing.Add(default);
+            }
+
+            _standing[i] = arrived ? (soldier, spots[i]) : default;
         }
     }
 

@@ -14,10 +14,12 @@ namespace Foundry.Game.Autoplay;
 /// </summary>
 public static class BeltWorth
 {
-    /// <summary>The belt would take the sender's goods from where they count to where they count less.</summary>
-    public static bool Wasted(BotView view, ProductionController sender, ProductionController receiver)
+    /// <summary>
+    /// The belt would take the sender's goods from where they count to where they count less; the
+    /// objective's line (<see cref="GoalLine"/>) is worked out once for all the belts of one look.
+    /// </summary>
+    public static bool Wasted(BotView view, ProductionController sender, ProductionController receiver, List<ProductionController> line)
     {
-        var line = GoalLine(view);
         if (line.Count > 0 && !line.Contains(receiver) && line.Exists(b => Needs(b, sender._resourceType)))
         {
             return true;
@@ -40,7 +42,7 @@ public static class BeltWorth
     }
 
     /// <summary>The unlocked buildings a produce objective's units come from (its building and the converter feeding it), unless money is being saved for.</summary>
-    private static List<ProductionController> GoalLine(BotView view)
+    public static List<ProductionController> GoalLine(BotView view)
     {
         var line = new List<ProductionController>();
         if (ObjectiveGoal.Current is not { } goal || !IsProduce(goal.objectiveType) || ObjectiveBuildings.Building(goal.objectiveType) is not { Unlocked: true } named

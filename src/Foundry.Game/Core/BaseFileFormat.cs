@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -24,7 +25,33 @@ public static class BaseFileFormat
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    public static byte[] ToBytes(BaseRecord record) => JsonSerializer.SerializeToUtf8Bytes(record, Json);
+    /// <summary>The JSON writer is kept, per thread: the base is written every two seconds.</summary>
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_json;
+
+    public static byte[] ToBytes(BaseRecord record)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        Write(record, buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The file's bytes into the caller's buffer; a buffer kept for it makes the write without garbage but the serializer's own.</summary>
+    public static void Write(BaseRecord record, IBufferWriter<byte> into)
+    {
+        var json = t_json ??= new Utf8JsonWriter(into, new JsonWriterOptions { Indented = Json.WriteIndented, Encoder = Json.Encoder });
+        json.Reset(into);
+        try
+        {
+            JsonSerializer.Serialize(json, record, Json);
+            json.Flush();
+        }
+        finally
+        {
+            // The writer lets go of the buffer, which belongs to the caller.
+            json.Reset(Stream.Null);
+        }
+    }
 
     /// <exception cref="InvalidDataException">The stream holds no base this game can bring back.</exception>
     public static BaseRecord Read(Stream stream)

@@ -1,9 +1,11 @@
+using System.Buffers;
 using System.Collections;
 using Foundry.Game.Army;
 using Foundry.Game.Content;
 using Foundry.Game.Logistics;
 using Foundry.Game.Presentation;
 using Foundry.Game.Production;
+using Foundry.Game.Production.Templates;
 using Foundry.Game.Progression;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Timing;
@@ -31,6 +33,13 @@ public sealed class BaseKeeper : Behaviour
 
     public static BaseKeeper? instance;
 
+    private static readonly BuildingKind[] Kinds = Enum.GetValues<BuildingKind>();
+
+    /// <summary>The record each write fills again, and the belts it is filled from: the base is written every two seconds.</summary>
+    private readonly BaseRecord _record = new();
+    private readonly ArrayBufferWriter<byte> _bytes = new();
+    private readonly List<(BuildingKind From, SupplyPointController Sender, BuildingKind To, SupplyPointController Receiver)> _belts = [];
+
     private SaveFileStore? _store;
     private SaveWriter? _writer;
     private GameManager? _game;
@@ -57,48 +66,66 @@ public sealed class BaseKeeper : Behaviour
     private SaveWriter Writer => _writer ??= new SaveWriter(Store, Services.FileWrites);
 
     /// <summary>The base of the level on show now.</summary>
-    public BaseRecord Capture()
+    public BaseRecord Capture() => CaptureInto(new BaseRecord());
+
+    /// <summary>The base of the level on show now, written over the record's own lists and entries.</summary>
+    private BaseRecord CaptureInto(BaseRecord record)
     {
-        var record = new BaseRecord
+        record.levelNo = _level.IsAlive() ? _level.playedLevelNo : -1;
+        record.savedAt = Services.Clock.GetUtcNow();
+        record.moneyPerMinute = MoneyPerMinute();
+        var buildings = 0;
+        foreach (var kind in Kinds)
         {
-            levelNo = _level.IsAlive() ? _level.playedLevelNo : -1,
-            savedAt = Services.Clock.GetUtcNow(),
-            moneyPerMinute = MoneyPerMinute(),
-        };
-        foreach (var (kind, building) in BaseStatistics.Buildings())
-        {
-            if (building.Unlocked)
+            if (BuildingKinds.Building(kind) is not { Unlocked: true } building)
             {
-                record.buildings.Add(new BuildingRecord
-                {
-                    kind = kind,
-                    needs = [.. building._productionNeeds.Select(need => need.StoredResources)],
-                    stock = building.StoredResource,
-                    products = building.Product,
-                    made = building.OverallAmountProduced,
-                });
+                continue;
             }
-        }
 
-        foreach (var (from, sender, to, receiver) in BaseStatistics.Belts())
-        {
-            record.belts.Add(new BeltRecord
+            var kept = Entry(record.buildings, buildings++);
+            kept.kind = kind;
+            kept.needs.Clear();
+            foreach (var need in building._productionNeeds)
             {
-                from = from,
-                fromPoint = sender.productionController!.conveyorPoints!.points.IndexOf(sender),
-                to = to,
-                toPoint = receiver.productionController!.conveyorPoints!.points.IndexOf(receiver),
-                paused = !sender.canProduce,
-            });
+                kept.needs.Add(need.StoredResources);
+            }
+
+            kept.stock = building.StoredResource;
+            kept.products = building.Product;
+            kept.made = building.OverallAmountProduced;
         }
 
-        if (ObjectivesPanelManager.instance is { } objectives && objectives.IsAlive() && objectives.isObjectiveAvailabe)
+        record.buildings.RemoveRange(buildings, record.buildings.Count - buildings);
+        BaseStatistics.Belts(_belts);
+        var belts = 0;
+        foreach (var (from, sender, to, receiver) in _belts)
         {
-            record.objectiveNumber = SaveManager.instance?.activeSave.playerSaveData?.objectiveNumber ?? 0;
-            record.objectiveProgress = objectives.collectedAmount;
+            var belt = Entry(record.belts, belts++);
+            belt.from = from;
+            belt.fromPoint = sender.productionController!.conveyorPoints!.points.IndexOf(sender);
+            belt.to = to;
+            belt.toPoint = receiver.productionController!.conveyorPoints!.points.IndexOf(receiver);
+            belt.paused = !sender.canProduce;
         }
 
+        record.belts.RemoveRange(belts, record.belts.Count - belts);
+        _belts.Clear();
+        (record.objectiveNumber, record.objectiveProgress) = ObjectivesPanelManager.instance is { } objectives && objectives.IsAlive() && objectives.isObjectiveAvailabe
+            ? (SaveManager.instance?.activeSave.playerSaveData?.objectiveNumber ?? 0, objectives.collectedAmount)
+            : (0, 0f);
         return record;
+    }
+
+    /// <summary>The list's entry at the index, made when the list is not that long yet.</summary>
+    private static T Entry<T>(List<T> list, int index)
+        where T : new()
+    {
+        if (index == list.Count)
+        {
+            list.Add(new T());
+        }
+
+        return list[index];
     }
 
     // A duplicate brought by a reloaded scene goes with its save store, which is not the live one.
@@ -292,7 +319,14 @@ public sealed class BaseKeeper : Behaviour
             return;
         }
 
-        Writer.Write(SaveName, BaseFileFormat.ToBytes(Capture()));
+        WriteRecord(CaptureInto(_record));
+    }
+
+    private void WriteRecord(BaseRecord record)
+    {
+        _bytes.ResetWrittenCount();
+        BaseFileFormat.Write(record, _bytes);
+        Writer.Write(SaveName, _bytes.WrittenSpan);
     }
 
     private void WriteIfKeeping()
@@ -311,7 +345,7 @@ public sealed class BaseKeeper : Behaviour
         _carriedRate = 0f;
         if (GameManager.instance is not { saveDisabled: true })
         {
-            Writer.Write(SaveName, BaseFileFormat.ToBytes(new BaseRecord { levelNo = -1, savedAt = Services.Clock.GetUtcNow() }));
+            WriteRecord(new BaseRecord { levelNo = -1, savedAt = Services.Clock.GetUtcNow() });
         }
     }
 

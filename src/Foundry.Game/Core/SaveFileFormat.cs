@@ -6,10 +6,10 @@ using System.Xml;
 namespace Foundry.Game.Core;
 
 /// <summary>
-/// The save file's XML layout, byte for byte: UTF-8 with a byte order mark, the declaration,
-/// the root with the xsi then xsd declarations, two-space indents, "\n" line ends on every OS,
-/// floats in round-trip form, nothing after the root. Reading matches elements by name in any
-/// order, skips unknown ones and leaves missing fields at their initial values.
+/// The save file's XML layout, byte for byte, as an XML writer made it: UTF-8 with a byte order
+/// mark, the declaration, the root with the xsi then xsd declarations, two-space indents, "\n"
+/// line ends on every OS, floats in round-trip form, nothing after the root. Reading matches
+/// elements by name in any order, skips unknown ones and leaves missing fields at their initial values.
 /// </summary>
 public static class SaveFileFormat
 {
@@ -17,20 +17,11 @@ public static class SaveFileFormat
     private const string SaveNameElement = "saveName";
     private const string PlayerElement = "playerSaveData";
 
-    // Room for any field's text ("-3.4028235E+38" is the longest), and for a whole plain save.
+    // Room for any field's text ("-3.4028235E+38" is the longest), and for a whole record but its name;
+    // a name's character takes at most five bytes ("&amp;"; UTF-8 needs at most three).
     private const int FieldTextLength = 32;
-    private const int MostPlainName = 256;
-    private const int PlainLength = 8192;
-
-    private static readonly XmlWriterSettings WriterSettings = new()
-    {
-        Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: true),
-        Indent = true,
-        IndentChars = "  ",
-        NewLineChars = "\n",
-        NewLineHandling = NewLineHandling.Entitize,
-        CloseOutput = false,
-    };
+    private const int RecordLength = 8192;
+    private const int MostBytesPerChar = 5;
 
     private static readonly XmlReaderSettings ReaderSettings = new()
     {
@@ -76,119 +67,122 @@ public static class SaveFileFormat
         Float(nameof(PlayerSaveData.currency), d => d.currency, (d, v) => d.currency = v),
     ];
 
-    public static void Write(SaveData data, Stream stream)
+    public static void Write(SaveData data, Stream stream) => stream.Write(ToBytes(data));
+
+    public static byte[] ToBytes(SaveData data)
     {
-        using var writer = XmlWriter.Create(stream, WriterSettings);
-        writer.WriteStartDocument();
-        writer.WriteStartElement(RootName);
-        writer.WriteAttributeString("xmlns", "xsi", null, "http://www.w3.org/2001/XMLSchema-instance");
-        writer.WriteAttributeString("xmlns", "xsd", null, "http://www.w3.org/2001/XMLSchema");
-        if (data.saveName is not null)
+        var buffer = new ArrayBufferWriter<byte>(RecordLength);
+        Write(data, buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>
+    /// The file's bytes, written straight into the caller's buffer, for a save comes with every
+    /// product sold: a buffer kept for it makes the save without garbage. The name's text is
+    /// escaped as an XML writer escapes it: '&amp;', '&lt;', '&gt;' and carriage returns as
+    /// references, everything else as it is.
+    /// </summary>
+    /// <exception cref="ArgumentException">The name holds a character an XML file cannot hold (a control character, a lone surrogate).</exception>
+    public static void Write(SaveData data, IBufferWriter<byte> into)
+    {
+        var name = data.saveName;
+        var bytes = into.GetSpan(RecordLength + ((name?.Length ?? 0) * MostBytesPerChar));
+        var at = 0;
+        Put(bytes, ref at, "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<SaveData xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\"");
+        if (name is null && data.playerSaveData is null)
         {
-            writer.WriteElementString(SaveNameElement, data.saveName);
+            Put(bytes, ref at, " />");
+            into.Advance(at);
+            return;
+        }
+
+        Put(bytes, ref at, ">");
+        if (name is not null)
+        {
+            Element(bytes, ref at, "\n  ", SaveNameElement, name, escape: true);
         }
 
         if (data.playerSaveData is { } player)
         {
-            writer.WriteStartElement(PlayerElement);
-            Span<char> text = stackalloc char[FieldTextLength];
-            foreach (var field in Fields)
-            {
-                field.Write(player, text, out var length);
-                writer.WriteElementString(field.Name, new string(text[..length]));
-            }
-
-            writer.WriteEndElement();
-        }
-
-        writer.WriteEndElement();
-        writer.WriteEndDocument();
-    }
-
-    public static byte[] ToBytes(SaveData data)
-    {
-        if (data.playerSaveData is { } player && IsPlain(data.saveName))
-        {
-            return PlainBytes(data.saveName, player);
-        }
-
-        using var buffer = new MemoryStream();
-        Write(data, buffer);
-        return buffer.ToArray();
-    }
-
-    /// <summary>
-    /// The usual save, a plain name with a player's record, written straight into bytes: the same
-    /// bytes the XML writer makes, without its buffers and strings, for a save comes with every
-    /// product sold. Anything else (a name to escape, no record) goes through the XML writer.
-    /// </summary>
-    private static byte[] PlainBytes(string? saveName, PlayerSaveData player)
-    {
-        var bytes = ArrayPool<byte>.Shared.Rent(PlainLength);
-        try
-        {
-            var at = 0;
-            Put(bytes, ref at, "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<SaveData xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\">");
-            if (saveName is not null)
-            {
-                Element(bytes, ref at, "\n  ", SaveNameElement, saveName);
-            }
-
             Put(bytes, ref at, "\n  <playerSaveData>");
             Span<char> text = stackalloc char[FieldTextLength];
             foreach (var field in Fields)
             {
                 field.Write(player, text, out var length);
-                Element(bytes, ref at, "\n    ", field.Name, text[..length]);
+                Element(bytes, ref at, "\n    ", field.Name, text[..length], escape: false);
             }
 
-            Put(bytes, ref at, "\n  </playerSaveData>\n</SaveData>");
-            return bytes[..at];
+            Put(bytes, ref at, "\n  </playerSaveData>");
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(bytes);
-        }
+
+        Put(bytes, ref at, "\n</SaveData>");
+        into.Advance(at);
     }
 
-    private static void Element(byte[] bytes, ref int at, string indent, string name, ReadOnlySpan<char> text)
+    private static void Element(Span<byte> bytes, ref int at, string indent, string name, ReadOnlySpan<char> text, bool escape)
     {
         Put(bytes, ref at, indent);
         Put(bytes, ref at, "<");
         Put(bytes, ref at, name);
+        if (text.IsEmpty)
+        {
+            Put(bytes, ref at, " />");
+            return;
+        }
+
         Put(bytes, ref at, ">");
-        Put(bytes, ref at, text);
+        if (escape)
+        {
+            PutEscaped(bytes, ref at, text);
+        }
+        else
+        {
+            Put(bytes, ref at, text);
+        }
+
         Put(bytes, ref at, "</");
         Put(bytes, ref at, name);
         Put(bytes, ref at, ">");
     }
 
-    private static void Put(byte[] bytes, ref int at, ReadOnlySpan<char> text) =>
-        at += Encoding.UTF8.GetBytes(text, bytes.AsSpan(at));
-
-    /// <summary>Letters, digits, space, '-', '_' and '.': nothing the XML writer would escape or refuse.</summary>
-    private static bool IsPlain(string? name)
+    private static void PutEscaped(Span<byte> bytes, ref int at, ReadOnlySpan<char> text)
     {
-        if (name is null)
+        var plain = 0;
+        for (var i = 0; i < text.Length; i++)
         {
-            return true;
-        }
-
-        if (name.Length > MostPlainName)
-        {
-            return false;
-        }
-
-        foreach (var c in name)
-        {
-            if (!char.IsAsciiLetterOrDigit(c) && c is not (' ' or '-' or '_' or '.'))
+            var c = text[i];
+            var reference = c switch
             {
-                return false;
+                '&' => "&amp;",
+                '<' => "&lt;",
+                '>' => "&gt;",
+                '\r' => "&#xD;",
+                _ => null,
+            };
+            if (reference is null)
+            {
+                if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                {
+                    i++;
+                }
+                else if (c is not ('\t' or '\n' or (>= ' ' and < '\uD800') or (>= '\uE000' and <= '\uFFFD')))
+                {
+                    throw new ArgumentException($"The save name holds the character 0x{(int)c:X2}, which an XML file cannot hold.");
+                }
+
+                continue;
             }
+
+            Put(bytes, ref at, text[plain..i]);
+            Put(bytes, ref at, reference);
+            plain = i + 1;
         }
 
-        return true;
+        Put(bytes, ref at, text[plain..]);
     }
+
+    private static void Put(Span<byte> bytes, ref int at, ReadOnlySpan<char> text) =>
+        at += Encoding.UTF8.GetBytes(text, bytes[at..]);
 
     /// <summary>Reads a whole save file.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a save file: broken XML, another root, a value that does not parse.</exception>

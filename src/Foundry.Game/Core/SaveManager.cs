@@ -1,3 +1,4 @@
+using System.Buffers;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Core;
@@ -24,6 +25,9 @@ public sealed class SaveManager : Behaviour
 
     private SaveFileStore? _store;
     private SaveWriter? _writer;
+
+    // The save's bytes are written into this, kept: a save comes with every product sold.
+    private readonly ArrayBufferWriter<byte> _bytes = new();
     private bool _creatingFile;
 
     public string SavePath => Store.PathOf(SaveName);
@@ -46,7 +50,9 @@ public sealed class SaveManager : Behaviour
         if (GameManager.instance is not { saveDisabled: true })
         {
             SavePlayerStats();
-            Writer.Write(SaveName, SaveFileFormat.ToBytes(activeSave));
+            _bytes.ResetWrittenCount();
+            SaveFileFormat.Write(activeSave, _bytes);
+            Writer.Write(SaveName, _bytes.WrittenSpan);
             ReportWriteFault();
         }
 

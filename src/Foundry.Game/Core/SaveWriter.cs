@@ -7,6 +7,9 @@ namespace Foundry.Game.Core;
 /// bytes stay owed until a write of them succeeds, so a failed write is retried by the next save
 /// and a load never trades the progress in memory for an older file. Saves come from the main
 /// thread; writes may run on another, so the shared state sits behind one lock.
+/// A save's bytes are copied into arrays the writer keeps (at most three: the one being written,
+/// the one owed, a spare), so saving every few seconds makes no garbage; an array a write is
+/// reading is never written into.
 /// </summary>
 public sealed class SaveWriter
 {
@@ -14,8 +17,13 @@ public sealed class SaveWriter
     private readonly IFileWrites writes;
     private readonly Lock _gate = new();
     private readonly Action _writeOwed;
+    private readonly Action<Stream> _writeContent;
     private string _saveName = string.Empty;
     private byte[]? _owed;
+    private int _owedLength;
+    private byte[]? _writing;
+    private int _writingLength;
+    private byte[]? _spare;
     private bool _failing;
     private string? _unreported;
     private string? _pathName;
@@ -28,6 +36,7 @@ public sealed class SaveWriter
 
         // Made once: a save comes with every product sold.
         _writeOwed = WriteOwed;
+        _writeContent = stream => stream.Write(_writing!, 0, _writingLength);
     }
 
     /// <summary>A save has not reached the disk yet: it is queued, being written, or its write failed.</summary>
@@ -42,12 +51,22 @@ public sealed class SaveWriter
         }
     }
 
-    public void Write(string saveName, byte[] bytes)
+    public void Write(string saveName, ReadOnlySpan<byte> bytes)
     {
         lock (_gate)
         {
             _saveName = saveName;
-            _owed = bytes;
+
+            // Owed bytes no write has taken yet are simply replaced by the newer ones.
+            var buffer = _owed is { } owed && owed != _writing ? owed : TakeSpare();
+            if (buffer is null || buffer.Length < bytes.Length)
+            {
+                buffer = new byte[Math.Max(bytes.Length, (buffer?.Length ?? 0) * 2)];
+            }
+
+            bytes.CopyTo(buffer);
+            _owed = buffer;
+            _owedLength = bytes.Length;
         }
 
         if (!string.Equals(_pathName, saveName, StringComparison.Ordinal))
@@ -73,6 +92,13 @@ public sealed class SaveWriter
         }
     }
 
+    private byte[]? TakeSpare()
+    {
+        var spare = _spare;
+        _spare = null;
+        return spare;
+    }
+
     private void WriteOwed()
     {
         string saveName;
@@ -80,19 +106,22 @@ public sealed class SaveWriter
         lock (_gate)
         {
             (saveName, bytes) = (_saveName, _owed);
-        }
 
-        // A later save already wrote these bytes' successor.
-        if (bytes is null)
-        {
-            return;
+            // A later save already wrote these bytes' successor.
+            if (bytes is null)
+            {
+                return;
+            }
+
+            (_writing, _writingLength) = (bytes, _owedLength);
         }
 
         try
         {
-            store.Write(saveName, stream => stream.Write(bytes));
+            store.Write(saveName, _writeContent);
             lock (_gate)
             {
+                // Still the owed array: no save came meanwhile (one would have taken another array).
                 if (ReferenceEquals(_owed, bytes))
                 {
                     _owed = null;
@@ -109,6 +138,17 @@ public sealed class SaveWriter
                 {
                     _failing = true;
                     _unreported = $"{Path.GetFileName(store.PathOf(saveName))} could not be written ({e.Message}); the progress stays in memory and the next save tries again";
+                }
+            }
+        }
+        finally
+        {
+            lock (_gate)
+            {
+                _writing = null;
+                if (!ReferenceEquals(_owed, bytes))
+                {
+                    _spare ??= bytes;
                 }
             }
         }

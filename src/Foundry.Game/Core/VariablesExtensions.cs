@@ -43,6 +43,9 @@ public static class VariablesExtensions
         Upgrade2 = 1,
     }
 
+    /// <summary>Room for any short money text: the largest float over a trillion still has 27 digits.</summary>
+    public const int MostRoundingLength = 64;
+
     private const float Thousand = 1000f;
     private const float Million = 1_000_000f;
     private const float Billion = 1_000_000_000f;
@@ -55,33 +58,44 @@ public static class VariablesExtensions
     /// </summary>
     public static string Rounding(float roundingValues)
     {
+        Span<char> text = stackalloc char[MostRoundingLength];
+        return new string(text[..Rounding(roundingValues, text)]);
+    }
+
+    /// <summary>The short money text into the caller's span (room for <see cref="MostRoundingLength"/>); returns its length.</summary>
+    public static int Rounding(float roundingValues, Span<char> into)
+    {
         var v = roundingValues;
-        var format = CultureInfo.CurrentCulture;
         if (v > -Thousand && v < Thousand)
         {
-            return v.ToString("F0", format);
+            return Format(v, "F0", into, string.Empty);
         }
 
         if (v >= Thousand)
         {
-            return v < Million ? Short(v / Thousand, "K")
-                : v < Billion ? Short(v / Million, "M")
-                : v < Trillion ? Short(v / Billion, "B")
-                : Short(v / Trillion, "T");
+            return v < Million ? Format(v / Thousand, "F1", into, "K")
+                : v < Billion ? Format(v / Million, "F1", into, "M")
+                : v < Trillion ? Format(v / Billion, "F1", into, "B")
+                : Format(v / Trillion, "F1", into, "T");
         }
 
         if (v <= -Thousand)
         {
-            return v > -Million ? Short(v / Thousand, "K")
-                : v > -Billion ? Short(v / Million, "M")
-                : v > -Trillion ? Short(v / Billion, "B")
-                : Short(v / Trillion, "T");
+            return v > -Million ? Format(v / Thousand, "F1", into, "K")
+                : v > -Billion ? Format(v / Million, "F1", into, "M")
+                : v > -Trillion ? Format(v / Billion, "F1", into, "B")
+                : Format(v / Trillion, "F1", into, "T");
         }
 
         // Not a number.
-        return string.Empty;
+        return 0;
 
-        string Short(float scaled, string suffix) => scaled.ToString("F1", format) + suffix;
+        static int Format(float value, string format, Span<char> into, string suffix)
+        {
+            value.TryFormat(into, out var length, format, CultureInfo.CurrentCulture);
+            suffix.AsSpan().CopyTo(into[length..]);
+            return length + suffix.Length;
+        }
     }
 
     /// <summary>Plays the preset at once; the haptics service stays silent while the player's haptic switch is off.</summary>

@@ -10,33 +10,42 @@ namespace Foundry.Game.Logistics;
 /// <summary>The supply cycle of a sending point: passes, ring fills, bursts and the goods they send.</summary>
 public sealed partial class SupplyPointController
 {
-    /// <summary>One step of the supply cycle: a burst if there is room (or stock), then the next pass.</summary>
+    private static readonly WaitForSeconds BurstWait = new(BurstSpacing);
+
+    /// <summary>One step of the supply cycle: a burst if there is room (or stock), then the passes.</summary>
     public void NewProduct()
     {
-        if (canProduce)
+        SendBurst();
+        StartCycle(SpawnMfdProduct());
+    }
+
+    /// <summary>A burst if there is room (or stock).</summary>
+    private void SendBurst()
+    {
+        if (!canProduce)
         {
-            if (!Converter)
-            {
-                if (ReceiverHasRoom)
-                {
-                    StartCycle(SpawnProduct(GoodsPerBurst));
-                }
-            }
-            else
-            {
-                // A converter sends whole goods from its stock, at most a burst's worth, and takes
-                // what it sends: steel leaves as fast as it is made, and the stock never goes below 0.
-                var goods = Math.Min(GoodsPerBurst, (int)MathF.Floor(Building.StoredResource));
-                if (goods > 0)
-                {
-                    Building.StoredResource -= goods;
-                    stockInBurst += goods;
-                    StartCycle(SpawnProduct(goods));
-                }
-            }
+            return;
         }
 
-        StartCycle(SpawnMfdProduct());
+        if (!Converter)
+        {
+            if (ReceiverHasRoom)
+            {
+                StartCycle(SpawnProduct(GoodsPerBurst));
+            }
+
+            return;
+        }
+
+        // A converter sends whole goods from its stock, at most a burst's worth, and takes
+        // what it sends: steel leaves as fast as it is made, and the stock never goes below 0.
+        var goods = Math.Min(GoodsPerBurst, (int)MathF.Floor(Building.StoredResource));
+        if (goods > 0)
+        {
+            Building.StoredResource -= goods;
+            stockInBurst += goods;
+            StartCycle(SpawnProduct(goods));
+        }
     }
 
     /// <summary>Restarts the supply cycle at once; goods already on the belt are retired as planned.</summary>
@@ -46,17 +55,25 @@ public sealed partial class SupplyPointController
         NewProduct();
     }
 
-    /// <summary>One pass of the supply cycle; each pass ends by starting the next.</summary>
+    /// <summary>
+    /// The passes of the supply cycle, each ending in a burst, until the cycle is stopped. One
+    /// sequence and one wait serve them all: a pass comes with nearly every good sent.
+    /// </summary>
     private IEnumerator SpawnMfdProduct()
     {
-        var interval = Building.ProductionSpeed;
-        if (!Converter && ReceiverHasRoom)
+        var wait = new WaitForSeconds(0f);
+        while (true)
         {
-            StartCycle(WaitDelay(interval));
-        }
+            var interval = Building.ProductionSpeed;
+            if (!Converter && ReceiverHasRoom)
+            {
+                StartCycle(WaitDelay(interval));
+            }
 
-        yield return new WaitForSeconds(interval);
-        NewProduct();
+            wait.Seconds = interval;
+            yield return wait;
+            SendBurst();
+        }
     }
 
     /// <summary>A burst of goods, 0.2 s apart.</summary>
@@ -64,7 +81,7 @@ public sealed partial class SupplyPointController
     {
         for (var i = 0; i < goods; i++)
         {
-            yield return i == 0 ? null : new WaitForSeconds(BurstSpacing);
+            yield return i == 0 ? null : BurstWait;
             SendOne();
         }
     }

@@ -40,10 +40,25 @@ public sealed class MainCanvas : Behaviour
 
     private GameManager? _listenedTo;
     private ProductionManager? _production;
+    private ObjectPool? _popUps;
 
     /// <summary>The money as the label shows it: the short text, with "$" in front for cash.</summary>
-    public static string CurrencyText(float money, CurrencyType type) =>
-        (type == CurrencyType.Cash ? "$" : string.Empty) + Rounding(money);
+    public static string CurrencyText(float money, CurrencyType type)
+    {
+        Span<char> text = stackalloc char[MostRoundingLength + 1];
+        return new string(text[..CurrencyText(money, type, text)]);
+    }
+
+    private static int CurrencyText(float money, CurrencyType type, Span<char> into)
+    {
+        var sign = 0;
+        if (type == CurrencyType.Cash)
+        {
+            into[sign++] = '$';
+        }
+
+        return sign + Rounding(money, into[sign..]);
+    }
 
     public void PanelsVisibility(GameManager.PlayingState playerState)
     {
@@ -75,11 +90,13 @@ public sealed class MainCanvas : Behaviour
         ShowMoney();
     }
 
-    /// <summary>A product pop-up on the floating layer at a point of that layer's space.</summary>
+    /// <summary>A product pop-up on the floating layer at a point of that layer's space, back in the pool after its lifetime.</summary>
     public PopUpController CreatePopUp(Vector3 pos)
     {
-        var popUp = Instantiate(PopUpPrefab!, popUpCanvas!.transform);
+        _popUps ??= new ObjectPool(World, PopUpPrefab!, PopUpController.Refit);
+        var popUp = _popUps.Take(popUpCanvas!.transform);
         popUp.transform.position = pos;
+        _popUps.Return(popUp, PopUpController.Lifetime);
         return popUp.GetComponent<PopUpController>()!;
     }
 
@@ -151,9 +168,17 @@ public sealed class MainCanvas : Behaviour
 
     private void ShowMoney()
     {
-        if (currencyText.IsAlive())
+        if (!currencyText.IsAlive())
         {
-            currencyText.text = CurrencyText(GameManager.instance?.currency ?? 0f, currencyType);
+            return;
+        }
+
+        // Made into a new string only when it reads differently: most sales leave "$1.2K" as it is.
+        Span<char> text = stackalloc char[MostRoundingLength + 1];
+        var shown = text[..CurrencyText(GameManager.instance?.currency ?? 0f, currencyType, text)];
+        if (!shown.SequenceEqual(currencyText.text))
+        {
+            currencyText.text = new string(shown);
         }
     }
 

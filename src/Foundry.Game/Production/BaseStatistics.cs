@@ -19,6 +19,8 @@ public sealed class BaseStatistics : Behaviour
 
     public static BaseStatistics? instance;
 
+    private static readonly BuildingKind[] Kinds = Enum.GetValues<BuildingKind>();
+
     private float _sinceSample;
 
     public StatisticsWindow Window { get; } = new(WindowSeconds);
@@ -29,7 +31,7 @@ public sealed class BaseStatistics : Behaviour
     /// <summary>Every live building of the level on show with its kind.</summary>
     public static IEnumerable<(BuildingKind Kind, ProductionController Building)> Buildings()
     {
-        foreach (var kind in Enum.GetValues<BuildingKind>())
+        foreach (var kind in Kinds)
         {
             if (BuildingKinds.Building(kind) is { } building)
             {
@@ -39,16 +41,29 @@ public sealed class BaseStatistics : Behaviour
     }
 
     /// <summary>The sending points of the base's belts, paused ones included, with both ends' kinds.</summary>
-    public static IEnumerable<(BuildingKind From, SupplyPointController Sender, BuildingKind To, SupplyPointController Receiver)> Belts()
+    public static List<(BuildingKind From, SupplyPointController Sender, BuildingKind To, SupplyPointController Receiver)> Belts()
     {
-        var kinds = Buildings().ToDictionary(b => b.Building, b => b.Kind);
-        foreach (var (kind, building) in kinds.Select(pair => (pair.Value, pair.Key)))
+        var belts = new List<(BuildingKind, SupplyPointController, BuildingKind, SupplyPointController)>();
+        Belts(belts);
+        return belts;
+    }
+
+    /// <summary>The same into the caller's list (cleared first), for the base file written every two seconds.</summary>
+    public static void Belts(List<(BuildingKind From, SupplyPointController Sender, BuildingKind To, SupplyPointController Receiver)> into)
+    {
+        into.Clear();
+        foreach (var kind in Kinds)
         {
-            foreach (var point in building.conveyorPoints?.points ?? [])
+            if (BuildingKinds.Building(kind)?.conveyorPoints?.points is not { } points)
             {
-                if (point.IsAlive() && point.ReceivingPoint is { } receiver && receiver.productionController is { } to && kinds.TryGetValue(to, out var toKind))
+                continue;
+            }
+
+            foreach (var point in points)
+            {
+                if (point.IsAlive() && point.ReceivingPoint is { } receiver && receiver.productionController is { } to && KindOf(to) is { } toKind)
                 {
-                    yield return (kind, point, toKind, receiver);
+                    into.Add((kind, point, toKind, receiver));
                 }
             }
         }
@@ -77,6 +92,20 @@ public sealed class BaseStatistics : Behaviour
     }
 
     protected override void Awake() => instance = this;
+
+    /// <summary>The kind of a live building of the level on show.</summary>
+    private static BuildingKind? KindOf(ProductionController building)
+    {
+        foreach (var kind in Kinds)
+        {
+            if (BuildingKinds.Building(kind) == building)
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
 
     protected override void Update()
     {

@@ -15,6 +15,9 @@ namespace Foundry.Game.Production;
 /// </summary>
 public sealed partial class ProductionController
 {
+    private readonly List<ProductionController> _buildingsNow = [];
+    private readonly List<ScreenRect> _groundPrices = [];
+
     /// <summary>The receiver needs this building's good and no belt feeds that need yet.</summary>
     public bool IsCompatable(ProductionController _productionController)
     {
@@ -184,12 +187,23 @@ public sealed partial class ProductionController
     }
 
     /// <summary>Where the locked buildings' prices show on the screen, which a pop-up must not hide.</summary>
-    private List<ScreenRect> GroundPrices() =>
-        [.. World.FindObjectsOfType<ProductionController>()
-            .Select(b => b._factoryCanvas?._GroundText)
-            .Where(t => t.IsAlive() && t.gameObject.activeInHierarchy && t.transform.parent is not null)
-            .Select(t => ScreenAnchor.Bounds(t!.transform.parent!))
-            .OfType<ScreenRect>()];
+    private List<ScreenRect> GroundPrices()
+    {
+        // Asked with every pop-up: both lists are kept and refilled.
+        World.FindObjectsOfType(_buildingsNow);
+        _groundPrices.Clear();
+        foreach (var building in _buildingsNow)
+        {
+            if (building._factoryCanvas?._GroundText is { } price && price.IsAlive() && price.gameObject.activeInHierarchy
+                && price.transform.parent is { } label && ScreenAnchor.Bounds(label) is { } rect)
+            {
+                _groundPrices.Add(rect);
+            }
+        }
+
+        _buildingsNow.Clear();
+        return _groundPrices;
+    }
 
     /// <summary>A tank for every started unit of the amount: 1.5 makes two.</summary>
     private int TanksPerProduction => amountProduced > 0 ? (int)MathF.Ceiling(amountProduced) : 0;

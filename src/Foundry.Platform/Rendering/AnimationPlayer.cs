@@ -107,8 +107,10 @@ public sealed class AnimationPlayer : Behaviour
 
     protected internal override void Update()
     {
+        // At rest until the next Play.
         if (_playing is null)
         {
+            Sleep();
             return;
         }
 
@@ -142,6 +144,7 @@ public sealed class AnimationPlayer : Behaviour
         _playing = animation;
         _time = 0f;
         animation.SampleAt(0f);
+        WakeUp();
         return true;
     }
 }

@@ -24,6 +24,9 @@ public abstract partial class Behaviour : Component
     internal bool Enabled { get; set; }
     internal BehaviourTicks TickInfo { get; set; }
 
+    /// <summary>Out of the frame tick until woken.</summary>
+    internal bool Asleep { get; set; }
+
     /// <summary>Tick lists this behaviour is a member of right now.</summary>
     internal TickMask Membership { get; set; }
 
@@ -75,6 +78,16 @@ public abstract partial class Behaviour : Component
     protected internal virtual void OnDestroy() { }
 
     protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>
+    /// Leaves the frame tick until <see cref="WakeUp"/>: for a behaviour whose <c>Update</c> has nothing
+    /// to do until something happens to it, so that a scene full of idle things costs nothing a frame.
+    /// Its other hooks, sequences and tweens go on. Disabled or hidden, it is awake again once enabled.
+    /// </summary>
+    public void Sleep() => World.Lifecycle.Sleep(this);
+
+    /// <summary>Back in the frame tick at its old place in the order; woken during the frame tick, it ticks in it if its place is still ahead.</summary>
+    public void WakeUp() => World.Lifecycle.WakeUp(this);
 
     /// <summary>Runs the sequence up to its first wait inside this call; the sequence belongs to this behaviour.</summary>
     public Sequence StartSequence(IEnumerator routine)

@@ -199,6 +199,11 @@ internal sealed class DestroyQueue(World world, ObjectRegistry registry, Lifecyc
             component.gameObject.CanvasCount--;
         }
 
+        if (component is Widget)
+        {
+            component.transform.widgets--;
+        }
+
         if (component is Rigidbody)
         {
             world.Physics.OnBodiesChanged();

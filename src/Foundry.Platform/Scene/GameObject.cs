@@ -147,6 +147,13 @@ public sealed class GameObject : SceneEntity
         return found;
     }
 
+    /// <summary>Fills the caller's list (cleared first), for lookups made often.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var node = transform; node is not null; node = node.parent)

@@ -6,7 +6,7 @@ internal sealed partial class Lifecycle
     private void JoinTicks(Behaviour behaviour)
     {
         var hooks = behaviour.TickInfo.Hooks;
-        if ((hooks & TickMask.Update) != 0)
+        if ((hooks & TickMask.Update) != 0 && !behaviour.Asleep)
         {
             _update.Add(behaviour);
         }
@@ -24,6 +24,31 @@ internal sealed partial class Lifecycle
         if ((hooks & TickMask.DrawnLateUpdate) != 0)
         {
             _drawnLateUpdate.Add(behaviour);
+        }
+    }
+
+    public void Sleep(Behaviour behaviour)
+    {
+        if (behaviour.Asleep)
+        {
+            return;
+        }
+
+        behaviour.Asleep = true;
+        _update.Remove(behaviour);
+    }
+
+    public void WakeUp(Behaviour behaviour)
+    {
+        if (!behaviour.Asleep)
+        {
+            return;
+        }
+
+        behaviour.Asleep = false;
+        if (behaviour.Enabled && behaviour.Started && (behaviour.TickInfo.Hooks & TickMask.Update) != 0)
+        {
+            _update.Rejoin(behaviour);
         }
     }
 

@@ -8,6 +8,10 @@ namespace Foundry.Platform.Scene;
 /// <item><c>Start</c>, once, in the first frame's start pass after it was enabled;</item>
 /// <item><c>FixedUpdate</c> on each physics tick, <c>Update</c> on each frame, <c>LateUpdate</c> after every <c>Update</c>
 /// (for a class marked <see cref="OnlyWhenDrawnAttribute"/>, only in drawn frames and after the other late ticks);</item>
+/// <item>A behaviour may sleep (<see cref="Behaviour.Sleep"/>): it leaves the <c>Update</c> walk until woken
+/// (<see cref="Behaviour.WakeUp"/>) and comes back at its old place in the order; woken during the walk, it
+/// is called in that walk if its place is still ahead. Its other hooks and sequences go on; disabled or
+/// hidden, it is awake again when enabled;</item>
 /// <item><c>OnDisable</c> when hidden, disabled or destroyed while enabled; its sequences end with it;</item>
 /// <item><c>OnDestroy</c> when destroyed, if it was ever awoken.</item>
 /// </list>
@@ -314,6 +318,7 @@ internal sealed partial class Lifecycle
         }
 
         behaviour.Enabled = false;
+        behaviour.Asleep = false;
         behaviour.StopAllSequences();
         _update.Remove(behaviour);
         _fixedUpdate.Remove(behaviour);

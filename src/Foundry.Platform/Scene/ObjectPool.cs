@@ -7,21 +7,56 @@ namespace Foundry.Platform.Scene;
 /// Objects of one template kept for reuse, for things made and retired many times a minute (the
 /// goods on the belts): building a tree and destroying it again costs time and garbage. A
 /// returned object is hidden at the moment a destroy would have taken it (the end of the frame,
-/// after the delay), its tweens killed, and kept; <see cref="Take"/> shows a kept one under the
-/// parent at the template's own local pose, refitted by the caller's <c>refit</c>, or builds a new
-/// one. A kept object destroyed meanwhile (a scene load) is simply never taken again.
+/// after the delay), its tweens killed, and kept; <c>Take</c> shows a kept one under the parent, at
+/// the template's own local pose or at a world pose, refitted by the caller's <c>refit</c>, or builds
+/// a new one. A kept object destroyed meanwhile (a scene load) is simply never taken again.
 /// </summary>
 /// <param name="refit">Puts a kept object's components back as the template builds them.</param>
 public sealed class ObjectPool(World world, ObjectTemplate template, Action<GameObject> refit)
 {
     private readonly Stack<GameObject> _kept = new();
-    private (Vector3 Position, Quaternion Rotation, Vector3 Scale)? _pose;
+    private (Vector3 Position, Quaternion Rotation)? _pose;
+    private Vector3? _scale;
 
     /// <summary>Objects hidden and waiting to be taken.</summary>
     public int KeptCount => _kept.Count;
 
     /// <summary>A kept object shown again, or a new one: as the template builds it, under the parent.</summary>
     public GameObject Take(Transform? parent)
+    {
+        if (Kept(parent) is not { } obj)
+        {
+            var made = world.Instantiate(template, parent);
+            _scale ??= made.transform.localScale;
+            _pose ??= (made.transform.localPosition, made.transform.localRotation);
+            return made;
+        }
+
+        var node = obj.transform;
+        var (position, rotation) = _pose ?? throw new InvalidOperationException($"The pool of '{template.Name}' has only made objects at a pose of their own.");
+        node.localPosition = position;
+        node.localRotation = rotation;
+        node.localScale = _scale!.Value;
+        return Shown(obj);
+    }
+
+    /// <summary>A kept object shown again, or a new one: as the template builds it, at the world pose under the parent.</summary>
+    public GameObject Take(Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        if (Kept(parent) is not { } obj)
+        {
+            var made = world.Instantiate(template, position, rotation, parent);
+            _scale ??= made.transform.localScale;
+            return made;
+        }
+
+        obj.transform.localScale = _scale!.Value;
+        obj.transform.SetPositionAndRotation(position, rotation);
+        return Shown(obj);
+    }
+
+    /// <summary>A kept object still alive, under the parent and born again: last among its siblings, and last in the order of ticks and lookups.</summary>
+    private GameObject? Kept(Transform? parent)
     {
         while (_kept.TryPop(out var obj))
         {
@@ -30,7 +65,6 @@ public sealed class ObjectPool(World world, ObjectTemplate template, Action<Game
                 continue;
             }
 
-            // Born again: last among its siblings, and last in the order of ticks and lookups.
             var node = obj.transform;
             if (node.parent != parent)
             {
@@ -42,19 +76,17 @@ public sealed class ObjectPool(World world, ObjectTemplate template, Action<Game
             }
 
             world.Renew(obj);
-
-            var (position, rotation, scale) = _pose!.Value;
-            node.localPosition = position;
-            node.localRotation = rotation;
-            node.localScale = scale;
-            refit(obj);
-            obj.SetActive(true);
             return obj;
         }
 
-        var made = world.Instantiate(template, parent);
-        _pose ??= (made.transform.localPosition, made.transform.localRotation, made.transform.localScale);
-        return made;
+        return null;
+    }
+
+    private GameObject Shown(GameObject obj)
+    {
+        refit(obj);
+        obj.SetActive(true);
+        return obj;
     }
 
     /// <summary>Takes the object back at the end of the frame the delay ends in, where a destroy would have taken it.</summary>

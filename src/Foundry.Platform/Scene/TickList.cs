@@ -3,13 +3,16 @@ namespace Foundry.Platform.Scene;
 /// <summary>
 /// Behaviours that receive one tick, in execution order then creation order. Adds and removes made
 /// while the list is being walked are queued and applied between walks, so a tick never sees the
-/// list change under it.
+/// list change under it; only a sleeper woken up rejoins the walk at once, at its old place.
 /// </summary>
 internal sealed class TickList(TickMask tick)
 {
     private readonly List<Behaviour> _items = [];
     private readonly List<Behaviour> _added = [];
     private bool _removed;
+
+    /// <summary>The place being walked, or -1 between walks.</summary>
+    private int _walk = -1;
 
     public int Count => _items.Count;
 
@@ -46,18 +49,59 @@ internal sealed class TickList(TickMask tick)
         }
     }
 
+    /// <summary>
+    /// Back at its place in the order at once. Unlike an add, one that comes back during a walk is
+    /// called in that walk when its place is still ahead, exactly as if it had never left.
+    /// </summary>
+    public void Rejoin(Behaviour behaviour)
+    {
+        if (_walk < 0)
+        {
+            Add(behaviour);
+            return;
+        }
+
+        if ((behaviour.Membership & tick) != 0)
+        {
+            return;
+        }
+
+        behaviour.Membership |= tick;
+
+        // Left during this walk: still in it.
+        if ((behaviour.Listed & tick) != 0)
+        {
+            return;
+        }
+
+        var index = ~_items.BinarySearch(behaviour, TickOrder.Instance);
+        _items.Insert(index, behaviour);
+        behaviour.Listed |= tick;
+        if (index <= _walk)
+        {
+            _walk++;
+        }
+    }
+
     /// <summary>Calls the action for every member, skipping any removed during the walk.</summary>
     public void ForEach(Action<Behaviour> action)
     {
         Apply();
         var items = _items;
-        for (var i = 0; i < items.Count; i++)
+        try
         {
-            var behaviour = items[i];
-            if ((behaviour.Membership & tick) != 0)
+            for (_walk = 0; _walk < items.Count; _walk++)
             {
-                action(behaviour);
+                var behaviour = items[_walk];
+                if ((behaviour.Membership & tick) != 0)
+                {
+                    action(behaviour);
+                }
             }
+        }
+        finally
+        {
+            _walk = -1;
         }
     }
 

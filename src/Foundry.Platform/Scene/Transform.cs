@@ -19,6 +19,7 @@ public sealed class Transform : Component
     private int _version;
     private int _staticRenderers;
     private int _colliders;
+    private int _widgets;
     private Matrix4x4 _inverse;
     private int _inverseVersion = -1;
 
@@ -121,6 +122,13 @@ public sealed class Transform : Component
     {
         get => _colliders;
         set => _colliders = value;
+    }
+
+    /// <summary>Widgets on this node: moving it (or a parent) moves their rectangles.</summary>
+    internal int widgets
+    {
+        get => _widgets;
+        set => _widgets = value;
     }
 
     public Vector3 position
@@ -336,6 +344,11 @@ public sealed class Transform : Component
         if (_colliders > 0)
         {
             World.Physics.OnShapesChanged();
+        }
+
+        if (_widgets > 0)
+        {
+            World.Ui.OnLayoutChanged();
         }
 
         foreach (var child in _children)

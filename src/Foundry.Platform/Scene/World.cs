@@ -151,6 +151,11 @@ public sealed class World
             owner.CanvasCount++;
         }
 
+        if (component is Widget)
+        {
+            owner.transform.widgets++;
+        }
+
         if (component is Rigidbody)
         {
             Physics.OnBodiesChanged();

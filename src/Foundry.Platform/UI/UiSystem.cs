@@ -23,6 +23,14 @@ public sealed class UiSystem(World world)
     // Moves on with every change that can alter which widgets are on a canvas, or their order.
     private int _version;
     private long _handledFrame = -1;
+
+    // Moves on whenever a widget's rectangle or its taking the pointer may have changed.
+    private int _layout;
+
+    // The last pointer test, kept while neither the widgets nor their layout changed.
+    private Vector2 _hitPoint = new(float.NaN);
+    private (int Version, int Layout) _hitAt = (-1, -1);
+    private Widget? _hit;
     private Button? _pressed;
     private Button? _hovered;
 
@@ -54,6 +62,26 @@ public sealed class UiSystem(World world)
 
     /// <summary>The topmost widget that takes the pointer at the point, if any.</summary>
     public Widget? WidgetAt(Vector2 screenPoint)
+    {
+        // The pointer is asked about several times a frame, and mostly keeps still over a HUD
+        // that mostly keeps still: its answer is kept until one of them changes.
+        if (screenPoint != World.Input.pointerPosition)
+        {
+            return HitAt(screenPoint);
+        }
+
+        if (screenPoint != _hitPoint || _hitAt != (_version, _layout))
+        {
+            // Reading the rectangles cleaned their nodes, so a move from now on counts again.
+            _hit = HitAt(screenPoint);
+            _hitPoint = screenPoint;
+            _hitAt = (_version, _layout);
+        }
+
+        return _hit;
+    }
+
+    private Widget? HitAt(Vector2 screenPoint)
     {
         var widgets = Fill(_hitOrder);
         for (var i = widgets.Count - 1; i >= 0; i--)
@@ -168,6 +196,9 @@ public sealed class UiSystem(World world)
             }
         }
     }
+
+    /// <summary>A widget moved, was resized or changed whether it takes the pointer.</summary>
+    internal void OnLayoutChanged() => _layout++;
 
     /// <summary>The button that a press at the point would reach: the hit widget's own or nearest enclosing one.</summary>
     private Button? ButtonAt(Vector2 screenPoint)

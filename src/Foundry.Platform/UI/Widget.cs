@@ -13,15 +13,39 @@ namespace Foundry.Platform.UI;
 /// </summary>
 public abstract class Widget : Behaviour, ITintable
 {
-    public Vector2 size { get; set; } = new(100f, 100f);
+    private Vector2 _size = new(100f, 100f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private bool _raycastTarget = true;
+
+    public Vector2 size
+    {
+        get => _size;
+        set => _size = Laid(_size, value);
+    }
 
     /// <summary>The point of the rectangle that sits on the screen point: (0, 0) top left, (0.5, 0.5) centre, (1, 1) bottom right.</summary>
-    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set => _pivot = Laid(_pivot, value);
+    }
 
     public Color color { get; set; } = Color.white;
 
     /// <summary>Takes the pointer: blocks what is beneath it and counts for the pointer-over-widget test.</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget != value && IsAttached)
+            {
+                World.Ui.OnLayoutChanged();
+            }
+
+            _raycastTarget = value;
+        }
+    }
 
     private ScreenRect _rect;
     private int _rectVersion = -1;
@@ -47,6 +71,17 @@ public abstract class Widget : Behaviour, ITintable
 
             return _rect;
         }
+    }
+
+    /// <summary>A new size or pivot moves the rectangle: the pointer test must look again.</summary>
+    private Vector2 Laid(Vector2 old, Vector2 value)
+    {
+        if (old != value && IsAttached)
+        {
+            World.Ui.OnLayoutChanged();
+        }
+
+        return value;
     }
 
     /// <summary>The canvas this widget is drawn on, if any.</summary>

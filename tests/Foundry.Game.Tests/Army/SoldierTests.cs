@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foundry.Game.Army;
+using Foundry.Game.Army.Templates;
 using Foundry.Game.Production;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Rendering;
@@ -60,13 +61,52 @@ public class SoldierTests
         for (var i = 0; i < soldiers.Count; i++)
         {
             Assert.Equal(i >= staying, soldiers[i].IsFake);
-            Assert.Equal(i < staying, soldiers[i].IsAlive());
+            Assert.Equal(i < staying, soldiers[i].gameObject.activeInHierarchy);
         }
 
         // The spot taken by the first fake soldier stays empty; the last one is shared by the later ones.
         var taken = soldiers.Take(staying).Select(s => s.BattleSpot).ToList();
         Assert.Equal(field.SoldierSpots.Take(staying), taken);
         Assert.Equal([field.SoldierSpots[^1]], field.Positions.PlayerTransforms);
+    }
+
+    [Fact]
+    public void A_soldier_sent_again_from_the_pool_is_as_new_and_goes_round_again()
+    {
+        using var field = new ArmyField(soldierSpots: 1);
+        field.Host.RunSeconds(2.1f);
+        Assert.Equal(WaitingLineController.Capacity, field.Line.soldierControllers.Count);
+
+        // With one spot every soldier is fake: it fires once there and leaves the field.
+        var fake = field.SendSoldier(ArmyField.DoorPosition + new Vector3(0, 0, -1));
+        field.RunUntil(() => !fake.gameObject.activeInHierarchy, seconds: 8);
+        Assert.True(fake.IsAlive());
+        Assert.Equal(1, field.Soldiers.Soldiers.KeptCount);
+
+        field.Soldiers.CreateNewSoldier(field.Factory, atStart: false, field.Line.spots[^1]);
+
+        var again = field.Line.soldierControllers[^1];
+        Assert.Same(fake, again);
+        Assert.True(again.gameObject.activeInHierarchy);
+        Assert.Equal(ArmyField.CreationPoint, again.transform.position);
+        Assert.Equal(Quaternion.Identity, again.transform.rotation);
+        Assert.Equal(SoldierController.State.WaitingResource, again.state);
+        Assert.Equal(ProductoinType.Pistol, again.productoinType);
+        Assert.Same(field.Factory, again.productionController);
+        Assert.Null(again.BattleSpot);
+        Assert.False(again.IsFake);
+        Assert.All(new[] { again.pistol, again.refile, again.Shooting_pistol, again.Shooting_refile }, model => Assert.False(model!.activeSelf));
+        Assert.All(again.gameObject.GetComponentsInChildren<Transform>(includeInactive: true).Where(n => n.name == WeaponModels.MuzzleFlashName), flash => Assert.False(flash.gameObject.activeSelf));
+        Assert.All(new[] { SoldierController.Walking, SoldierController.WalkingPistol, SoldierController.WalkingRifle, SoldierController.Firing }, flag => Assert.False(again.animator!.GetBool(flag)));
+        Assert.Same(again, field.World.FindObjectsOfType<SoldierController>()[^1]);
+
+        again.state = SoldierController.State.CollectingResource;
+        field.Line.soldierControllers.Remove(again);
+        field.Host.RunFrame();
+        Assert.True(again.animator!.GetBool(SoldierController.Walking));
+        field.RunUntil(() => !again.gameObject.activeInHierarchy, seconds: 12);
+        Assert.True(again.IsFake);
+        Assert.Equal(1, field.Soldiers.Soldiers.KeptCount);
     }
 
     [Fact]
@@ -78,9 +118,10 @@ public class SoldierTests
         soldier.productoinType = ProductoinType.Tank;
         var figures = field.World.FindObjectsOfType<SoldierController>().Count;
 
-        field.RunUntil(() => !soldier.gameObject.IsAlive(), seconds: 3);
+        field.RunUntil(() => !soldier.gameObject.activeInHierarchy, seconds: 3);
 
         Assert.Equal(figures - 1, field.World.FindObjectsOfType<SoldierController>().Count);
+        Assert.Equal(1, field.Soldiers.Soldiers.KeptCount);
         Assert.Equal(4, field.Positions.PlayerTransforms.Count);
     }
 

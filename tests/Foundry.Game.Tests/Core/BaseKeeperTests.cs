@@ -80,6 +80,28 @@ public sealed class BaseKeeperTests : IDisposable
         Assert.Empty(BaseStatistics.Belts());
     }
 
+    [Fact]
+    public void Each_write_holds_the_base_as_it_is_then_with_nothing_left_over_from_a_bigger_earlier_one()
+    {
+        using var game = Start();
+        LayEveryBelt();
+        ObjectivesPanelManager.instance!.collectedAmount = 4;
+        game.Host.RunSeconds(BaseKeeper.WriteEvery + 0.1f);
+        var before = ReadBaseFile();
+
+        BaseStatistics.Belts()[^1].Sender.DeleteBelts();
+        PistolFactory.instance!.productionController!.Product = 3;
+        ObjectivesPanelManager.instance.isObjectiveAvailabe = false;
+        game.Host.RunSeconds(BaseKeeper.WriteEvery);
+        var after = ReadBaseFile();
+
+        Assert.Equal(before.belts.Count - 1, after.belts.Count);
+        Assert.Equal(Describe(BaseKeeper.instance!.Capture().belts), Describe(after.belts));
+        Assert.Equal(Counts(BaseKeeper.instance.Capture()), Counts(after));
+        Assert.Equal((0, 0f), (after.objectiveNumber, after.objectiveProgress));
+        Assert.NotEqual((0, 0f), (before.objectiveNumber, before.objectiveProgress));
+    }
+
     [Theory]
     [InlineData("not json at all", "")]
     [InlineData("{\"version\": 99, \"levelNo\": 2}", "format version 99")]

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Foundry.Game.Core;
 
@@ -86,39 +87,61 @@ public class SaveFileFormatTests
     }
 
     [Theory]
-    [InlineData("Player1", 415f)]
-    [InlineData("my save-2_b.x", float.NegativeInfinity)]
-    [InlineData("Player1", -0f)]
-    [InlineData("Player1", 3.4028235E+38f)]
-    [InlineData(null, 1e-5f)]
-    public void A_usual_save_is_the_xml_writers_bytes_made_with_little_garbage(string? name, float money)
+    [InlineData("Player1", "Player1", 415f)]
+    [InlineData("my save-2_b.x", "my save-2_b.x", float.NegativeInfinity)]
+    [InlineData("Player1", "Player1", -0f)]
+    [InlineData("Player1", "Player1", 3.4028235E+38f)]
+    [InlineData("A&B <1>", "A&amp;B &lt;1&gt;", 1f)]
+    [InlineData("]]>", "]]&gt;", 1f)]
+    [InlineData("say \"hi\" 'x'", "say \"hi\" 'x'", 1f)]
+    [InlineData("é ü 日本 😀", "é ü 日本 😀", 1f)]
+    [InlineData("tab\tline\nend", "tab\tline\nend", 1f)]
+    [InlineData("cr\r\nlf", "cr&#xD;\nlf", 1f)]
+    public void A_save_name_is_escaped_as_xml_text_and_reads_back_and_a_save_into_a_kept_buffer_makes_no_garbage(string name, string text, float money)
     {
         var record = FirstStartRecord();
         record.saveName = name;
         record.playerSaveData!.currency = money;
         record.playerSaveData.levelNo = -12;
-        record.playerSaveData.CopperMineUnlocked = true;
-        using var written = new MemoryStream();
-        SaveFileFormat.Write(record, written);
-        _ = SaveFileFormat.ToBytes(record);
+        var kept = new ArrayBufferWriter<byte>();
+        SaveFileFormat.Write(record, kept);
+        kept.ResetWrittenCount();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var bytes = SaveFileFormat.ToBytes(record);
+        SaveFileFormat.Write(record, kept);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(written.ToArray(), bytes);
-        Assert.True(allocated < 2 * bytes.Length, $"{allocated} bytes allocated for a save of {bytes.Length}");
+        var bytes = kept.WrittenSpan.ToArray();
+        Assert.Equal(SaveFileFormat.ToBytes(record), bytes);
+        Assert.Contains($"\n  <saveName>{text}</saveName>\n  <playerSaveData>\n", Encoding.UTF8.GetString(bytes), StringComparison.Ordinal);
+        Assert.Equal(name, SaveFileFormat.Read(new MemoryStream(bytes)).saveName);
+        Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void A_name_with_markup_characters_is_escaped_and_reads_back()
+    [Theory]
+    [InlineData(0x00)]
+    [InlineData(0x07)]
+    [InlineData(0x1F)]
+    [InlineData(0xD83D)]
+    [InlineData(0xDE00)]
+    [InlineData(0xFFFE)]
+    public void A_save_name_with_a_character_an_xml_file_cannot_hold_is_refused(int character)
     {
         var record = FirstStartRecord();
-        record.saveName = "A&B <1>";
+        record.saveName = $"name {(char)character} x";
 
-        var back = SaveFileFormat.Read(new MemoryStream(SaveFileFormat.ToBytes(record)));
+        Assert.Throws<ArgumentException>(() => SaveFileFormat.ToBytes(record));
+    }
 
-        Assert.Equal("A&B <1>", back.saveName);
+    [Theory]
+    [InlineData("", "\n  <saveName />\n</SaveData>")]
+    [InlineData("x", "\n  <saveName>x</saveName>\n</SaveData>")]
+    public void A_record_without_player_data_has_only_its_name_and_an_empty_name_is_an_empty_element(string name, string ending)
+    {
+        var bytes = SaveFileFormat.ToBytes(new SaveData { saveName = name });
+
+        Assert.EndsWith("XMLSchema\">" + ending, Encoding.UTF8.GetString(bytes), StringComparison.Ordinal);
+        Assert.Equal(name, SaveFileFormat.Read(new MemoryStream(bytes)).saveName);
     }
 
     [Fact]

@@ -1,5 +1,9 @@
+using System.Numerics;
 using Foundry.Game.Core;
 using Foundry.Game.Presentation;
+using Foundry.Game.Production;
+using Foundry.Game.Production.Templates;
+using Foundry.Game.Production.Widgets;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -88,6 +92,25 @@ public class MainCanvasTests
     }
 
     [Fact]
+    public void The_money_label_gets_a_new_text_only_when_the_short_amount_reads_differently()
+    {
+        using var scene = new HudScene(setUp: game => game.currencyType = CurrencyType.Cash);
+        var canvas = BuildCanvas(scene, out _);
+        scene.Game.currency = 1520f;
+        scene.Host.RunFrames(3);
+        var shown = canvas.currencyText!.text;
+        Assert.Equal("$1.5K", shown);
+
+        scene.Game.currency = 1530f;
+        canvas.UpdateCurrencyText();
+        Assert.Same(shown, canvas.currencyText.text);
+
+        scene.Game.currency = 1560f;
+        canvas.UpdateCurrencyText();
+        Assert.Equal("$1.6K", canvas.currencyText.text);
+    }
+
+    [Fact]
     public void Until_the_save_has_loaded_the_money_label_keeps_the_text_the_scene_gave_it()
     {
         using var scene = new HudScene(saveLoads: false);
@@ -117,6 +140,39 @@ public class MainCanvasTests
     }
 
     /// <summary>Three layouts and four money panels, each panel with a label and a pop animation.</summary>
+    [Fact]
+    public void A_product_pop_up_goes_back_to_the_pool_after_its_lifetime_and_comes_out_again_as_new()
+    {
+        using var scene = new HudScene();
+        var canvas = BuildCanvas(scene, out _);
+        canvas.popUpCanvas = scene.World.CreateObject("pop-ups");
+        canvas.PopUpPrefab = WidgetTemplates.ProductPopUp();
+        scene.Host.RunFrame();
+
+        var first = canvas.CreatePopUp(new Vector3(100, 200, 0));
+        first.SetPopUp(ProductoinType.Tank, ResourcesType.none, 2f);
+        scene.Host.RunFrames(30);
+        Assert.True(first._pop!.time > 0f);
+        scene.Host.RunSeconds(PopUpController.Lifetime - 0.6f);
+        Assert.True(first.gameObject.activeSelf);
+        scene.Host.RunSeconds(0.2f);
+        Assert.False(first.gameObject.activeSelf);
+
+        var again = canvas.CreatePopUp(new Vector3(300, 400, 0));
+        again.SetPopUp(ProductoinType.Pistol, ResourcesType.none, 1.5f);
+
+        Assert.Same(first, again);
+        Assert.True(again.gameObject.activeSelf);
+        Assert.Same(canvas.popUpCanvas.transform, again.transform.parent);
+        Assert.Equal(new Vector3(300, 400, 0), again.transform.position);
+        Assert.Equal("on off off off off", Shown(again.Pistol, again.Weapon, again.Tank, again.Steel, again.Cash));
+        Assert.Equal("+1.5", again._text!.text);
+        Assert.True(again._pop!.isPlaying);
+        Assert.Equal(0f, again._pop.time);
+        scene.Host.RunSeconds(PopUpController.Lifetime + 0.1f);
+        Assert.False(again.gameObject.activeSelf);
+    }
+
     private static MainCanvas BuildCanvas(HudScene scene, out List<GameObject> panels)
     {
         var made = new List<GameObject>();
@@ -145,7 +201,7 @@ public class MainCanvasTests
                 var label = panel.AddChild("amount").AddComponent<Text>();
                 label.text = "-";
                 var pop = panel.AddComponent<AnimationPlayer>();
-                pop.AddClip(new AnimationClip("pop").Scale(label.transform, (0f, System.Numerics.Vector3.One), (0.3f, System.Numerics.Vector3.One)));
+                pop.AddClip(new AnimationClip("pop").Scale(label.transform, (0f, Vector3.One), (0.3f, Vector3.One)));
                 hud.currencyPanels.Add(panel);
                 made.Add(panel);
             }

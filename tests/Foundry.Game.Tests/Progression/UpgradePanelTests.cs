@@ -1,4 +1,7 @@
+using System.Globalization;
 using Foundry.Game.Content;
+using Foundry.Game.Presentation;
+using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Progression;
 using Foundry.Game.Tests.Fixtures;
 
@@ -34,6 +37,38 @@ public sealed class UpgradePanelTests
         scene.Game.Host.RunFrames(2);
         Assert.False(panel.isOpen);
         Assert.Equal(100, scene.Money);
+    }
+
+    [Fact]
+    public void The_badge_a_rank_and_the_rows_follow_what_changed_while_the_panel_is_open()
+    {
+        using var scene = new UpgradeScene(levelNo: 4, save => save.currency = 0);
+        scene.StartPlaying();
+        var panel = scene.Panel;
+        scene.Tap(panel.openButton!);
+        Assert.False(panel.badge!.activeSelf);
+        var iron = scene.Upgrades.ironMineUpgradeButton!;
+        var rank = scene.Game.Host.World.FindObjectsOfType<UpgradeRank>().Single(r => r.building == UpgradesManager.BuildingOf(BuildingKind.IronMine));
+        Assert.False(rank.badge!.activeSelf);
+
+        scene.Money = 100_000;
+        MainCanvas.instance!.UpdateCurrencyText();
+        scene.Game.Host.RunFrame();
+        var affordable = panel.cards.Count(card => card.gameObject.activeSelf && card._button!.interactable);
+        Assert.True(panel.badge.activeSelf);
+        Assert.Equal(affordable.ToString(CultureInfo.InvariantCulture), panel.badgeText!.text);
+
+        scene.Tap(iron._button!);
+        Assert.True(rank.badge.activeSelf);
+        Assert.Equal("2", rank.levelText!.text);
+
+        // A card that goes leaves no hole: the next one takes its place at once.
+        var first = panel.cards.First(card => card.gameObject.activeSelf);
+        var second = panel.cards.Where(card => card.gameObject.activeSelf).ElementAt(1);
+        var firstPlace = first.transform.localPosition;
+        first.gameObject.SetActive(false);
+        scene.Game.Host.RunFrame();
+        Assert.Equal(firstPlace, second.transform.localPosition);
     }
 
     [Fact]

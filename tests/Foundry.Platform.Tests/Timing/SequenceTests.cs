@@ -60,6 +60,22 @@ public class SequenceTests
     }
 
     [Fact]
+    public void One_wait_yielded_again_with_a_new_length_waits_the_new_length_each_time()
+    {
+        var wait = new WaitForSeconds(0f);
+        _owner.StartSequence(Repeats(wait, 0.5f, 0.2f));
+
+        _host.RunSeconds(0.45f);
+        Assert.Equal(["wait 0.5"], _journal);
+        _host.RunSeconds(0.1f);
+        Assert.Equal(["wait 0.5", "waited", "wait 0.2"], _journal);
+        _host.RunSeconds(0.1f);
+        Assert.Equal(3, _journal.Count);
+        _host.RunSeconds(0.15f);
+        Assert.Equal(["wait 0.5", "waited", "wait 0.2", "waited"], _journal);
+    }
+
+    [Fact]
     public void Hiding_the_owner_ends_its_sequences_and_showing_it_does_not_resume_them()
     {
         var sequence = _owner.StartSequence(Steps(new WaitForSeconds(0.1f)));
@@ -156,6 +172,17 @@ public class SequenceTests
         _journal.Add($"{label} 0");
         yield return wait;
         _journal.Add($"{label} 1");
+    }
+
+    private IEnumerator Repeats(WaitForSeconds wait, params float[] lengths)
+    {
+        foreach (var length in lengths)
+        {
+            wait.Seconds = length;
+            _journal.Add($"wait {length.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            yield return wait;
+            _journal.Add("waited");
+        }
     }
 
     private IEnumerator Await(Sequence other)

@@ -144,6 +144,70 @@ public class WidgetTests
     }
 
     [Theory]
+    [InlineData("top moved away", "under")]
+    [InlineData("its parent moved away", null)]
+    [InlineData("top shrunk", "under")]
+    [InlineData("top's pivot moved", "under")]
+    [InlineData("top scaled to nothing", "under")]
+    [InlineData("its parent scaled to nothing", null)]
+    [InlineData("top stops taking the pointer", "under")]
+    [InlineData("a widget from elsewhere moved over it", "far")]
+    [InlineData("a widget from elsewhere grown over it", "far")]
+    public void The_pointer_test_sees_a_widget_move_resize_or_stop_taking_the_pointer_after_an_earlier_test(string change, string? expected)
+    {
+        var panel = Add<Image>("panel", _hud.transform);
+        panel.raycastTarget = false;
+        Add<Image>("under", panel.transform);
+        var top = Add<Image>("top", panel.transform);
+        var far = Add<Image>("far", _hud.transform);
+        far.transform.position = new Vector3(400, 400, 0);
+
+        // A hovering pointer: the test at its point is the one kept from frame to frame.
+        var point = new Vector2(100, 100);
+        _host.Script.MoveTo(point);
+        _host.RunFrame();
+        Assert.Equal(point, _host.Input.pointerPosition);
+        Assert.Equal("top", _host.World.Ui.WidgetAt(point)?.name);
+        _host.RunFrame();
+        Assert.Equal("top", _host.World.Ui.WidgetAt(point)?.name);
+
+        switch (change)
+        {
+            case "top moved away":
+                top.transform.position = new Vector3(300, 100, 0);
+                break;
+            case "its parent moved away":
+                panel.transform.position = new Vector3(300, 100, 0);
+                break;
+            case "top shrunk":
+                top.size = new Vector2(10, 10);
+                top.transform.position = new Vector3(140, 140, 0);
+                top.size = new Vector2(4, 4);
+                break;
+            case "top's pivot moved":
+                top.pivot = new Vector2(1.5f, 0.5f);
+                break;
+            case "top scaled to nothing":
+                top.transform.localScale = Vector3.Zero;
+                break;
+            case "its parent scaled to nothing":
+                panel.transform.localScale = Vector3.Zero;
+                break;
+            case "top stops taking the pointer":
+                top.raycastTarget = false;
+                break;
+            case "a widget from elsewhere moved over it":
+                far.transform.position = new Vector3(110, 110, 0);
+                break;
+            case "a widget from elsewhere grown over it":
+                far.size = new Vector2(700, 700);
+                break;
+        }
+
+        Assert.Equal(expected, _host.World.Ui.WidgetAt(point)?.name);
+    }
+
+    [Theory]
     [InlineData(Gesture.TapOnButton, 1)]
     [InlineData(Gesture.TapWhileNotInteractable, 0)]
     [InlineData(Gesture.PressOnButtonReleaseOutside, 0)]

@@ -48,6 +48,28 @@ public sealed class SoldierFigure : Behaviour
     private Vector3 _leftArmAngles = new(float.NaN);
     private Vector3 _rightArmAngles = new(float.NaN);
 
+    /// <summary>Back to the pose it was built in, for a soldier sent again from the pool.</summary>
+    public void Refit()
+    {
+        if (body is null || leftLeg is null || rightLeg is null || leftArm is null || rightArm is null)
+        {
+            return;
+        }
+
+        foreach (var limb in (ReadOnlySpan<Transform>)[leftLeg, rightLeg, body, leftArm, rightArm])
+        {
+            limb.localRotation = Quaternion.Identity;
+        }
+
+        _leftLegAngles = _rightLegAngles = _bodyAngles = _leftArmAngles = _rightArmAngles = new Vector3(float.NaN);
+        body.localPosition = _bodyRest;
+        firingRifle?.localPosition = _rifleRest;
+        firingPistol?.localPosition = _pistolRest;
+        _rifleFlash?.SetActive(false);
+        _pistolFlash?.SetActive(false);
+        _shotPhase = float.NaN;
+    }
+
     protected override void Awake()
     {
         _bodyRest = body?.localPosition ?? Vector3.Zero;

@@ -1,4 +1,5 @@
 using Foundry.Game.Logistics;
+using Foundry.Game.Production;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
@@ -50,13 +51,13 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
             _nextTryAt = view.Now + FirstTryAfter;
         }
 
-        if (view.Now >= _nextResumeAt && Belts(view, paused: true).Find(belt => !Wasted(view, belt)) is { } stopped)
+        if (view.Now >= _nextResumeAt && FirstBelt(view, paused: true, wasted: false) is { } stopped)
         {
             _nextResumeAt = view.Now + ResumeRetry;
             return new BotPlan($"restart the paused belt of {stopped.productionController?.name}", UsePanel(bot, stopped, Use.Resume));
         }
 
-        if (view.Now >= _nextResumeAt && Belts(view, paused: false).Find(belt => Wasted(view, belt)) is { } wasted)
+        if (view.Now >= _nextResumeAt && FirstBelt(view, paused: false, wasted: true) is { } wasted)
         {
             _nextResumeAt = view.Now + ResumeRetry;
             return new BotPlan($"pause the belt from {wasted.productionController?.name} to {wasted.ReciverProductionController?.name}", UsePanel(bot, wasted, Use.Pause));
@@ -74,8 +75,8 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         return new BotPlan($"{what} the belt from {belt.productionController?.name} to {belt.ReciverProductionController?.name}", UsePanel(bot, belt, use));
     }
 
-    private static bool Wasted(BotView view, SupplyPointController belt) =>
-        belt.productionController is { } sender && belt.ReciverProductionController is { } receiver && BeltWorth.Wasted(view, sender, receiver);
+    private static bool Wasted(BotView view, SupplyPointController belt, List<ProductionController> goalLine) =>
+        belt.productionController is { } sender && belt.ReciverProductionController is { } receiver && BeltWorth.Wasted(view, sender, receiver, goalLine);
 
     /// <summary>Sending points with a belt, paused or running, that can be tapped on the screen, in the scene's order.</summary>
     private static List<SupplyPointController> Belts(BotView view, bool paused)
@@ -85,7 +86,7 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         {
             foreach (var point in building.conveyorPoints?.points ?? [])
             {
-                if (point.OnService && point.canProduce != paused && point.Segments.Count > 0 && SegmentPoint(view, point) is not null)
+                if (HasBelt(point, paused) && SegmentPoint(view, point) is not null)
                 {
                     belts.Add(point);
                 }
@@ -94,6 +95,29 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
 
         return belts;
     }
+
+    /// <summary>
+    /// The first of <see cref="Belts"/> whose goods are wasted, or not: the cheap test before the
+    /// one that looks for a point on the screen, which the bot would otherwise do for every belt at every look.
+    /// </summary>
+    private static SupplyPointController? FirstBelt(BotView view, bool paused, bool wasted)
+    {
+        List<ProductionController>? goalLine = null;
+        foreach (var building in view.Buildings)
+        {
+            foreach (var point in building.conveyorPoints?.points ?? [])
+            {
+                if (HasBelt(point, paused) && Wasted(view, point, goalLine ??= BeltWorth.GoalLine(view)) == wasted && SegmentPoint(view, point) is not null)
+                {
+                    return point;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool HasBelt(SupplyPointController point, bool paused) => point.OnService && point.canProduce != paused && point.Segments.Count > 0;
 
     /// <summary>Where a tap reaches one of the belt's segments, the middle ones first.</summary>
     private static System.Numerics.Vector2? SegmentPoint(BotView view, SupplyPointController belt)

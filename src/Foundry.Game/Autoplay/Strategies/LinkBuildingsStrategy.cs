@@ -34,6 +34,7 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
         }
 
         var buildings = view.Buildings;
+        List<ProductionController>? goalLine = null;
         for (var s = 0; s < buildings.Count; s++)
         {
             var sender = buildings[s];
@@ -47,7 +48,7 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
             {
                 var receiver = buildings[r];
                 if (receiver == sender || !receiver.Unlocked || receiver.conveyorPoints?.GetAvaliable() is null || !sender.IsCompatable(receiver)
-                    || BeltWorth.Wasted(view, sender, receiver)
+                    || BeltWorth.Wasted(view, sender, receiver, goalLine ??= BeltWorth.GoalLine(view))
                     || Failed(sender, receiver)
                     || receiver.GetComponent<Collider>() is not { } to || view.PointOn(to, view.PressLayers, clearOfWidgets: false) is null)
                 {

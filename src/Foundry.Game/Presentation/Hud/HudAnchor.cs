@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foundry.Platform.Scene;
+using Foundry.Platform.Services;
 using Foundry.Platform.UI;
 
 namespace Foundry.Game.Presentation.Hud;
@@ -29,6 +30,10 @@ public sealed class HudAnchor : Behaviour
 
     public bool stretch;
 
+    private (int Width, int Height, Vector2 Anchor, Vector2 Offset, bool Stretch, Vector3 Parent)? _placedFor;
+    private Vector3 _placedAt;
+    private Vector3 _placedScale;
+
     /// <summary>Layout units to pixels for a screen of this size.</summary>
     public static float ScaleFor(float width, float height) =>
         Math.Max(0.05f, Math.Min(width / ReferenceWidth, height / LeastHeight));
@@ -36,7 +41,20 @@ public sealed class HudAnchor : Behaviour
     /// <summary>Places the group for the screen as it is now; the HUD calls it before every frame's clicks and drawing.</summary>
     public void Place()
     {
+        // Asked twice a frame: nothing is done while the screen, the settings and the group's own pose are as last placed.
         var screen = Services.Screen;
+        var placing = (screen.width, screen.height, anchor, offset, stretch, transform.parent?.position ?? Vector3.Zero);
+        if (placing == _placedFor && transform.localPosition == _placedAt && transform.localScale == _placedScale)
+        {
+            return;
+        }
+
+        PlaceNow(screen);
+        (_placedFor, _placedAt, _placedScale) = (placing, transform.localPosition, transform.localScale);
+    }
+
+    private void PlaceNow(IScreenService screen)
+    {
         var size = new Vector2(screen.width, screen.height);
         var scale = ScaleFor(size.X, size.Y);
         transform.localScale = new Vector3(scale, scale, 1f);

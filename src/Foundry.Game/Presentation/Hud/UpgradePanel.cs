@@ -77,7 +77,10 @@ public sealed class UpgradePanel : Behaviour
     private readonly List<(UpgradeButton Card, BuildingKind? Kind, GameObject Lock, GameObject Coin)> _locks = [];
     private readonly Dictionary<BuildingKind, UpgradeRank> _ranks = [];
     private readonly Dictionary<UpgradeButton, (string? Level, float Since)> _pops = [];
+    private readonly List<UpgradeButton> _shownCards = [];
     private float _shownFor;
+    private int _shownAffordable = -1;
+    private (ulong Shown, int Width, int Height) _laidOut;
 
     public bool isOpen => sheet.IsAlive() && sheet.activeSelf;
 
@@ -164,22 +167,54 @@ public sealed class UpgradePanel : Behaviour
         }
     }
 
+    // Every frame the panel only looks; labels, badge and layout are touched when what they show changed.
     protected override void LateUpdate()
     {
-        var affordable = _cards.Count(card => card.gameObject.activeSelf && card._button is { interactable: true });
-        badge.SetActiveIfAlive(affordable > 0);
-        if (badgeText is not null)
+        var affordable = 0;
+        foreach (var card in _cards)
         {
-            badgeText.text = affordable.ToString(CultureInfo.InvariantCulture);
+            if (card.gameObject.activeSelf && card._button is { interactable: true })
+            {
+                affordable++;
+            }
+        }
+
+        if (affordable != _shownAffordable)
+        {
+            _shownAffordable = affordable;
+            badge.SetActiveIfAlive(affordable > 0);
+            if (badgeText is not null)
+            {
+                badgeText.text = affordable.ToString(CultureInfo.InvariantCulture);
+            }
         }
 
         if (isOpen)
         {
-            Layout();
+            if (LayoutKey() != _laidOut)
+            {
+                Layout();
+            }
+
             ShowLocks();
         }
 
         ShowRanks();
+    }
+
+    /// <summary>What the layout depends on: which cards show, and the screen.</summary>
+    private (ulong Shown, int Width, int Height) LayoutKey()
+    {
+        var shown = 0UL;
+        for (var i = 0; i < _cards.Count && i < 64; i++)
+        {
+            if (_cards[i].gameObject.activeSelf)
+            {
+                shown |= 1UL << i;
+            }
+        }
+
+        return (shown, Services.Screen.width, Services.Screen.height);
     }
 
     /// <summary>A locked building's price shows a padlock instead of the coin, so a grey price says why.</summary>
@@ -220,7 +255,17 @@ public sealed class UpgradePanel : Behaviour
     /// <summary>The shown cards fill the rows from the top, each row centred, so a kind the level lacks leaves no hole.</summary>
     private void Layout()
     {
-        var shown = _cards.Where(card => card.gameObject.activeSelf).ToList();
+        _laidOut = LayoutKey();
+        var shown = _shownCards;
+        shown.Clear();
+        foreach (var card in _cards)
+        {
+            if (card.gameObject.activeSelf)
+            {
+                shown.Add(card);
+            }
+        }
+
         for (var i = 0; i < shown.Count; i++)
         {
             var row = i / Columns;

@@ -22,9 +22,18 @@ public sealed class UpgradeRank : Behaviour
 
     public GameObject? badge;
 
+    // Asked every frame: the label is set only when the level it shows changes.
+    private (int Level, bool AtMax) _shown = (-1, false);
+
     /// <summary>Shows the level, or nothing at level 1.</summary>
     public void Show(int level, bool atMax)
     {
+        if (_shown == (level, atMax))
+        {
+            return;
+        }
+
+        _shown = (level, atMax);
         badge.SetActiveIfAlive(level > 1);
         if (levelText is not null)
         {

@@ -90,8 +90,8 @@ public static class WidgetTemplates
         popUp.Tank = ProductIcon(pill.gameObject, ProductoinType.Tank, slot);
         popUp.Steel = Hidden(WidgetParts.Image(pill.gameObject, "steel", SteelSprite, Color.white, new(34, 34), slot).gameObject);
         popUp.Cash = Hidden(WidgetParts.Image(pill.gameObject, "cash", CashSprite, Color.white, new(34, 34), slot).gameObject);
-        var player = Pop(root, pill.transform, 1.25f);
-        player.playAutomatically = true;
+        popUp._pop = Pop(root, pill.transform, 1.25f);
+        popUp._pop.playAutomatically = true;
     });
 
     /// <summary>A green price button with a lock; made red and dead by the button itself when the money is short.</summary>

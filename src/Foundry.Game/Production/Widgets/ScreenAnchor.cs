@@ -9,6 +9,9 @@ namespace Foundry.Game.Production.Widgets;
 /// <summary>Floating widgets stand where the main camera sees a point of the world.</summary>
 public static class ScreenAnchor
 {
+    [ThreadStatic]
+    private static List<Widget>? t_widgets;
+
     /// <summary>The main camera's screen point of a world position.</summary>
     public static Vector3 ScreenPoint(World world, Vector3 worldPoint)
     {
@@ -28,19 +31,9 @@ public static class ScreenAnchor
     public static void PlaceControl(Transform control, Vector3 worldPoint)
     {
         Place(control, worldPoint);
-        var widgets = control.gameObject.GetComponentsInChildren<Widget>();
-        if (widgets.Count == 0)
+        if (Extent(control, shownOnly: false) is not var (min, max))
         {
             return;
-        }
-
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var widget in widgets)
-        {
-            var rect = widget.rect;
-            min = Vector2.Min(min, new Vector2(rect.x, rect.y));
-            max = Vector2.Max(max, new Vector2(rect.xMax, rect.yMax));
         }
 
         var screen = control.World.Services.Screen;
@@ -58,28 +51,58 @@ public static class ScreenAnchor
         const float Gap = 4f;
         for (var round = 0; round <= keepClear.Count; round++)
         {
-            if (Bounds(widget) is not { } bounds
-                || keepClear.Where(r => r.x < bounds.xMax && bounds.x < r.xMax && r.y - Gap < bounds.yMax && bounds.y < r.yMax + Gap).ToList() is not { Count: > 0 } under)
+            if (Bounds(widget) is not { } bounds)
             {
                 return;
             }
 
-            widget.position -= new Vector3(0f, bounds.yMax - under.Min(r => r.y) + Gap, 0f);
+            var lowestTop = float.PositiveInfinity;
+            for (var i = 0; i < keepClear.Count; i++)
+            {
+                var r = keepClear[i];
+                if (r.x < bounds.xMax && bounds.x < r.xMax && r.y - Gap < bounds.yMax && bounds.y < r.yMax + Gap)
+                {
+                    lowestTop = Math.Min(lowestTop, r.y);
+                }
+            }
+
+            if (float.IsPositiveInfinity(lowestTop))
+            {
+                return;
+            }
+
+            widget.position -= new Vector3(0f, bounds.yMax - lowestTop + Gap, 0f);
         }
     }
 
     /// <summary>The screen rectangle round a widget's shown parts; none when nothing of it shows.</summary>
-    public static ScreenRect? Bounds(Transform root)
+    public static ScreenRect? Bounds(Transform root) =>
+        Extent(root, shownOnly: true) is var (min, max) ? new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y) : null;
+
+    /// <summary>The corners round the widgets under a root (only those of some size, if asked); none when there are none.</summary>
+    private static (Vector2 Min, Vector2 Max)? Extent(Transform root, bool shownOnly)
     {
-        var widgets = root.gameObject.GetComponentsInChildren<Widget>().Where(w => w.rect.width > 0f && w.rect.height > 0f).ToList();
-        if (widgets.Count == 0)
+        // Asked with every product pop-up: the widgets are gathered into a list kept for it.
+        var widgets = t_widgets ??= [];
+        root.gameObject.GetComponentsInChildren(widgets);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var any = false;
+        foreach (var widget in widgets)
         {
-            return null;
+            var rect = widget.rect;
+            if (shownOnly && (rect.width <= 0f || rect.height <= 0f))
+            {
+                continue;
+            }
+
+            any = true;
+            min = Vector2.Min(min, new Vector2(rect.x, rect.y));
+            max = Vector2.Max(max, new Vector2(rect.xMax, rect.yMax));
         }
 
-        var min = new Vector2(widgets.Min(w => w.rect.x), widgets.Min(w => w.rect.y));
-        var max = new Vector2(widgets.Max(w => w.rect.xMax), widgets.Max(w => w.rect.yMax));
-        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        widgets.Clear();
+        return any ? (min, max) : null;
     }
 
     /// <summary>How far to move [low, high] to lie in [least, most]; a span too big for it is centred.</summary>
