@@ -20,7 +20,7 @@ public static class BeltWorth
     /// </summary>
     public static bool Wasted(BotView view, ProductionController sender, ProductionController receiver, List<ProductionController> line)
     {
-        if (line.Count > 0 && !line.Contains(receiver) && line.Exists(b => Needs(b, sender._resourceType)))
+        if (line.Count > 0 && !line.Contains(receiver) && AnyNeeds(line, sender._resourceType))
         {
             return true;
         }
@@ -88,6 +88,30 @@ public static class BeltWorth
         return false;
     }
 
-    private static bool Needs(ProductionController building, ResourcesType good) =>
-        Array.Exists(building._productionNeeds, need => need._resourceType == good);
+    // Loops, not closures: asked for every building and belt at every look.
+    private static bool AnyNeeds(List<ProductionController> buildings, ResourcesType good)
+    {
+        foreach (var building in buildings)
+        {
+            if (Needs(building, good))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Needs(ProductionController building, ResourcesType good)
+    {
+        foreach (var need in building._productionNeeds)
+        {
+            if (need._resourceType == good)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

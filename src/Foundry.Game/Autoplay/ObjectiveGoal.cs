@@ -15,6 +15,13 @@ namespace Foundry.Game.Autoplay;
 /// </summary>
 public static class ObjectiveGoal
 {
+    // Lists kept for the lookups the bot makes several times a look.
+    [ThreadStatic]
+    private static List<ProductionController>? t_wanted;
+
+    [ThreadStatic]
+    private static List<ProductionController>? t_locked;
+
     /// <summary>The objective the banner shows, while the banner is up and the goal is open.</summary>
     public static ObjectivesData? Current =>
         ObjectivesPanelManager.instance is { } objectives && objectives.IsAlive() && objectives.isActiveAndEnabled
@@ -23,14 +30,23 @@ public static class ObjectiveGoal
     /// <summary>Locked buildings the goal needs, cheapest first: the one it names, and a produce goal's suppliers.</summary>
     public static List<ProductionController> LockedBuildings(BotView view)
     {
-        var wanted = new List<ProductionController>();
+        var locked = new List<ProductionController>();
+        LockedBuildings(view, locked);
+        return locked;
+    }
+
+    /// <summary>The same into the caller's list (cleared first): the bot asks for every belt at every look.</summary>
+    public static void LockedBuildings(BotView view, List<ProductionController> into)
+    {
+        into.Clear();
+        var wanted = t_wanted ??= [];
+        wanted.Clear();
         if (Current is { } goal && ObjectiveBuildings.Building(goal.objectiveType) is { } named)
         {
             Gather(view, named, IsProduce(goal.objectiveType), wanted);
         }
 
-        // Loops, not LINQ: the bot asks several times a second. The cheapest first, equal prices in the order gathered.
-        var locked = new List<ProductionController>(wanted.Count);
+        // The cheapest first, equal prices in the order gathered.
         foreach (var building in wanted)
         {
             if (building.Unlocked)
@@ -38,16 +54,16 @@ public static class ObjectiveGoal
                 continue;
             }
 
-            var at = locked.Count;
-            while (at > 0 && locked[at - 1].UnlockPrice > building.UnlockPrice)
+            var at = into.Count;
+            while (at > 0 && into[at - 1].UnlockPrice > building.UnlockPrice)
             {
                 at--;
             }
 
-            locked.Insert(at, building);
+            into.Insert(at, building);
         }
 
-        return locked;
+        wanted.Clear();
     }
 
     /// <summary>The upgrade card an upgrade goal asks to be bought; none for other goals, or while its building is locked.</summary>
@@ -80,8 +96,11 @@ public static class ObjectiveGoal
     /// <summary>The money the goal's next purchase still lacks; 0 when it lacks none or needs none.</summary>
     public static float Shortfall(BotView view)
     {
-        if (LockedBuildings(view) is [var cheapest, ..])
+        var locked = t_locked ??= [];
+        LockedBuildings(view, locked);
+        if (locked is [var cheapest, ..])
         {
+            locked.Clear();
             return Math.Max(cheapest.UnlockPrice - view.Money, 0);
         }
 

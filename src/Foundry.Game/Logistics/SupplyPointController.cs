@@ -175,11 +175,12 @@ public sealed partial class SupplyPointController : Behaviour
     {
         StopCycle();
         StopAllSequences();
-        foreach (var product in products.ToArray())
+        foreach (var product in products)
         {
             // The goods jump to the end of their move; those that land in reach are still delivered.
+            // Then they go back to the pool, as a delivered good does, not to the garbage.
             product.transform.CompleteTweens();
-            Destroy(product, 0.1f);
+            Building.Goods.Return(product, 0.1f);
         }
 
         products.Clear();
@@ -229,10 +230,10 @@ public sealed partial class SupplyPointController : Behaviour
     {
         StopCycle();
         StopAllSequences();
-        foreach (var product in products.ToArray())
+        foreach (var product in products)
         {
             product.transform.KillTweens();
-            Destroy(product, 0.1f);
+            Building.Goods.Return(product, 0.1f);
         }
 
         products.Clear();

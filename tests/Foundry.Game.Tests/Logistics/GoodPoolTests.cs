@@ -3,6 +3,7 @@ using Foundry.Game.Logistics;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Game.Tests.Production;
 using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Tests.Logistics;
 
@@ -34,6 +35,39 @@ public sealed class GoodPoolTests
 
         RunUntil(f, () => !first.GetComponent<ResourceHandler>()!.enabled, 60);
         Assert.True(need.StoredResources > delivered);
+        f.AssertNoFaults();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_goods_on_a_belt_paused_or_deleted_go_back_to_the_pool_and_ride_again(bool delete)
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.LinkIntoRoomyNeed(mine, factory);
+        var sender = f.SendingPoint(mine);
+        RunUntil(f, () => sender.Products.Count >= 2, 30);
+        var riding = sender.Products.ToList();
+        var made = f.World.FindObjectsOfType<ResourceHandler>(includeInactive: true).Count;
+
+        if (delete)
+        {
+            sender.DeleteBelts();
+            f.LinkIntoRoomyNeed(mine, factory);
+        }
+        else
+        {
+            sender.PuseProduction();
+            f.Host.RunSeconds(0.2f);
+            sender.ConinueProduction();
+        }
+
+        f.Host.RunSeconds(0.2f);
+        Assert.All(riding, good => Assert.True(good.IsAlive()));
+        RunUntil(f, () => riding.Any(good => good.activeSelf), 30);
+        Assert.Equal(made, f.World.FindObjectsOfType<ResourceHandler>(includeInactive: true).Count);
         f.AssertNoFaults();
     }
 

@@ -26,6 +26,7 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
     private const float ReadCards = 0.3f;
 
     private readonly List<(UpgradeButton Card, float Until)> _failed = [];
+    private readonly List<(UpgradeButton Card, string What, int Price, UpgradeChange Change)> _offers = [];
 
     public BotPlan? Plan(Autoplayer bot)
     {
@@ -53,7 +54,15 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
             return null;
         }
 
-        var cheapestLocked = view.Buildings.Where(b => !b.Unlocked).Select(b => (int?)b.UnlockPrice).Min();
+        int? cheapestLocked = null;
+        foreach (var building in view.Buildings)
+        {
+            if (!building.Unlocked && !(building.UnlockPrice >= cheapestLocked))
+            {
+                cheapestLocked = building.UnlockPrice;
+            }
+        }
+
         return shortfall <= 0 && cheapestLocked < offer.Price ? null : PlanPurchase(bot, offer.Card, offer.What);
     }
 
@@ -75,37 +84,91 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
         view.World.FindObjectOfType<UpgradePanel>() is { openButton: not null } panel ? panel : null;
 
     /// <summary>A building earns from an upgrade once it runs: it sends on a belt, and every need it has is fed.</summary>
-    private static bool Works(ProductionController building) =>
-        building.Unlocked
-        && (building.type == BuildingType.Production || building.utilizedPoints > 0)
-        && building._productionNeeds.All(need => need.Supplied);
-
-    /// <summary>The offers the panel lets it press now, for working buildings and for the belts once one runs, each with the change it brings.</summary>
-    private IEnumerable<(UpgradeButton Card, string What, int Price, UpgradeChange Change)> Offers(BotView view, UpgradesManager upgrades)
+    private static bool Works(ProductionController building)
     {
-        _failed.RemoveAll(f => f.Until <= view.Now || !f.Card.IsAlive());
-        var offers = new List<(UpgradeButton? Card, string What, UpgradeChange? Change)>();
+        if (!building.Unlocked || (building.type != BuildingType.Production && building.utilizedPoints <= 0))
+        {
+            return false;
+        }
+
+        foreach (var need in building._productionNeeds)
+        {
+            if (!need.Supplied)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The offers the panel lets it press now, for working buildings and for the belts once one
+    /// runs, each with the change it brings; into a list kept for it, as it is asked at every look.
+    /// </summary>
+    private List<(UpgradeButton Card, string What, int Price, UpgradeChange Change)> Offers(BotView view, UpgradesManager upgrades)
+    {
+        for (var i = _failed.Count - 1; i >= 0; i--)
+        {
+            if (_failed[i].Until <= view.Now || !_failed[i].Card.IsAlive())
+            {
+                _failed.RemoveAt(i);
+            }
+        }
+
+        _offers.Clear();
         foreach (var kind in UpgradesManager.RefreshOrder)
         {
             if (UpgradesManager.BuildingOf(kind) is { } building && Works(building) && upgrades.Offer(kind) is { } row)
             {
-                offers.Add((CardOf(kind), kind.ToString(), UpgradeChange.Of(building, row)));
+                Offer(CardOf(kind), kind.ToString(), building, row);
             }
         }
 
-        if (view.Buildings.Any(b => b.utilizedPoints > 0) && upgrades.BeltOffer is { } beltRow)
+        if (AnySends(view) && upgrades.BeltOffer is { } beltRow)
         {
-            offers.Add((CardOf(null), "belts", UpgradeChange.Of(beltRow)));
+            Offer(CardOf(null), "belts", null, null, beltRow);
         }
 
-        foreach (var (card, what, change) in offers)
+        return _offers;
+    }
+
+    /// <summary>Keeps the offer if its card can be pressed now; the change it brings is reckoned only then.</summary>
+    private void Offer(UpgradeButton? card, string what, ProductionController? building, BaseUpgrades? row, BeltUpgrades? beltRow = null)
+    {
+        if (card is not { _button.interactable: true } || !card.gameObject.activeSelf || Failed(card) || !int.TryParse(card.priceText?.text, out var price))
         {
-            if (card is { _button.interactable: true } && card.gameObject.activeSelf && change is not null
-                && !_failed.Exists(f => f.Card == card) && int.TryParse(card.priceText?.text, out var price))
+            return;
+        }
+
+        var change = beltRow is not null ? UpgradeChange.Of(beltRow) : UpgradeChange.Of(building!, row!);
+        _offers.Add((card, what, price, change));
+    }
+
+    private bool Failed(UpgradeButton card)
+    {
+        foreach (var (failed, _) in _failed)
+        {
+            if (failed == card)
             {
-                yield return (card, what, price, change);
+                return true;
             }
         }
+
+        return false;
+    }
+
+    private static bool AnySends(BotView view)
+    {
+        foreach (var building in view.Buildings)
+        {
+            if (building.utilizedPoints > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
