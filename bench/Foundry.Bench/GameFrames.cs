@@ -101,7 +101,7 @@ internal static class GameFrames
 
                 var bare = BareFrame(app, world);
                 double oneX = double.MaxValue, twoX = double.MaxValue, direct = double.MaxValue, soundOff = double.MaxValue, drawing = double.MaxValue, scene = double.MaxValue;
-                long allocated = 0;
+                long allocated = 0, drawAllocated = 0, sceneAllocated = 0;
                 for (var round = 0; round < Rounds; round++)
                 {
                     host.Time.timeScale = 1f;
@@ -112,8 +112,12 @@ internal static class GameFrames
                     soundOff = Math.Min(soundOff, Measure(GameFrame));
                     game.IsSoundOn = true;
                     direct = Math.Min(direct, Measure(bare.Draw));
+                    before = GC.GetAllocatedBytesForCurrentThread();
                     drawing = Math.Min(drawing, Measure(() => Draw(app, world, widgets: true)));
+                    drawAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                    before = GC.GetAllocatedBytesForCurrentThread();
                     scene = Math.Min(scene, Measure(() => Draw(app, world, widgets: false)));
+                    sceneAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
                     host.Time.timeScale = 2f;
                     twoX = Math.Min(twoX, Measure(GameFrame));
                 }
@@ -128,6 +132,7 @@ internal static class GameFrames
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 2X:                          {twoX,7:F2}   2X / 1X: {twoX / oneX:F2} (target <= 1.1)"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 1X, sound switched off:      {soundOff,7:F2}   on / off: {oneX / soundOff:F2}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {(double)allocated / (WarmUpFrames + MeasuredFrames):F0} bytes per frame (last round, this thread); static meshes made {drawn.StaticRebuilds} times, static layer drawn {drawn.LayerDraws} times since the window opened"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which the drawing alone: {(double)drawAllocated / (WarmUpFrames + MeasuredFrames):F0} bytes per frame, the 3D scene alone {(double)sceneAllocated / (WarmUpFrames + MeasuredFrames):F0}"));
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device, {CueMicroseconds(device):F2} µs of the game's thread a cue" : "no sound device, silent")}"));

@@ -5,5 +5,6 @@ namespace Foundry.Desktop.Rendering;
 /// <param name="Vertices">Vertices over every draw, each instance counted.</param>
 /// <param name="StaticRebuilds">Times the merged static meshes have been made since the window opened.</param>
 /// <param name="LayerDraws">Times the picture of the static scenery has been drawn since the window opened.</param>
-/// <param name="LabelPictures">Pictures of outlined labels made since the window opened.</param>
-internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures);
+/// <param name="LabelPictures">Pictures of labels made since the window opened.</param>
+/// <param name="ImagePictures">Pictures of images (sprites, panels, buttons) made since the window opened.</param>
+internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures, int ImagePictures);

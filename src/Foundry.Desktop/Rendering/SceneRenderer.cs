@@ -21,7 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatcher _batcher = new();
     private Particle[] _particles = new Particle[256];
     private readonly FontCache _fonts;
-    private readonly LabelPictures _labels = new();
+    private readonly HudAtlas _atlas = new();
     private readonly WidgetPainter _widgets;
     private Vector3[] _linePoints = new Vector3[16];
     private readonly SceneTargets _targets = new();
@@ -32,11 +32,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader = new LitShader(Path.Combine(assetsFolder, "Shaders"));
         _fonts = new FontCache(Path.Combine(assetsFolder, "Fonts"));
-        _widgets = new WidgetPainter(_fonts, new SpritePainter(), _labels);
+        _widgets = new WidgetPainter(_fonts, new SpritePainter(), _atlas);
     }
 
     /// <summary>What the last frame's 3D drawing submitted (for the bench).</summary>
-    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws, _labels.Made);
+    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws, _widgets.LabelsMade, _widgets.ImagesMade);
 
     public void Draw(World world, int width, int height)
     {
@@ -91,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _targets.Dispose();
-        _labels.Dispose();
+        _atlas.Dispose();
         _static.Dispose();
         _fonts.Dispose();
         _shader.Dispose();
@@ -168,8 +168,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLines(IReadOnlyList<LineRenderer> lines, Vector3 eye)
     {
-        foreach (var line in lines)
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             var count = line.positionCount;
             var total = line.loop && count > 2 ? count + 1 : count;
             if (_linePoints.Length < total)

@@ -13,27 +13,55 @@ namespace Foundry.Desktop.Ui;
 /// their sprite and fill in their display colour (a button's state tints it), text labels, and
 /// sliders as rounded bars.
 /// </summary>
-internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, LabelPictures pictures)
+internal sealed class WidgetPainter
 {
     // Line spacing as a share of the letter size; the font's own ascent and descent need about 1.17.
     private const float LineHeight = 1.2f;
+
 
     // Each label's lines and their widths, kept until its text, box or letters change: most labels
     // read the same from frame to frame, and laying them out again made garbage every frame.
     private readonly ConditionalWeakTable<Text, LaidOut> _layouts = [];
 
+    // The letters a layout measures with; one delegate for all, since a lambda over the caller's
+    // locals would be made afresh at every label drawn.
+    private readonly Func<string, float> _measure;
+    private float _measureSize;
+    private bool _measureBold;
+
+    private readonly FontCache _fonts;
+    private readonly SpritePainter _sprites;
+    private readonly HudAtlas _atlas;
+    private readonly WidgetPictures<PictureKey> _labels;
+    private readonly WidgetPictures<ImageKey> _images;
+
+    public WidgetPainter(FontCache fonts, SpritePainter sprites, HudAtlas atlas)
+    {
+        (_fonts, _sprites, _atlas) = (fonts, sprites, atlas);
+        (_labels, _images) = (new(atlas), new(atlas));
+        _measure = line => _fonts.Width(line, _measureSize, _measureBold);
+    }
+
+    /// <summary>Label pictures made since the window opened.</summary>
+    public int LabelsMade => _labels.Made;
+
+    /// <summary>Image pictures made since the window opened.</summary>
+    public int ImagesMade => _images.Made;
+
     /// <param name="log">Where a sprite name that has no picture is reported.</param>
     public void Draw(IReadOnlyList<Widget> widgets, ILogService log)
     {
-        pictures.NextFrame();
+        _atlas.NextFrame();
+        _labels.NextFrame();
+        _images.NextFrame();
         // Widget shapes are fans in either winding.
         Rlgl.DisableBackfaceCulling();
-        foreach (var widget in widgets)
+        for (var i = 0; i < widgets.Count; i++)
         {
-            switch (widget)
+            switch (widgets[i])
             {
                 case Image image:
-                    sprites.Draw(image.sprite, RectOf(image.rect), RaylibColor.From(image.displayColor), image.fillMethod, image.fillOrigin, image.fillClockwise, image.fillAmount, log);
+                    DrawImage(image, log);
                     break;
                 case Text text:
                     DrawText(text);
@@ -49,6 +77,40 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, Labe
     }
 
     private static Rectangle RectOf(ScreenRect r) => new(r.x, r.y, r.width, r.height);
+
+    private void DrawImage(Image image, ILogService log)
+    {
+        var rect = image.rect;
+        var tint = RaylibColor.From(image.displayColor);
+        var (method, amount) = image.fillMethod == FillMethod.None || image.fillAmount >= 1f ? (FillMethod.None, 1f) : (image.fillMethod, image.fillAmount);
+        // A strip fill clips through the scissor, which a picture's own drawing cannot share; a
+        // picture as large as a good part of the atlas would crowd out the rest.
+        if (tint.A == 0 || rect.width <= 0f || rect.height <= 0f || amount <= 0f
+            || method is FillMethod.Horizontal or FillMethod.Vertical || rect.width * rect.height > _atlas.Size * _atlas.Size / 8f)
+        {
+            _sprites.Draw(image.sprite, RectOf(rect), tint, method, image.fillOrigin, image.fillClockwise, amount, log);
+            return;
+        }
+
+        // A margin round the box holds what a picture draws past its edge (icons' drop shadows reach a twentieth out).
+        var pad = 2 + (int)MathF.Ceiling(MathF.Max(rect.width, rect.height) / 12f);
+        var corner = new Vector2(MathF.Floor(rect.x) - pad, MathF.Floor(rect.y) - pad);
+        var inside = new Rectangle(rect.x - corner.X, rect.y - corner.Y, rect.width, rect.height);
+        var key = new ImageKey(image.sprite, rect.width, rect.height, inside.X, inside.Y, PictureKey.Pack(tint), method, image.fillOrigin, image.fillClockwise, amount);
+        if (_images.TryDraw(image, key, corner, out var make))
+        {
+            return;
+        }
+
+        if (!make || !_images.BeginMaking((int)MathF.Ceiling(inside.X + inside.Width) + pad, (int)MathF.Ceiling(inside.Y + inside.Height) + pad))
+        {
+            _sprites.Draw(image.sprite, RectOf(rect), tint, method, image.fillOrigin, image.fillClockwise, amount, log);
+            return;
+        }
+
+        _sprites.Draw(image.sprite, inside, tint, method, image.fillOrigin, image.fillClockwise, amount, log);
+        _images.EndMaking(image, key, corner);
+    }
 
     private void DrawText(Text label)
     {
@@ -68,8 +130,8 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, Labe
         var laidOut = _layouts.GetOrCreateValue(label);
         if (!laidOut.Fits(label.text, rect.width, label.wordWrap, size, bold))
         {
-            var lines = TextLayout.Lines(label.text, rect.width, label.wordWrap, line => fonts.Width(line, size, bold));
-            laidOut.Keep(label.text, rect.width, label.wordWrap, size, bold, lines, [.. lines.Select(line => fonts.Width(line, size, bold))]);
+            (_measureSize, _measureBold) = (size, bold);
+            laidOut.Keep(label.text, rect.width, label.wordWrap, size, bold, _measure);
         }
 
         var lineHeight = FontCache.PixelSize(size) * LineHeight;
@@ -82,15 +144,9 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, Labe
         };
 
         var color = RaylibColor.From(label.color);
-        var outline = RaylibColor.From(label.outlineColor);
-        if (!label.outline || outline.A == 0)
-        {
-            DrawLines(label, laidOut, top, lineHeight, size, color, outline, border: 0);
-            return;
-        }
-
-        // Outlined labels are drawn from a kept picture of the lines and the outline round them.
-        var border = MathF.Max(1f, MathF.Round(size / 14f));
+        var outline = RaylibColor.From(label.outline ? label.outlineColor : Foundry.Platform.Rendering.Color.clear);
+        // Labels are drawn from a kept picture of the lines and the outline round them, if any.
+        var border = outline.A == 0 ? 0f : MathF.Max(1f, MathF.Round(size / 14f));
         // A pixel more than the outline on each side holds what a glyph draws beyond its advance.
         var pad = border + 2f;
         var (left, right) = (float.MaxValue, float.MinValue);
@@ -106,20 +162,19 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, Labe
         var inside = new Vector2(pad + MathF.Round(first.X - left), pad);
         var corner = new Vector2(MathF.Round(first.X), MathF.Round(first.Y)) - inside;
         var key = new PictureKey(label.text, rect.width, label.wordWrap, size, bold, (int)label.alignment, PictureKey.Pack(color), PictureKey.Pack(outline), (int)border);
-        if (pictures.TryDraw(label, key, corner, out var make))
+        if (_labels.TryDraw(label, key, corner, out var make))
         {
             return;
         }
 
-        if (!make)
+        if (!make || !_labels.BeginMaking((int)MathF.Ceiling(right - left + (2f * pad)) + 1, (int)MathF.Ceiling(blockHeight + (2f * pad)) + 1))
         {
             DrawLines(label, laidOut, top, lineHeight, size, color, outline, border);
             return;
         }
 
-        pictures.BeginMaking((int)MathF.Ceiling(right - left + (2f * pad)) + 1, (int)MathF.Ceiling(blockHeight + (2f * pad)) + 1);
         DrawLines(label, laidOut, top, lineHeight, size, color, outline, border, shift: inside - first);
-        pictures.EndMaking(label, key, corner);
+        _labels.EndMaking(label, key, corner);
     }
 
     /// <summary>Where a line this wide starts in the label's box, by its alignment.</summary>
@@ -148,13 +203,13 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, Labe
                     {
                         if (dx != 0 || dy != 0)
                         {
-                            fonts.DrawLine(line, at + (new Vector2(dx, dy) * border), size, bold, outline);
+                            _fonts.DrawLine(line, at + (new Vector2(dx, dy) * border), size, bold, outline);
                         }
                     }
                 }
             }
 
-            fonts.DrawLine(line, at, size, bold, color);
+            _fonts.DrawLine(line, at, size, bold, color);
         }
     }
 
@@ -191,18 +246,23 @@ internal sealed class WidgetPainter(FontCache fonts, SpritePainter sprites, Labe
         private float _size;
         private bool _bold;
 
-        public List<string> Lines { get; private set; } = [];
+        public List<string> Lines { get; } = [];
 
-        public float[] Widths { get; private set; } = [];
+        public List<float> Widths { get; } = [];
 
         public bool Fits(string text, float width, bool wrap, float size, bool bold) =>
             string.Equals(text, _text, StringComparison.Ordinal) && width == _width && wrap == _wrap && size == _size && bold == _bold;
 
-        public void Keep(string text, float width, bool wrap, float size, bool bold, List<string> lines, float[] widths)
+        /// <summary>Lays the text out again into the kept lists.</summary>
+        public void Keep(string text, float width, bool wrap, float size, bool bold, Func<string, float> measure)
         {
             (_text, _width, _wrap, _size, _bold) = (text, width, wrap, size, bold);
-            Lines = lines;
-            Widths = widths;
+            TextLayout.Lines(text, width, wrap, measure, Lines);
+            Widths.Clear();
+            for (var i = 0; i < Lines.Count; i++)
+            {
+                Widths.Add(measure(Lines[i]));
+            }
         }
     }
 }

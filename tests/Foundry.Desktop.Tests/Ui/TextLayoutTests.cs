@@ -13,6 +13,12 @@ public class TextLayoutTests
     [InlineData("a verylongword b", 5f, true, new[] { "a", "verylongword", "b" })]
     [InlineData("one\ntwo three", 20f, true, new[] { "one", "two three" })]
     [InlineData("x\r\ny", 20f, false, new[] { "x", "y" })]
-    public void Lines_break_at_newlines_and_wrap_at_spaces(string text, float maxWidth, bool wrap, string[] expected) =>
-        Assert.Equal(expected, TextLayout.Lines(text, maxWidth, wrap, Width));
+    [InlineData("end\n", 20f, false, new[] { "end", "" })]
+    public void Lines_break_at_newlines_and_wrap_at_spaces(string text, float maxWidth, bool wrap, string[] expected)
+    {
+        // The list is kept from one layout to the next: what it held before is gone.
+        var lines = new List<string> { "stale" };
+        TextLayout.Lines(text, maxWidth, wrap, Width, lines);
+        Assert.Equal(expected, lines);
+    }
 }

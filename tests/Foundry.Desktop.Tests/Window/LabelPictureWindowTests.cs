@@ -36,7 +36,7 @@ public sealed class LabelPictureWindowTests : IDisposable
     {
         Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
         var label = _window!.World.Find("money")!.GetComponent<Text>()!;
-        var made = Frames(LabelPictures.SteadyFrames + 1);
+        var made = Frames(HudAtlas.SteadyFrames + 1);
 
         switch (change)
         {
@@ -57,7 +57,7 @@ public sealed class LabelPictureWindowTests : IDisposable
                 break;
         }
 
-        Assert.Equal((1, remade ? 2 : 1), (made, Frames(LabelPictures.SteadyFrames + 1)));
+        Assert.Equal((1, remade ? 2 : 1), (made, Frames(HudAtlas.SteadyFrames + 1)));
     }
 
     [SkippableFact]
@@ -65,7 +65,7 @@ public sealed class LabelPictureWindowTests : IDisposable
     {
         Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
         var label = _window!.World.Find("money")!.GetComponent<Text>()!;
-        for (var i = 0; i < LabelPictures.SteadyFrames * 2; i++)
+        for (var i = 0; i < HudAtlas.SteadyFrames * 2; i++)
         {
             label.fontSize = 30f + (i % 7);
             _window.Frame(image => Assert.Contains(Colours(image, label.rect), c => c.R > 200 && c.G > 180 && c.B < 120));
@@ -79,7 +79,7 @@ public sealed class LabelPictureWindowTests : IDisposable
     {
         Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
         var label = _window!.World.Find("money")!.GetComponent<Text>()!;
-        Frames(LabelPictures.SteadyFrames + 1);
+        Frames(HudAtlas.SteadyFrames + 1);
         label.transform.position += new Vector3(60f, 40f, 0f);
 
         _window!.Frame(image =>

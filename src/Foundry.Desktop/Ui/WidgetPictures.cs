@@ -1,0 +1,122 @@
+using System.Numerics;
+using Foundry.Platform.UI;
+using Raylib_cs;
+
+namespace Foundry.Desktop.Ui;
+
+/// <summary>
+/// Widgets drawn once into a picture of their own in the HUD's atlas and shown from it while they
+/// look the same: an outlined label's eight outline passes and its letters, an icon's many shapes,
+/// a rounded panel's fans. The picture is made again only when what it shows changes (the
+/// <typeparamref name="TKey"/>); a widget that moves by whole pixels is the same picture drawn
+/// elsewhere. A widget that keeps changing (a count popping, a caption growing in, a banner
+/// sliding) is drawn directly until it has looked the same for <see cref="HudAtlas.SteadyFrames"/>
+/// frames, so no frame pays for pictures made and thrown away. A picture not drawn for a while is let go.
+/// </summary>
+internal sealed class WidgetPictures<TKey>(HudAtlas atlas) where TKey : IEquatable<TKey>
+{
+    private readonly Dictionary<Widget, Picture> _pictures = [];
+    private readonly Dictionary<Widget, (TKey Key, int Since, int Seen)> _steady = [];
+    private readonly List<Widget> _stale = [];
+
+    /// <summary>Pictures made since the window opened (for tests: a widget that looks the same is not made again).</summary>
+    public int Made { get; private set; }
+
+    /// <summary>Lets go of pictures not drawn for a while.</summary>
+    public void NextFrame()
+    {
+        var frame = atlas.Frame;
+        if (frame % HudAtlas.KeptFrames != 0)
+        {
+            return;
+        }
+
+        foreach (var (widget, picture) in _pictures)
+        {
+            if (frame - picture.LastDrawn > HudAtlas.KeptFrames)
+            {
+                _stale.Add(widget);
+            }
+        }
+
+        foreach (var widget in _stale)
+        {
+            _pictures.Remove(widget);
+        }
+
+        _stale.Clear();
+        foreach (var (widget, steady) in _steady)
+        {
+            if (frame - steady.Seen > HudAtlas.KeptFrames)
+            {
+                _stale.Add(widget);
+            }
+        }
+
+        foreach (var widget in _stale)
+        {
+            _steady.Remove(widget);
+        }
+
+        _stale.Clear();
+    }
+
+    /// <summary>
+    /// Draws the widget's kept picture with its top left at <paramref name="at"/> (whole pixels); false
+    /// when it has none that shows this, and then <paramref name="make"/> tells whether to make one now
+    /// (the widget has looked the same for a while) or to draw it directly this frame.
+    /// </summary>
+    public bool TryDraw(Widget widget, in TKey key, Vector2 at, out bool make)
+    {
+        make = false;
+        var frame = atlas.Frame;
+        if (_pictures.TryGetValue(widget, out var picture) && picture.Key.Equals(key))
+        {
+            if (picture.Epoch == atlas.Epoch)
+            {
+                picture.LastDrawn = frame;
+                atlas.Show(picture.Place, at);
+                return true;
+            }
+
+            // The atlas started over: a picture that was steady is made again at once.
+            make = true;
+            return false;
+        }
+
+        if (_steady.TryGetValue(widget, out var steady) && steady.Key.Equals(key))
+        {
+            _steady[widget] = steady with { Seen = frame };
+            make = frame - steady.Since >= HudAtlas.SteadyFrames;
+        }
+        else
+        {
+            _steady[widget] = (key, frame, frame);
+        }
+
+        return false;
+    }
+
+    /// <summary>Starts making the widget's picture this size; false when the atlas has no room for it.</summary>
+    public bool BeginMaking(int width, int height) => atlas.BeginMaking(width, height);
+
+    /// <summary>Keeps the picture just drawn for the widget and draws it with its top left at <paramref name="at"/>.</summary>
+    public void EndMaking(Widget widget, in TKey key, Vector2 at)
+    {
+        var picture = new Picture(key, atlas.EndMaking(), atlas.Epoch) { LastDrawn = atlas.Frame };
+        _pictures[widget] = picture;
+        Made++;
+        atlas.Show(picture.Place, at);
+    }
+
+    private sealed class Picture(TKey key, Rectangle place, int epoch)
+    {
+        public TKey Key { get; } = key;
+
+        public Rectangle Place { get; } = place;
+
+        public int Epoch { get; } = epoch;
+
+        public int LastDrawn { get; set; }
+    }
+}
