@@ -27,15 +27,10 @@ public static class ObjectiveGoal
         ObjectivesPanelManager.instance is { } objectives && objectives.IsAlive() && objectives.isActiveAndEnabled
         && objectives.currentObjective.objectiveType != ObjectiveType.None ? objectives.currentObjective : null;
 
-    /// <summary>Locked buildings the goal needs, cheapest first: the one it names, and a produce goal's suppliers.</summary>
-    public static List<ProductionController> LockedBuildings(BotView view)
-    {
-        var locked = new List<ProductionController>();
-        LockedBuildings(view, locked);
-        return locked;
-    }
-
-    /// <summary>The same into the caller's list (cleared first): the bot asks for every belt at every look.</summary>
+    /// <summary>
+    /// Locked buildings the goal needs, cheapest first: the one it names, and a produce goal's
+    /// suppliers; into the caller's list (cleared first), as the bot asks at every look.
+    /// </summary>
     public static void LockedBuildings(BotView view, List<ProductionController> into)
     {
         into.Clear();

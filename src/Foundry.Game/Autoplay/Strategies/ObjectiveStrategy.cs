@@ -1,3 +1,5 @@
+using Foundry.Game.Production;
+
 namespace Foundry.Game.Autoplay.Strategies;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class ObjectiveStrategy : IAutoplayStrategy
 {
     private readonly UnlockBuildingStrategy _unlocks = new();
     private readonly UpgradeStrategy _upgrades = new();
+    private readonly List<ProductionController> _locked = [];
 
     public BotPlan? Plan(Autoplayer bot)
     {
@@ -19,13 +22,17 @@ public sealed class ObjectiveStrategy : IAutoplayStrategy
             return null;
         }
 
-        foreach (var building in ObjectiveGoal.LockedBuildings(view))
+        ObjectiveGoal.LockedBuildings(view, _locked);
+        foreach (var building in _locked)
         {
             if (building.UnlockPrice <= view.Money && _unlocks.PlanUnlock(bot, building) is { } unlock)
             {
+                _locked.Clear();
                 return unlock;
             }
         }
+
+        _locked.Clear();
 
         return ObjectiveGoal.Card is { _button.interactable: true } card ? _upgrades.PlanPurchase(bot, card, "for the objective") : null;
     }

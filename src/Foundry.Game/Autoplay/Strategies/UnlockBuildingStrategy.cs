@@ -30,11 +30,13 @@ public sealed class UnlockBuildingStrategy : IAutoplayStrategy
             return null;
         }
 
-        _failed.RemoveAll(f => f.Until <= view.Now || !f.Building.IsAlive());
+        ForgetOldFailures(view);
         ProductionController? cheapest = null;
         Collider? collider = null;
-        foreach (var building in view.Buildings)
+        var buildings = view.Buildings;
+        for (var i = 0; i < buildings.Count; i++)
         {
+            var building = buildings[i];
             if (building.Unlocked || building.UnlockPrice > view.Money || (cheapest is not null && building.UnlockPrice >= cheapest.UnlockPrice)
                 || TappableBody(view, building) is not { } body)
             {
@@ -52,15 +54,40 @@ public sealed class UnlockBuildingStrategy : IAutoplayStrategy
     public BotPlan? PlanUnlock(Autoplayer bot, ProductionController building)
     {
         var view = bot.View;
-        _failed.RemoveAll(f => f.Until <= view.Now || !f.Building.IsAlive());
+        ForgetOldFailures(view);
         return !building.Unlocked && TappableBody(view, building) is { } body
             ? new BotPlan($"unlock {building.name} for {building.UnlockPrice}", Unlock(bot, building, body))
             : null;
     }
 
+    // Loops, not closures, over the failures: the bot asks at every look.
+    private void ForgetOldFailures(BotView view)
+    {
+        for (var i = _failed.Count - 1; i >= 0; i--)
+        {
+            if (_failed[i].Until <= view.Now || !_failed[i].Building.IsAlive())
+            {
+                _failed.RemoveAt(i);
+            }
+        }
+    }
+
+    private bool FailedLately(ProductionController building)
+    {
+        foreach (var (failed, _) in _failed)
+        {
+            if (failed == building)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The building's body where a tap reaches it, unless a try on it failed lately.</summary>
     private Collider? TappableBody(BotView view, ProductionController building) =>
-        !_failed.Exists(f => f.Building == building)
+        !FailedLately(building)
         && building.GetComponent<Collider>() is { } body && view.PointOn(body, view.TapLayers, clearOfWidgets: true) is not null ? body : null;
 
     private IEnumerable<float> Unlock(Autoplayer bot, ProductionController building, Collider body)
