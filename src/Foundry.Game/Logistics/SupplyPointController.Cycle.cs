@@ -12,6 +12,14 @@ public sealed partial class SupplyPointController
 {
     private static readonly WaitForSeconds BurstWait = new(BurstSpacing);
 
+    // Read when yielded, so one wait serves every good's retirement.
+    private static readonly WaitForSeconds RetireWait = new(0f);
+
+    // The ring fill under way: one kept sequence serves every pass's fill, as a pass comes with nearly every good sent.
+    private Sequence? ringFill;
+    private float fillTime;
+    private float fillLength;
+
     /// <summary>One step of the supply cycle: a burst if there is room (or stock), then the passes.</summary>
     public void NewProduct()
     {
@@ -67,7 +75,7 @@ public sealed partial class SupplyPointController
             var interval = Building.ProductionSpeed;
             if (!Converter && ReceiverHasRoom)
             {
-                StartCycle(WaitDelay(interval));
+                FillRing(interval);
             }
 
             wait.Seconds = interval;
@@ -120,6 +128,7 @@ public sealed partial class SupplyPointController
         }
 
         cycle.Clear();
+        fillLength = 0;
         Building.StoredResource += stockInBurst;
         stockInBurst = 0;
     }
@@ -134,20 +143,46 @@ public sealed partial class SupplyPointController
 
     private IEnumerator deleteProduct(GameObject newElement, float value)
     {
-        yield return new WaitForSeconds(value);
+        RetireWait.Seconds = value;
+        yield return RetireWait;
         products.Remove(newElement);
         Building.Goods.Return(newElement, value);
     }
 
-    /// <summary>Fills the progress ring over the given seconds, a frame's share at a time.</summary>
-    private IEnumerator WaitDelay(float value)
+    /// <summary>
+    /// Fills the progress ring over the given seconds from empty, a frame's share at a time: the
+    /// first share at once, the others at each frame's end. A fill under way starts again.
+    /// </summary>
+    private void FillRing(float seconds)
     {
-        var time = 0f;
-        while (time < value)
+        fillTime = 0;
+        fillLength = seconds;
+        if (ringFill is { IsDone: false })
         {
-            time += Time.deltaTime;
-            SetProgress(time, value);
+            FillStep();
+        }
+        else
+        {
+            // Stopping every sequence (a pause, a hidden point) stops this one too; it starts again here.
+            ringFill = StartSequence(RingFill());
+        }
+    }
+
+    private IEnumerator RingFill()
+    {
+        while (true)
+        {
+            FillStep();
             yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    private void FillStep()
+    {
+        if (fillTime < fillLength)
+        {
+            fillTime += Time.deltaTime;
+            SetProgress(fillTime, fillLength);
         }
     }
 }

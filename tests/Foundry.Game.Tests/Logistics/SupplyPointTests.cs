@@ -277,4 +277,50 @@ public sealed class SupplyPointTests
 
         Assert.Equal(ResourcesType.Iron, factory.CurrentNeedPopup!._resourceType);
     }
+
+    [Fact]
+    public void The_ring_fills_from_empty_over_each_pass_and_again_after_a_pause_and_a_resume()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.Drag(mine, factory);
+        factory._productionNeeds[0].ResourcesNeeded = 100;
+        var sender = f.SendingPoint(mine);
+        var interval = mine.ProductionSpeed;
+        var drawn = new List<float>();
+        f.Host.Draw += () => drawn.Add(sender._image!.fillAmount);
+
+        f.Host.RunSeconds(interval * 2.5f);
+        AssertFillsWhole(drawn, passes: 2);
+
+        sender.PuseProduction();
+        f.Host.RunSeconds(1);
+        sender.ConinueProduction();
+        drawn.Clear();
+        f.Host.RunSeconds(interval * 1.5f);
+        Assert.True(drawn[0] < 0.05f, $"the fill after a resume starts at {drawn[0]}");
+        AssertFillsWhole(drawn, passes: 1);
+        f.AssertNoFaults();
+    }
+
+    /// <summary>Each frame the ring is fuller than the last, but at a new pass, where it starts again from empty; full before it does.</summary>
+    private static void AssertFillsWhole(List<float> drawn, int passes)
+    {
+        var restarts = 0;
+        for (var i = 1; i < drawn.Count; i++)
+        {
+            if (drawn[i] < drawn[i - 1])
+            {
+                restarts++;
+                Assert.True(drawn[i - 1] > 0.97f && drawn[i] < 0.05f, $"the fill went from {drawn[i - 1]} to {drawn[i]}");
+            }
+            else
+            {
+                Assert.True(drawn[i] > drawn[i - 1] || drawn[i] >= 1f, $"the fill stood at {drawn[i]} on frame {i}");
+            }
+        }
+
+        Assert.Equal(passes, restarts);
+    }
 }
