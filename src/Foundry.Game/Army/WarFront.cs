@@ -49,7 +49,14 @@ public sealed class WarFront : Behaviour
     private readonly List<Figure> _soldiers = [];
     private readonly List<Figure> _tanks = [];
     private readonly List<GameObject> _smoke = [];
+    private static readonly ObjectTemplate HitTemplate = new("shell hit", blast =>
+    {
+        blast.AddComponent<ParticleEffect>().effect = ParticlePreset.Burst;
+        blast.AddChild("dust").AddComponent<ParticleEffect>().effect = ParticlePreset.Puff;
+    });
+
     private readonly SeededRandom _random = new(Seed);
+    private ObjectPool? _hits;
     private (Vector2 Min, Vector2 Max) _ground;
     private float _shown;
     private float _nextHit;
@@ -247,13 +254,23 @@ public sealed class WarFront : Behaviour
 
     private void Hit(Vector2 at, float size)
     {
-        var blast = World.CreateObject("shell hit", transform);
+        // A hit lands every second or two for as long as the level lasts: the blasts are kept for reuse.
+        _hits ??= new ObjectPool(World, HitTemplate, PlayAgain);
+        var blast = _hits.Take(transform);
         blast.transform.position = new Vector3(at.X, 0.3f, at.Y);
         blast.transform.localScale = new Vector3(size);
-        blast.AddComponent<ParticleEffect>().effect = ParticlePreset.Burst;
-        var dust = blast.AddChild("dust");
-        dust.AddComponent<ParticleEffect>().effect = ParticlePreset.Puff;
-        Destroy(blast, 2.5f);
+        _hits.Return(blast, 2.5f);
+    }
+
+    /// <summary>A blast from the pool plays from its start, as a new one does.</summary>
+    private static void PlayAgain(GameObject blast)
+    {
+        blast.GetComponent<ParticleEffect>()?.Play();
+        var parts = blast.transform.Children;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            parts[i].gameObject.GetComponent<ParticleEffect>()?.Play();
+        }
     }
 
     /// <summary>Plumes of smoke over the ground the enemy has lost, one more for each share of the war.</summary>

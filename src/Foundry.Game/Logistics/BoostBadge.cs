@@ -11,9 +11,13 @@ namespace Foundry.Game.Logistics;
 /// </summary>
 public sealed class BoostBadge : Behaviour
 {
+    private static readonly string FactorText = "×" + ProductionController.BoostFactor.ToString(CultureInfo.InvariantCulture);
+
     public Text? factorText;
     public Text? timeText;
 
+    // The countdown's texts, one per tenth of the boost, made once: every boost shows the same ones.
+    private readonly string?[] _tenths = new string?[(int)(ProductionController.BoostDuration * 10) + 1];
     private float _left;
 
     protected override void OnEnable()
@@ -21,7 +25,7 @@ public sealed class BoostBadge : Behaviour
         _left = ProductionController.BoostDuration;
         if (factorText is not null)
         {
-            factorText.text = "×" + ProductionController.BoostFactor.ToString(CultureInfo.InvariantCulture);
+            factorText.text = FactorText;
         }
 
         Show();
@@ -45,9 +49,20 @@ public sealed class BoostBadge : Behaviour
         Span<char> shown = stackalloc char[64];
         _ = _left.TryFormat(shown, out var length, "0.0", CultureInfo.InvariantCulture);
         shown[length++] = 's';
-        if (!timeText.text.AsSpan().SequenceEqual(shown[..length]))
+        if (timeText.text.AsSpan().SequenceEqual(shown[..length]))
         {
-            timeText.text = new string(shown[..length]);
+            return;
         }
+
+        // "1.2s": the tenths are the digits but the point.
+        var tenths = 0;
+        foreach (var c in shown[..length])
+        {
+            tenths = char.IsAsciiDigit(c) ? (tenths * 10) + (c - '0') : tenths;
+        }
+
+        timeText.text = tenths < _tenths.Length
+            ? _tenths[tenths] ??= new string(shown[..length])
+            : new string(shown[..length]);
     }
 }

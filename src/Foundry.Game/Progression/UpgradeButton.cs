@@ -24,6 +24,12 @@ public sealed class UpgradeButton : Behaviour
     /// <summary>The badge of a doubling offer; may be absent.</summary>
     public GameObject? DoublePanel;
 
+    // What the labels show: every money change checks every card again, and the texts are made
+    // only when the offer or the level changed.
+    private object? _shownRow;
+    private int _shownLevel;
+    private float _shownUnits = float.NaN;
+
     /// <summary>A whole number as the labels write it: digits, a minus sign, no separators.</summary>
     public static string IntText(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -38,19 +44,62 @@ public sealed class UpgradeButton : Behaviour
     public void SetAllInfo(BaseUpgrades ironMineUpgrades, int level)
     {
         _button!.interactable = true;
+        if (Showing(ironMineUpgrades, level))
+        {
+            return;
+        }
+
         priceText!.text = IntText(ironMineUpgrades.price);
         beltsText!.text = IntText(ironMineUpgrades.belts);
         speedText!.text = FloatText(ironMineUpgrades.speed);
         levelText!.text = LevelText(level);
     }
 
+    /// <summary>The belts' card: the speed as "+ %" and the percentage, no belts count.</summary>
+    public void SetBeltInfo(BeltUpgrades row, int level, string noBelts)
+    {
+        _button!.interactable = true;
+        if (Showing(row, level))
+        {
+            return;
+        }
+
+        priceText!.text = IntText(row.price);
+        speedText!.text = "+ %" + FloatText(row.speed * 100f);
+        levelText!.text = LevelText(level);
+        beltsText!.text = noBelts;
+    }
+
+    /// <summary>A factory's card shows the units its offer makes where the others show the speed.</summary>
+    public void ShowUnits(float amount)
+    {
+        if (amount != _shownUnits)
+        {
+            _shownUnits = amount;
+            speedText!.text = FloatText(amount);
+        }
+    }
+
     public void SetMax()
     {
+        (_shownRow, _shownLevel, _shownUnits) = (null, 0, float.NaN);
         priceText!.text = Max;
         levelText!.text = Max;
         beltsText!.text = Max;
         speedText!.text = Max;
         DoublePanel.SetActiveIfAlive(false);
         _button!.interactable = false;
+    }
+
+    /// <summary>True when the labels already show this offer at this level; else they are about to.</summary>
+    private bool Showing(object row, int level)
+    {
+        if (ReferenceEquals(row, _shownRow) && level == _shownLevel)
+        {
+            return true;
+        }
+
+        (_shownRow, _shownLevel, _shownUnits) = (row, level, float.NaN);
+        return false;
     }
 }

@@ -213,7 +213,7 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
             if (IsFactory(kind) && level >= 1 && level <= table.Length)
             {
                 button.DoublePanel.SetActiveIfAlive(false);
-                button.speedText!.text = UpgradeButton.FloatText(table[level - 1].amountProduced);
+                button.ShowUnits(table[level - 1].amountProduced);
             }
         }
 
@@ -333,12 +333,8 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
         }
 
         var row = beltUpgrades[Math.Max(level, 1) - 1];
-        button._button!.interactable = true;
-        button.priceText!.text = UpgradeButton.IntText(row.price);
-        button.speedText!.text = "+ %" + UpgradeButton.FloatText(row.speed * 100f);
-        button.levelText!.text = UpgradeButton.LevelText(Math.Max(level, 1));
-        button.beltsText!.text = NoBeltsCount;
-        button._button.interactable = Money >= row.price;
+        button.SetBeltInfo(row, Math.Max(level, 1), NoBeltsCount);
+        button._button!.interactable = Money >= row.price;
     }
 
     private int HeldInRange(string kind, int level, int rows)

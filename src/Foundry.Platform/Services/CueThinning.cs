@@ -25,7 +25,14 @@ public sealed class CueThinning(double gap, int perSecond)
         }
 
         var (cueGap, cuePerSecond) = _rules.TryGetValue(cue, out var rule) ? rule : (gap, perSecond);
-        times.RemoveAll(t => now - t >= Window);
+        // The times are in the order they played (the clock never goes back): the old ones lead.
+        var old = 0;
+        while (old < times.Count && now - times[old] >= Window)
+        {
+            old++;
+        }
+
+        times.RemoveRange(0, old);
         if (times.Count >= cuePerSecond || (times.Count > 0 && now - times[^1] < cueGap))
         {
             return false;

@@ -1,6 +1,7 @@
 using Foundry.Game.Army;
 using Foundry.Game.Core;
 using Foundry.Game.Tests.Fixtures;
+using Foundry.Platform.Rendering;
 
 namespace Foundry.Game.Tests.Army;
 
@@ -45,6 +46,35 @@ public sealed class WarFrontTests
         Assert.True(front.routed);
         Assert.All(Enemies(game, includeInactive: true).Except(lying), e => Assert.False(e.gameObject.activeInHierarchy, $"{e.name} still on the field"));
         Assert.All(lying, e => Assert.True(e.gameObject.activeInHierarchy));
+    }
+
+    [Fact]
+    public void Shell_hits_come_again_and_again_from_a_few_kept_blasts_each_playing_from_its_start()
+    {
+        using var game = Opened(out var front);
+        front.progress = () => 1f;
+        game.Host.RunSeconds(30f);
+
+        // At the fastest a hit every 0.7 s or so, each shown 2.5 s: a handful of blasts serve them all.
+        var blasts = game.Host.World.FindObjectsOfType<ParticleEffect>(includeInactive: true)
+            .Where(p => p.gameObject.name == "shell hit").ToList();
+        Assert.InRange(blasts.Count, 2, 10);
+
+        // A kept blast shown again plays from its start.
+        var reused = 0;
+        for (var frame = 0; frame < 600 && reused < 3; frame++)
+        {
+            var hidden = blasts.Where(b => !b.gameObject.activeSelf).ToList();
+            game.Host.RunFrame();
+            foreach (var blast in hidden.Where(b => b.gameObject.activeSelf))
+            {
+                Assert.True(blast.isPlaying && blast.isEmitting, "a blast taken again shows nothing");
+                reused++;
+            }
+        }
+
+        Assert.True(reused >= 3, $"only {reused} blasts were taken again");
+        Assert.Empty(game.Log.Errors);
     }
 
     private static List<SoldierController> Enemies(GameWorld game, bool includeInactive = false) =>

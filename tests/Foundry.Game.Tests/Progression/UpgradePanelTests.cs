@@ -58,9 +58,18 @@ public sealed class UpgradePanelTests
         Assert.True(panel.badge.activeSelf);
         Assert.Equal(affordable.ToString(CultureInfo.InvariantCulture), panel.badgeText!.text);
 
+        // Money changes check every card again; their texts are made again only for a new offer.
+        var (price, speed) = (iron.priceText!.text, iron.speedText!.text);
+        scene.Money += 1;
+        MainCanvas.instance.UpdateCurrencyText();
+        Assert.Same(price, iron.priceText.text);
+        Assert.Same(speed, iron.speedText.text);
+
         scene.Tap(iron._button!);
         Assert.True(rank.badge.activeSelf);
         Assert.Equal("2", rank.levelText!.text);
+        Assert.Equal(UpgradeButton.LevelText(2), iron.levelText!.text);
+        Assert.Equal(UpgradeButton.IntText(scene.Upgrades.TableOf(BuildingKind.IronMine)[1].price), iron.priceText.text);
 
         // A card that goes leaves no hole: the next one takes its place at once.
         var first = panel.cards.First(card => card.gameObject.activeSelf);

@@ -1,0 +1,45 @@
+using Foundry.Game.Logistics;
+using Foundry.Game.Production;
+using Foundry.Platform.Hosting;
+using Foundry.Platform.UI;
+
+namespace Foundry.Game.Tests.Logistics;
+
+public class BoostBadgeTests
+{
+    [Fact]
+    public void The_badge_counts_the_boost_down_in_tenths_and_the_next_boost_shows_the_same_texts_again()
+    {
+        var host = new HeadlessHost();
+        var badge = host.World.Build(() =>
+        {
+            var root = host.World.CreateObject("badge");
+            var made = root.AddComponent<BoostBadge>();
+            made.factorText = root.AddChild("factor").AddComponent<Text>();
+            made.timeText = root.AddChild("time").AddComponent<Text>();
+            return made;
+        });
+        host.RunFrame();
+        Assert.Equal("×5", badge.factorText!.text);
+
+        var first = new List<string>();
+        for (var i = 0; i < 150; i++)
+        {
+            if (first.Count == 0 || !ReferenceEquals(first[^1], badge.timeText!.text))
+            {
+                first.Add(badge.timeText!.text);
+            }
+
+            host.RunFrame();
+        }
+
+        Assert.Equal("2.0s", first[0]);
+        Assert.Equal("0.0s", first[^1]);
+        Assert.Equal((int)(ProductionController.BoostDuration * 10) + 1, first.Count);
+
+        badge.gameObject.SetActive(false);
+        badge.gameObject.SetActive(true);
+        host.RunFrames(31);
+        Assert.Same(first.Single(t => t == badge.timeText!.text), badge.timeText!.text);
+    }
+}
