@@ -34,6 +34,8 @@ internal sealed class WidgetPainter
     private readonly HudAtlas _atlas;
     private readonly WidgetPictures<PictureKey> _labels;
     private readonly WidgetPictures<ImageKey> _images;
+    private int _screenWidth;
+    private int _screenHeight;
 
     public WidgetPainter(FontCache fonts, SpritePainter sprites, HudAtlas atlas)
     {
@@ -54,6 +56,7 @@ internal sealed class WidgetPainter
         _atlas.NextFrame();
         _labels.NextFrame();
         _images.NextFrame();
+        (_screenWidth, _screenHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Widget shapes are fans in either winding.
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < widgets.Count; i++)
@@ -82,6 +85,13 @@ internal sealed class WidgetPainter
     {
         var rect = image.rect;
         var tint = RaylibColor.From(image.displayColor);
+        // A margin round the box holds what a picture draws past its edge (icons' drop shadows reach a twentieth out).
+        var pad = 2 + (int)MathF.Ceiling(MathF.Max(rect.width, rect.height) / 12f);
+        if (OffScreen(rect.x - pad, rect.y - pad, rect.xMax + pad, rect.yMax + pad))
+        {
+            return;
+        }
+
         var (method, amount) = image.fillMethod == FillMethod.None || image.fillAmount >= 1f ? (FillMethod.None, 1f) : (image.fillMethod, image.fillAmount);
         // A strip fill clips through the scissor, which a picture's own drawing cannot share; a
         // picture as large as a good part of the atlas would crowd out the rest.
@@ -92,8 +102,6 @@ internal sealed class WidgetPainter
             return;
         }
 
-        // A margin round the box holds what a picture draws past its edge (icons' drop shadows reach a twentieth out).
-        var pad = 2 + (int)MathF.Ceiling(MathF.Max(rect.width, rect.height) / 12f);
         var corner = new Vector2(MathF.Floor(rect.x) - pad, MathF.Floor(rect.y) - pad);
         var inside = new Rectangle(rect.x - corner.X, rect.y - corner.Y, rect.width, rect.height);
         var key = new ImageKey(image.sprite, rect.width, rect.height, inside.X, inside.Y, PictureKey.Pack(tint), method, image.fillOrigin, image.fillClockwise, amount);
@@ -157,6 +165,11 @@ internal sealed class WidgetPainter
             right = MathF.Max(right, lineLeft + laidOut.Widths[i]);
         }
 
+        if (OffScreen(left - pad, top - pad, right + pad, top + blockHeight + pad))
+        {
+            return;
+        }
+
         // The first line lands on the very pixel it would without the picture; the others keep their distance from it.
         var first = new Vector2(LineLeft(label, rect, laidOut.Widths[0]), top + ((lineHeight - FontCache.PixelSize(size)) / 2f));
         var inside = new Vector2(pad + MathF.Round(first.X - left), pad);
@@ -176,6 +189,10 @@ internal sealed class WidgetPainter
         DrawLines(label, laidOut, top, lineHeight, size, color, outline, border, shift: inside - first);
         _labels.EndMaking(label, key, corner);
     }
+
+    /// <summary>Whether a box from (left, top) to (right, bottom) misses the window: over a part of the world out of view, say.</summary>
+    private bool OffScreen(float left, float top, float right, float bottom) =>
+        right < 0f || bottom < 0f || left > _screenWidth || top > _screenHeight;
 
     /// <summary>Where a line this wide starts in the label's box, by its alignment.</summary>
     private static float LineLeft(Text label, ScreenRect rect, float width) => label.alignment switch

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Foundry.Platform.UI;
 using Raylib_cs;
 
@@ -31,34 +33,8 @@ internal sealed class WidgetPictures<TKey>(HudAtlas atlas) where TKey : IEquatab
             return;
         }
 
-        foreach (var (widget, picture) in _pictures)
-        {
-            if (frame - picture.LastDrawn > HudAtlas.KeptFrames)
-            {
-                _stale.Add(widget);
-            }
-        }
-
-        foreach (var widget in _stale)
-        {
-            _pictures.Remove(widget);
-        }
-
-        _stale.Clear();
-        foreach (var (widget, steady) in _steady)
-        {
-            if (frame - steady.Seen > HudAtlas.KeptFrames)
-            {
-                _stale.Add(widget);
-            }
-        }
-
-        foreach (var widget in _stale)
-        {
-            _steady.Remove(widget);
-        }
-
-        _stale.Clear();
+        Sweep(_pictures, static picture => picture.LastDrawn, frame);
+        Sweep(_steady, static steady => steady.Seen, frame);
     }
 
     /// <summary>
@@ -70,7 +46,8 @@ internal sealed class WidgetPictures<TKey>(HudAtlas atlas) where TKey : IEquatab
     {
         make = false;
         var frame = atlas.Frame;
-        if (_pictures.TryGetValue(widget, out var picture) && picture.Key.Equals(key))
+        ref var picture = ref CollectionsMarshal.GetValueRefOrNullRef(_pictures, widget);
+        if (!Unsafe.IsNullRef(ref picture) && picture.Key.Equals(key))
         {
             if (picture.Epoch == atlas.Epoch)
             {
@@ -103,20 +80,31 @@ internal sealed class WidgetPictures<TKey>(HudAtlas atlas) where TKey : IEquatab
     /// <summary>Keeps the picture just drawn for the widget and draws it with its top left at <paramref name="at"/>.</summary>
     public void EndMaking(Widget widget, in TKey key, Vector2 at)
     {
-        var picture = new Picture(key, atlas.EndMaking(), atlas.Epoch) { LastDrawn = atlas.Frame };
+        // Kept by value, so a picture made again makes no garbage.
+        var picture = new Picture(key, atlas.EndMaking(), atlas.Epoch, atlas.Frame);
         _pictures[widget] = picture;
         Made++;
         atlas.Show(picture.Place, at);
     }
 
-    private sealed class Picture(TKey key, Rectangle place, int epoch)
+    /// <summary>Forgets the widgets last seen more than <see cref="HudAtlas.KeptFrames"/> ago.</summary>
+    private void Sweep<TValue>(Dictionary<Widget, TValue> kept, Func<TValue, int> lastSeen, int frame)
     {
-        public TKey Key { get; } = key;
+        foreach (var (widget, value) in kept)
+        {
+            if (frame - lastSeen(value) > HudAtlas.KeptFrames)
+            {
+                _stale.Add(widget);
+            }
+        }
 
-        public Rectangle Place { get; } = place;
+        foreach (var widget in _stale)
+        {
+            kept.Remove(widget);
+        }
 
-        public int Epoch { get; } = epoch;
-
-        public int LastDrawn { get; set; }
+        _stale.Clear();
     }
+
+    private record struct Picture(TKey Key, Rectangle Place, int Epoch, int LastDrawn);
 }

@@ -76,8 +76,8 @@ public sealed class ImagePictureWindowTests : IDisposable
         byte[]? pictured = null;
         var stats = _window.Frame(image => pictured = Pixels(image));
 
-        // Every image and label is a picture now, and no pixel tells but for the rounding of
-        // a translucent colour kept in eight bits.
+        // Every image and label in the window is a picture now, and no pixel tells but for the
+        // rounding of a translucent colour kept in eight bits.
         Assert.Equal(5, steady);
         Assert.Equal(2, stats.LabelPictures);
         Assert.Equal(direct!.Length, pictured!.Length);
@@ -136,6 +136,10 @@ public sealed class ImagePictureWindowTests : IDisposable
         ring.fillAmount = 0.7f;
         Label(world, canvas, "money", new Vector2(150f, 60f), outline: true);
         Label(world, canvas, "caption", new Vector2(150f, 210f), outline: false);
+
+        // Over a part of the world out of view: neither drawn nor made into pictures.
+        Add(world, canvas, "below", "ui/pill", new Vector2(100f, Height + 40f), new Vector2(72f, 32f), Color.white);
+        Label(world, canvas, "beside", new Vector2(Width + 120f, 100f), outline: true);
     }
 
     private static Image Add(World world, GameObject canvas, string name, string? sprite, Vector2 at, Vector2 size, Color color)
