@@ -16,6 +16,9 @@ public sealed class WaitingLineController : Behaviour, IWaitingLine
     public const int Capacity = 4;
     public const float RecruitInterval = 0.5f;
 
+    // One wait serves every line's recruits: a wait's length is read when it is yielded.
+    private static readonly WaitForSeconds RecruitWait = new(RecruitInterval);
+
     /// <summary>The places of the line; index 0 is the front, the last index the back where new soldiers join.</summary>
     public List<Transform> spots = [];
 
@@ -89,7 +92,7 @@ public sealed class WaitingLineController : Behaviour, IWaitingLine
         // against the capacity keeps the line at four.
         do
         {
-            yield return new WaitForSeconds(RecruitInterval);
+            yield return RecruitWait;
             var manager = SolidersManager.instance;
             if (soldierControllers.Count != Capacity && manager.IsAlive() && spots.Count > 0 && productionController.IsAlive())
             {
