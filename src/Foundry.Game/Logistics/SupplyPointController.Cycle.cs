@@ -12,8 +12,11 @@ public sealed partial class SupplyPointController
 {
     private static readonly WaitForSeconds BurstWait = new(BurstSpacing);
 
-    // Read when yielded, so one wait serves every good's retirement.
-    private static readonly WaitForSeconds RetireWait = new(0f);
+    // The goods sent, oldest first, each with the game time it retires at: one kept sequence retires
+    // them all. A belt's goods all ride as long, so they retire in the order sent.
+    private readonly Queue<(GameObject Good, double At, float Delay)> retiring = new();
+    private Sequence? retirer;
+    private WaitUntil? oldestDue;
 
     // The ring fill under way: one kept sequence serves every pass's fill, as a pass comes with nearly every good sent.
     private Sequence? ringFill;
@@ -116,7 +119,35 @@ public sealed partial class SupplyPointController
         var end = new Vector3(destination.X, destination.Y + templateHeight + 1, destination.Z);
         good.transform.MoveTo(end, d * ConveyorManager.instance!.TransportingSpeed);
         products.Add(good);
-        StartSequence(deleteProduct(good, d * 1.5f));
+        Retire(good, d * 1.5f);
+    }
+
+    /// <summary>Takes the good off the belt's list after the given seconds and hands it back to the pool as many seconds later.</summary>
+    private void Retire(GameObject good, float seconds)
+    {
+        if (retirer is not { IsDone: false })
+        {
+            // Stopping every sequence (a pause, a deleted belt) called off the retirements waiting.
+            retiring.Clear();
+            oldestDue ??= new WaitUntil(() => retiring.TryPeek(out var oldest) && Time.timeAsDouble >= oldest.At);
+            retirer = StartSequence(RetireDue());
+        }
+
+        retiring.Enqueue((good, Time.timeAsDouble + seconds, seconds));
+    }
+
+    private IEnumerator RetireDue()
+    {
+        while (true)
+        {
+            yield return oldestDue;
+            while (retiring.TryPeek(out var oldest) && Time.timeAsDouble >= oldest.At)
+            {
+                retiring.Dequeue();
+                products.Remove(oldest.Good);
+                Building.Goods.Return(oldest.Good, oldest.Delay);
+            }
+        }
     }
 
     /// <summary>Stops the passes, fills and bursts; the retirements of goods sent go on.</summary>
@@ -139,14 +170,6 @@ public sealed partial class SupplyPointController
         var sequence = StartSequence(step);
         cycle.Add(sequence);
         return sequence;
-    }
-
-    private IEnumerator deleteProduct(GameObject newElement, float value)
-    {
-        RetireWait.Seconds = value;
-        yield return RetireWait;
-        products.Remove(newElement);
-        Building.Goods.Return(newElement, value);
     }
 
     /// <summary>

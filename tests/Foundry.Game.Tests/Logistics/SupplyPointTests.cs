@@ -304,6 +304,58 @@ public sealed class SupplyPointTests
         f.AssertNoFaults();
     }
 
+    [Fact]
+    public void Each_good_of_a_burst_leaves_the_belt_at_the_first_frame_past_its_time_also_after_a_pause()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        f.Drag(mine, factory);
+        factory._productionNeeds[0].ResourcesNeeded = 1000;
+        factory._productionNeeds[0].Capacity = 1000;
+        mine.amountProduced = 3;
+        var sender = f.SendingPoint(mine);
+
+        // A good leaves the belt's list 1.5 s per unit of the belt's length after it was sent.
+        var ride = Vector3.Distance(sender.transform.position, sender.ReceivingPoint!.transform.position) * 1.5f;
+
+        AssertRetiresOnTime(f, sender, ride, goods: 6);
+        sender.PuseProduction();
+        f.Host.RunSeconds(1);
+        sender.ConinueProduction();
+        AssertRetiresOnTime(f, sender, ride, goods: 3);
+        f.AssertNoFaults();
+    }
+
+    /// <summary>Runs until that many goods have left the belt, each at the first frame at or past its time.</summary>
+    private static void AssertRetiresOnTime(BaseFixture f, SupplyPointController sender, float ride, int goods)
+    {
+        var due = new Dictionary<GameObject, double>();
+        var retired = 0;
+        for (var frame = 0; retired < goods && frame < 3600; frame++)
+        {
+            var before = f.World.Time.timeAsDouble;
+            var onBelt = sender.Products.ToHashSet();
+            f.Host.RunFrame();
+            var now = f.World.Time.timeAsDouble;
+            foreach (var good in sender.Products.Where(g => !due.ContainsKey(g)))
+            {
+                due[good] = now + ride;
+            }
+
+            foreach (var good in onBelt.Where(g => !sender.Products.Contains(g)))
+            {
+                Assert.InRange(due[good], before + 1e-9, now);
+                due.Remove(good);
+                retired++;
+            }
+
+            Assert.All(sender.Products, g => Assert.True(due[g] > now, "a good stayed on the belt past its time"));
+        }
+
+        Assert.Equal(goods, retired);
+    }
+
     /// <summary>Each frame the ring is fuller than the last, but at a new pass, where it starts again from empty; full before it does.</summary>
     private static void AssertFillsWhole(List<float> drawn, int passes)
     {
