@@ -17,6 +17,10 @@ public sealed partial class ProductionController
 
     public const float BoostCoolDown = 5;
 
+    // Read when yielded: one of each serves every building's boosts.
+    private static readonly WaitForSeconds BoostWait = new(BoostDuration);
+    private static readonly WaitForSeconds CoolDownWait = new(BoostCoolDown);
+
     public bool CanBoost()
     {
         if (Converter || !_canBoost)
@@ -31,15 +35,20 @@ public sealed partial class ProductionController
     {
         this.HapticFeedback(HapticPreset.MediumImpact);
         StartSequence(EnableBoost());
-        foreach (var point in RunningPoints())
+        foreach (var point in conveyorPoints!.points)
         {
+            if (!Runs(point))
+            {
+                continue;
+            }
+
             // The cycle restarts at once with the shorter interval.
             point.Boost();
         }
 
-        foreach (var point in RunningPoints())
+        foreach (var point in conveyorPoints.points)
         {
-            if (point._image.IsAlive())
+            if (Runs(point) && point._image.IsAlive())
             {
                 point._image.fillAmount = 1;
             }
@@ -52,25 +61,24 @@ public sealed partial class ProductionController
         BaseProductionSpeed /= BoostFactor;
         ShowBoosting(true);
         ProductionSpeed = BaseProductionSpeed * utilizedPoints;
-        yield return new WaitForSeconds(BoostDuration);
+        yield return BoostWait;
 
         ShowBoosting(false);
 
         // Multiplied back rather than restored, so an upgrade bought meanwhile keeps its effect.
         BaseProductionSpeed *= BoostFactor;
         ProductionSpeed = BaseProductionSpeed * utilizedPoints;
-        yield return new WaitForSeconds(BoostCoolDown);
+        yield return CoolDownWait;
         _canBoost = true;
     }
 
-    private IEnumerable<SupplyPointController> RunningPoints() =>
-        conveyorPoints!.points.Where(p => p.canProduce && p.OnService);
+    private static bool Runs(SupplyPointController point) => point.canProduce && point.OnService;
 
     private void ShowBoosting(bool shown)
     {
-        foreach (var point in RunningPoints())
+        foreach (var point in conveyorPoints!.points)
         {
-            if (point.radialBarCircle30.IsAlive() && point.radialBarCircle30.boosting is { } mark)
+            if (Runs(point) && point.radialBarCircle30.IsAlive() && point.radialBarCircle30.boosting is { } mark)
             {
                 mark.SetActive(shown);
             }
