@@ -14,6 +14,9 @@ namespace Foundry.Game.Autoplay;
 /// </summary>
 public static class BeltWorth
 {
+    [ThreadStatic]
+    private static List<ProductionController>? t_line;
+
     /// <summary>
     /// The belt would take the sender's goods from where they count to where they count less; the
     /// objective's line (<see cref="GoalLine"/>) is worked out once for all the belts of one look.
@@ -41,10 +44,15 @@ public static class BeltWorth
         return false;
     }
 
-    /// <summary>The unlocked buildings a produce objective's units come from (its building and the converter feeding it), unless money is being saved for.</summary>
+    /// <summary>
+    /// The unlocked buildings a produce objective's units come from (its building and the converter
+    /// feeding it), unless money is being saved for. The list is kept and filled again by the next
+    /// call: it serves one look.
+    /// </summary>
     public static List<ProductionController> GoalLine(BotView view)
     {
-        var line = new List<ProductionController>();
+        var line = t_line ??= [];
+        line.Clear();
         if (ObjectiveGoal.Current is not { } goal || !IsProduce(goal.objectiveType) || ObjectiveBuildings.Building(goal.objectiveType) is not { Unlocked: true } named
             || ObjectiveGoal.SavingUp(view))
         {

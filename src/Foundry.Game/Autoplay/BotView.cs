@@ -57,8 +57,11 @@ public sealed class BotView(World world)
 
     public Camera? Camera { get; private set; }
 
-    /// <summary>The buildings of the level on show, in the scene's order.</summary>
-    public IReadOnlyList<ProductionController> Buildings => _buildings;
+    /// <summary>
+    /// The buildings of the level on show, in the scene's order; for reading only. A list, not a
+    /// read-only interface, so that walking it (many times a look) makes no enumerator garbage.
+    /// </summary>
+    public List<ProductionController> Buildings => _buildings;
 
     /// <summary>The save is loaded and a level with its buildings is on the screen.</summary>
     public bool Ready => SaveManager.instance is { hasLoaded: true } && GameManager.instance.IsAlive() && Camera is not null && _buildings.Count > 0;
