@@ -28,6 +28,10 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
     private readonly List<(UpgradeButton Card, float Until)> _failed = [];
     private readonly List<(UpgradeButton Card, string What, int Price, UpgradeChange Change)> _offers = [];
 
+    // The kinds' names, made once: an enum's ToString boxes it, at every offer of every look.
+    [ThreadStatic]
+    private static Dictionary<BuildingKind, string>? t_kindNames;
+
     public BotPlan? Plan(Autoplayer bot)
     {
         var view = bot.View;
@@ -121,7 +125,7 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
         {
             if (UpgradesManager.BuildingOf(kind) is { } building && Works(building) && upgrades.Offer(kind) is { } row)
             {
-                Offer(CardOf(kind), kind.ToString(), building, row);
+                Offer(CardOf(kind), NameOf(kind), building, row);
             }
         }
 
@@ -143,6 +147,17 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
 
         var change = beltRow is not null ? UpgradeChange.Of(beltRow) : UpgradeChange.Of(building!, row!);
         _offers.Add((card, what, price, change));
+    }
+
+    private static string NameOf(BuildingKind kind)
+    {
+        var names = t_kindNames ??= [];
+        if (!names.TryGetValue(kind, out var name))
+        {
+            names[kind] = name = kind.ToString();
+        }
+
+        return name;
     }
 
     private bool Failed(UpgradeButton card)
