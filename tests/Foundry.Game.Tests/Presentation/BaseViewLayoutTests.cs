@@ -21,7 +21,7 @@ public sealed class BaseViewLayoutTests
     public static TheoryData<int, int, int> LevelsAndWindows()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (720, 1280), (1200, 700), (1280, 400) })
+        foreach (var (width, height) in new[] { (720, 1280), (792, 1408), (540, 960), (1200, 700), (1280, 400) })
         {
             for (var level = 0; level <= 6; level++)
             {
@@ -100,7 +100,7 @@ public sealed class BaseViewLayoutTests
 
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]
-    public void A_product_pop_up_leaves_every_locked_buildings_price_readable(int level, int width, int height)
+    public void A_product_pop_up_at_its_biggest_leaves_its_counter_and_every_locked_buildings_price_readable(int level, int width, int height)
     {
         using var game = Opened(level, width, height);
         var buildings = game.Host.World.FindObjectsOfType<ProductionController>();
@@ -109,8 +109,20 @@ public sealed class BaseViewLayoutTests
         foreach (var building in buildings)
         {
             var popUp = ScreenAnchor.Bounds(building.ShowProductPopUp()!.transform)!.Value;
-            var covered = prices.Where(p => Overlap(popUp, p.Rect)).Select(p => $"{p.text} at {p.Rect}").ToList();
-            Assert.True(covered.Count == 0, $"{building.name}'s pop-up at {popUp} covers the price {string.Join(", ", covered)}");
+            var peak = popUp with
+            {
+                x = popUp.x - (popUp.width * (PopUpController.PopPeak - 1f) / 2f),
+                y = popUp.y - (popUp.height * (PopUpController.PopPeak - 1f) / 2f),
+                width = popUp.width * PopUpController.PopPeak,
+                height = popUp.height * PopUpController.PopPeak,
+            };
+            var covered = prices.Where(p => Overlap(peak, p.Rect)).Select(p => $"the price {p.text} at {p.Rect}").ToList();
+            if (building._factoryCanvas?._text is { } counter && counter.gameObject.activeInHierarchy && ScreenAnchor.Bounds(counter.transform.parent!) is { } own && Overlap(peak, own))
+            {
+                covered.Add($"its counter at {own}");
+            }
+
+            Assert.True(covered.Count == 0, $"{building.name}'s pop-up at {peak} covers {string.Join(", ", covered)}");
         }
     }
 
