@@ -126,6 +126,31 @@ public sealed class BaseViewLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(792, 1408)]
+    [InlineData(1280, 720)]
+    public void The_battle_view_draws_none_of_the_bases_floating_widgets_and_the_base_view_brings_them_back(int width, int height)
+    {
+        using var game = Opened(2, width, height);
+        GameManager.instance!.HasStarted = true;
+        var world = game.Host.World;
+        var layer = MainCanvas.instance!.popUpCanvas!.transform;
+        int Drawn() => world.Ui.GetWidgetsInDrawOrder().Count(w => Under(w.transform, layer) && Shows(w.rect));
+        var onBase = Drawn();
+        Assert.True(onBase > 0, "the base view shows no floating widget");
+
+        SwithcersController.instance!.SwithceToBattleView();
+        game.Host.RunFrame();
+        Assert.Equal(0, Drawn());
+        game.Host.RunSeconds(3f);
+        Assert.Equal(0, Drawn());
+
+        SwithcersController.instance.SwithceToBaseView();
+        game.Host.RunSeconds(3f);
+        Assert.Equal(onBase, Drawn());
+    }
+
     /// <summary>Buttons beneath a visible widget that is no part of any button and is drawn after them.</summary>
     private static IEnumerable<string> Covered(World world)
     {
@@ -155,6 +180,19 @@ public sealed class BaseViewLayoutTests
                 }
             }
         }
+    }
+
+    private static bool Under(Transform node, Transform root)
+    {
+        for (var at = node; at is not null; at = at.parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Shows(ScreenRect rect) => rect.width > 0f && rect.height > 0f;

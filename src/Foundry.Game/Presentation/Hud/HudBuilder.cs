@@ -40,6 +40,7 @@ public static class HudBuilder
 
         // Floating widgets set their screen point themselves; the layer only scales them with the window.
         popUps.AddComponent<HudAnchor>();
+        popUps.AddComponent<FloatingWidgetsView>();
 
         var root = world.CreateObject("HUD");
         root.AddComponent<Canvas>().sortOrder = HudOrder;
