@@ -195,9 +195,6 @@ public sealed class BaseViewFraming : Behaviour
         _framedScreen = (screen.width, screen.height);
         var size = new Vector2(screen.width, screen.height);
         var band = HudLayout.FieldRect(size.X, size.Y);
-
-        // The battlefield runs away from the camera, so in a wide window it sits best in the middle.
-        var battleBand = HudLayout.BetweenRowsRect(size.X, size.Y);
         var battleArea = BattleArea(World, BattleMargin);
         foreach (var state in new[] { rig.playingTransformState, rig.eolTransformState, rig.winningTransformState, rig.losingTransformState })
         {
@@ -210,7 +207,7 @@ public sealed class BaseViewFraming : Behaviour
                 }
 
                 var rotation = EulerAngles.ToQuaternion(state.rotationSteps[step]);
-                state.positionSteps[step] = Fit(area, rotation, state.fieldOfViewSteps[step], size, onBattlefield ? battleBand : band) - rig.transform.position;
+                state.positionSteps[step] = Fit(area, rotation, state.fieldOfViewSteps[step], size, band) - rig.transform.position;
             }
         }
 
