@@ -195,8 +195,7 @@ public sealed partial class ProductionController
     {
         // Asked with every pop-up: both lists are kept and refilled.
         _keptClear.Clear();
-        if (_factoryCanvas?._text is { } counter && counter.IsAlive() && counter.gameObject.activeInHierarchy
-            && counter.transform.parent is { } pill && ScreenAnchor.Bounds(pill) is { } own)
+        if (CounterRect() is { } own)
         {
             _keptClear.Add(own);
         }
@@ -214,6 +213,12 @@ public sealed partial class ProductionController
         _buildingsNow.Clear();
         return _keptClear;
     }
+
+    /// <summary>Where the building's produced counter shows on the screen; none while it does not.</summary>
+    public ScreenRect? CounterRect() =>
+        _factoryCanvas?._text is { } counter && counter.IsAlive() && counter.gameObject.activeInHierarchy && counter.transform.parent is { } pill
+            ? ScreenAnchor.Bounds(pill)
+            : null;
 
     /// <summary>A tank for every started unit of the amount: 1.5 makes two.</summary>
     private int TanksPerProduction => amountProduced > 0 ? (int)MathF.Ceiling(amountProduced) : 0;

@@ -127,6 +127,20 @@ public sealed class BaseViewLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void A_need_pop_up_floats_clear_of_its_buildings_counter(int level, int width, int height)
+    {
+        using var game = Opened(level, width, height);
+        var needs = game.Host.World.FindObjectsOfType<NeedsPopUp>();
+        foreach (var need in needs)
+        {
+            var bubble = ScreenAnchor.Bounds(need.transform)!.Value;
+            var counter = need.factory!.gameObject.GetComponent<ProductionController>()!.CounterRect();
+            Assert.False(counter is { } own && Overlap(bubble, own), $"{need.factory.name}'s need pop-up at {bubble} lies over its counter at {counter}");
+        }
+    }
+
+    [Theory]
     [InlineData(720, 1280)]
     [InlineData(792, 1408)]
     [InlineData(1280, 720)]
