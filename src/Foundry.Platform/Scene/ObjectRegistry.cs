@@ -95,6 +95,7 @@ internal sealed class ObjectRegistry
         }
 
         _roots.RemoveAll(static t => t.gameObject.IsDestroyed);
+        Components.RemoveDestroyed();
         _destroyed = 0;
     }
 

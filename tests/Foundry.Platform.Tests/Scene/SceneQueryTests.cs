@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Scene;
 
@@ -97,4 +98,27 @@ public class SceneQueryTests
         Assert.True(keeper.IsAlive());
         Assert.NotNull(_host.World.Find("level piece"));
     }
+
+    [Fact]
+    public void A_scene_load_lets_go_of_the_last_level_even_of_a_kind_with_one_member()
+    {
+        _host.Scenes.Register("level", world => world.CreateObject("war front").AddComponent<EarlyProbe>());
+        _host.Scenes.LoadNow("level");
+        var lastLevel = WeakReferenceTo(() => _host.World.FindObjectOfType<EarlyProbe>());
+
+        _host.Scenes.LoadScene("level");
+
+        // The tick lists let go of the old level at the next walk.
+        _host.RunFrames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(lastLevel.IsAlive);
+        Assert.NotNull(_host.World.FindObjectOfType<EarlyProbe>());
+    }
+
+    // Out of line, so that no local of the test keeps the object alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference WeakReferenceTo(Func<object?> find) => new(find());
 }

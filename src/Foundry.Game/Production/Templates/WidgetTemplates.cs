@@ -90,7 +90,7 @@ public static class WidgetTemplates
         popUp.Tank = ProductIcon(pill.gameObject, ProductoinType.Tank, slot);
         popUp.Steel = Hidden(WidgetParts.Image(pill.gameObject, "steel", SteelSprite, Color.white, new(34, 34), slot).gameObject);
         popUp.Cash = Hidden(WidgetParts.Image(pill.gameObject, "cash", CashSprite, Color.white, new(34, 34), slot).gameObject);
-        popUp._pop = Pop(root, pill.transform, 1.25f);
+        popUp._pop = Pop(root, pill.transform, PopUpController.PopPeak);
         popUp._pop.playAutomatically = true;
     });
 

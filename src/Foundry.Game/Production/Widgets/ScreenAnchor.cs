@@ -44,17 +44,20 @@ public static class ScreenAnchor
 
     /// <summary>
     /// Lifts a widget, already placed, straight up until none of it lies over any of the given
-    /// screen rectangles (labels it must leave readable), with a small gap.
+    /// screen rectangles (labels it must leave readable), with a small gap. A widget that pops
+    /// keeps clear at its biggest: <paramref name="grows"/> is its peak size to its size now.
     /// </summary>
-    public static void LiftClear(Transform widget, IReadOnlyList<ScreenRect> keepClear)
+    public static void LiftClear(Transform widget, IReadOnlyList<ScreenRect> keepClear, float grows = 1f)
     {
         const float Gap = 4f;
         for (var round = 0; round <= keepClear.Count; round++)
         {
-            if (Bounds(widget) is not { } bounds)
+            if (Bounds(widget) is not { } now)
             {
                 return;
             }
+
+            var bounds = Grown(now, grows);
 
             var lowestTop = float.PositiveInfinity;
             for (var i = 0; i < keepClear.Count; i++)
@@ -73,6 +76,12 @@ public static class ScreenAnchor
 
             widget.position -= new Vector3(0f, bounds.yMax - lowestTop + Gap, 0f);
         }
+    }
+
+    private static ScreenRect Grown(ScreenRect rect, float by)
+    {
+        var (width, height) = (rect.width * by, rect.height * by);
+        return new ScreenRect(rect.x - ((width - rect.width) / 2f), rect.y - ((height - rect.height) / 2f), width, height);
     }
 
     /// <summary>The screen rectangle round a widget's shown parts; none when nothing of it shows.</summary>
