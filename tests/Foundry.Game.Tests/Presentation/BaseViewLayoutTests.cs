@@ -141,6 +141,36 @@ public sealed class BaseViewLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void A_stored_count_at_its_biggest_lies_clear_of_its_buildings_counter(int level, int width, int height)
+    {
+        using var game = Opened(level, width, height);
+        var buildings = game.Host.World.FindObjectsOfType<ProductionController>();
+        foreach (var building in buildings.Where(b => b.Converter || b.productoinType != ProductoinType.none))
+        {
+            foreach (var point in building.conveyorPoints!.points)
+            {
+                point.CreateStoredText(ResourcesType.Iron);
+            }
+        }
+
+        game.Host.RunFrame();
+        foreach (var stored in game.Host.World.FindObjectsOfType<StoredText>())
+        {
+            var pill = ScreenAnchor.Bounds(stored.transform)!.Value;
+            var peak = pill with
+            {
+                x = pill.x - (pill.width * (StoredText.PopPeak - 1f) / 2f),
+                y = pill.y - (pill.height * (StoredText.PopPeak - 1f) / 2f),
+                width = pill.width * StoredText.PopPeak,
+                height = pill.height * StoredText.PopPeak,
+            };
+            var building = stored._building!.gameObject.GetComponentInParent<ProductionController>()!;
+            Assert.False(building.CounterRect() is { } counter && Overlap(peak, counter), $"{building.name}'s stored count at {peak} lies over its counter at {building.CounterRect()}");
+        }
+    }
+
+    [Theory]
     [InlineData(720, 1280)]
     [InlineData(792, 1408)]
     [InlineData(1280, 720)]

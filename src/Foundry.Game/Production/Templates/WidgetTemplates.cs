@@ -75,7 +75,7 @@ public static class WidgetTemplates
         stored._text = label;
         stored._goodIcon = icon;
         stored.pos = new Vector3(0, 1.6f, 0);
-        stored._animation = Pop(root, pill.transform, 1.35f);
+        stored._animation = Pop(root, pill.transform, Widgets.StoredText.PopPeak);
     });
 
     /// <summary>"+1" with the product's icon, made by a production where it happened.</summary>
