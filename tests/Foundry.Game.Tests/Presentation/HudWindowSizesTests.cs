@@ -8,6 +8,7 @@ using Foundry.Game.Progression.Tutorial;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
+using static Foundry.Game.Tests.Fixtures.LevelWindow;
 
 namespace Foundry.Game.Tests.Presentation;
 
@@ -126,21 +127,10 @@ public sealed class HudWindowSizesTests
         return panels;
     }
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
-
     /// <summary>The game's scene in a window of the given size: the tutorial field at its first step, or a level being played.</summary>
     private static GameWorld Playing(int level, int width, int height)
     {
-        var game = new GameWorld();
-        game.WriteSaveFile(save =>
-        {
-            save.FTUE_Completed = level > 0;
-            save.levelNo = Math.Max(1, level);
-        });
-        game.Host.Services.Screen.Resize(width, height);
-        game.LoadGameScene();
-        game.Host.RunSeconds(1f);
+        var game = LevelWindow.Open(level, width, height);
         if (level > 0)
         {
             GameManager.instance!.HasStarted = true;
