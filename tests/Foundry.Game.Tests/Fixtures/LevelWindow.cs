@@ -20,6 +20,21 @@ public static class LevelWindow
         return game;
     }
 
+    /// <summary>Every level given in every window given, as a test's table of cases.</summary>
+    public static TheoryData<int, int, int> Table(IEnumerable<int> levels, params (int Width, int Height)[] windows)
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in windows)
+        {
+            foreach (var level in levels)
+            {
+                data.Add(level, width, height);
+            }
+        }
+
+        return data;
+    }
+
     public static bool Shows(ScreenRect rect) => rect.width > 0f && rect.height > 0f;
 
     /// <summary>Whether two shown rectangles share some of the screen.</summary>

@@ -19,19 +19,8 @@ namespace Foundry.Game.Tests.Presentation;
 [Collection(SceneCollection.Name)]
 public sealed class BaseViewLayoutTests
 {
-    public static TheoryData<int, int, int> LevelsAndWindows()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (720, 1280), (792, 1408), (540, 960), (1200, 700), (1280, 400) })
-        {
-            for (var level = 0; level <= 6; level++)
-            {
-                data.Add(level, width, height);
-            }
-        }
-
-        return data;
-    }
+    public static TheoryData<int, int, int> LevelsAndWindows() =>
+        Table(Enumerable.Range(0, 7), (720, 1280), (792, 1408), (540, 960), (1200, 700), (1280, 400));
 
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]

@@ -16,17 +16,8 @@ namespace Foundry.Game.Tests.Presentation;
 [Collection(SceneCollection.Name)]
 public sealed class HudWindowSizesTests
 {
-    public static TheoryData<int, int, int> LevelsAndWindows()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (720, 1280), (792, 1408), (540, 960), (1080, 1920), (768, 1024), (900, 900), (1280, 720), (1000, 640), (1920, 1080), (1280, 400) })
-        {
-            data.Add(0, width, height);
-            data.Add(2, width, height);
-        }
-
-        return data;
-    }
+    public static TheoryData<int, int, int> LevelsAndWindows() =>
+        Table([0, 2], (720, 1280), (792, 1408), (540, 960), (1080, 1920), (768, 1024), (900, 900), (1280, 720), (1000, 640), (1920, 1080), (1280, 400));
 
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]
