@@ -76,6 +76,34 @@ public class SceneQueryTests
     }
 
     [Fact]
+    public void Lookups_stay_in_order_when_a_full_list_is_swept_instead_of_grown_between_pooled_objects_taken_again()
+    {
+        var crate = new ObjectTemplate("crate", root => root.AddComponent<Probe>());
+        var pool = new ObjectPool(_host.World, crate, _ => { });
+        var probes = Enumerable.Range(0, 2000).Select(i => _host.World.CreateObject($"probe {i}").AddComponent<Probe>()).ToList();
+        var pooled = pool.Take(null).GetComponent<Probe>()!;
+        var count = _host.World.ObjectCount;
+
+        // Too few destroyed for the end of frame's sweep; the list fills up with the objects made after.
+        foreach (var probe in probes.Where((_, i) => i % 6 == 0))
+        {
+            _host.World.Destroy(probe.gameObject);
+        }
+
+        pool.Return(pooled.gameObject);
+        _host.RunFrame();
+        var later = Enumerable.Range(0, 300).Select(i => _host.World.CreateObject($"later {i}").AddComponent<Probe>()).ToList();
+        var again = pool.Take(null).GetComponent<Probe>()!;
+        _host.RunFrame();
+
+        Assert.Same(pooled, again);
+        Assert.Equal([.. probes.Where((_, i) => i % 6 != 0), .. later, again], _host.World.FindObjectsOfType<Probe>());
+        Assert.Null(_host.World.Find("probe 0"));
+        Assert.Same(later[^1].gameObject, _host.World.Find("later 299"));
+        Assert.Equal(count - 334 + 300, _host.World.ObjectCount);
+    }
+
+    [Fact]
     public void Loading_a_scene_rebuilds_it_and_keeps_only_marked_objects()
     {
         var builds = 0;
