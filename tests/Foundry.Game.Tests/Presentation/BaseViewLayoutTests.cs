@@ -11,6 +11,7 @@ using Foundry.Game.Progression.Tutorial;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
+using static Foundry.Game.Tests.Fixtures.LevelWindow;
 
 namespace Foundry.Game.Tests.Presentation;
 
@@ -18,19 +19,8 @@ namespace Foundry.Game.Tests.Presentation;
 [Collection(SceneCollection.Name)]
 public sealed class BaseViewLayoutTests
 {
-    public static TheoryData<int, int, int> LevelsAndWindows()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (720, 1280), (792, 1408), (540, 960), (1200, 700), (1280, 400) })
-        {
-            for (var level = 0; level <= 6; level++)
-            {
-                data.Add(level, width, height);
-            }
-        }
-
-        return data;
-    }
+    public static TheoryData<int, int, int> LevelsAndWindows() =>
+        Table(Enumerable.Range(0, 7), (720, 1280), (792, 1408), (540, 960), (1200, 700), (1280, 400));
 
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]
@@ -109,13 +99,7 @@ public sealed class BaseViewLayoutTests
         foreach (var building in buildings)
         {
             var popUp = ScreenAnchor.Bounds(building.ShowProductPopUp()!.transform)!.Value;
-            var peak = popUp with
-            {
-                x = popUp.x - (popUp.width * (PopUpController.PopPeak - 1f) / 2f),
-                y = popUp.y - (popUp.height * (PopUpController.PopPeak - 1f) / 2f),
-                width = popUp.width * PopUpController.PopPeak,
-                height = popUp.height * PopUpController.PopPeak,
-            };
+            var peak = ScreenAnchor.Grown(popUp, PopUpController.PopPeak);
             var covered = prices.Where(p => Overlap(peak, p.Rect)).Select(p => $"the price {p.text} at {p.Rect}").ToList();
             if (building._factoryCanvas?._text is { } counter && counter.gameObject.activeInHierarchy && ScreenAnchor.Bounds(counter.transform.parent!) is { } own && Overlap(peak, own))
             {
@@ -157,14 +141,7 @@ public sealed class BaseViewLayoutTests
         game.Host.RunFrame();
         foreach (var stored in game.Host.World.FindObjectsOfType<StoredText>())
         {
-            var pill = ScreenAnchor.Bounds(stored.transform)!.Value;
-            var peak = pill with
-            {
-                x = pill.x - (pill.width * (StoredText.PopPeak - 1f) / 2f),
-                y = pill.y - (pill.height * (StoredText.PopPeak - 1f) / 2f),
-                width = pill.width * StoredText.PopPeak,
-                height = pill.height * StoredText.PopPeak,
-            };
+            var peak = ScreenAnchor.Grown(ScreenAnchor.Bounds(stored.transform)!.Value, StoredText.PopPeak);
             var building = stored._building!.gameObject.GetComponentInParent<ProductionController>()!;
             Assert.False(building.CounterRect() is { } counter && Overlap(peak, counter), $"{building.name}'s stored count at {peak} lies over its counter at {building.CounterRect()}");
         }
@@ -239,11 +216,6 @@ public sealed class BaseViewLayoutTests
         return false;
     }
 
-    private static bool Shows(ScreenRect rect) => rect.width > 0f && rect.height > 0f;
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        Shows(a) && Shows(b) && a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
-
     private static Vector2 ScreenOf(GameWorld game, Vector3 world)
     {
         var p = Foundry.Platform.Rendering.Camera.Main(game.Host.World)!.WorldToScreenPoint(world);
@@ -253,15 +225,7 @@ public sealed class BaseViewLayoutTests
     /// <summary>The game's scene on a level's base, in a window of the given size, the camera settled.</summary>
     private static GameWorld Opened(int level, int width, int height)
     {
-        var game = new GameWorld();
-        game.WriteSaveFile(save =>
-        {
-            save.FTUE_Completed = level > 0;
-            save.levelNo = Math.Max(1, level);
-        });
-        game.Host.Services.Screen.Resize(width, height);
-        game.LoadGameScene();
-        game.Host.RunSeconds(3f);
+        var game = LevelWindow.Open(level, width, height);
         Assert.NotNull(LevelController.instance);
 
         // The tutorial field is seen through the tutorial's view, framed as the base view is.

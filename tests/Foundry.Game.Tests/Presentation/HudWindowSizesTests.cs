@@ -8,6 +8,7 @@ using Foundry.Game.Progression.Tutorial;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
+using static Foundry.Game.Tests.Fixtures.LevelWindow;
 
 namespace Foundry.Game.Tests.Presentation;
 
@@ -15,17 +16,8 @@ namespace Foundry.Game.Tests.Presentation;
 [Collection(SceneCollection.Name)]
 public sealed class HudWindowSizesTests
 {
-    public static TheoryData<int, int, int> LevelsAndWindows()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (720, 1280), (792, 1408), (540, 960), (1080, 1920), (768, 1024), (900, 900), (1280, 720), (1000, 640), (1920, 1080), (1280, 400) })
-        {
-            data.Add(0, width, height);
-            data.Add(2, width, height);
-        }
-
-        return data;
-    }
+    public static TheoryData<int, int, int> LevelsAndWindows() =>
+        Table([0, 2], (720, 1280), (792, 1408), (540, 960), (1080, 1920), (768, 1024), (900, 900), (1280, 720), (1000, 640), (1920, 1080), (1280, 400));
 
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]
@@ -126,21 +118,10 @@ public sealed class HudWindowSizesTests
         return panels;
     }
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
-
     /// <summary>The game's scene in a window of the given size: the tutorial field at its first step, or a level being played.</summary>
     private static GameWorld Playing(int level, int width, int height)
     {
-        var game = new GameWorld();
-        game.WriteSaveFile(save =>
-        {
-            save.FTUE_Completed = level > 0;
-            save.levelNo = Math.Max(1, level);
-        });
-        game.Host.Services.Screen.Resize(width, height);
-        game.LoadGameScene();
-        game.Host.RunSeconds(1f);
+        var game = LevelWindow.Open(level, width, height);
         if (level > 0)
         {
             GameManager.instance!.HasStarted = true;

@@ -101,7 +101,8 @@ public static class ScreenAnchor
         widget.position += new Vector3(shift, 0f, 0f);
     }
 
-    private static ScreenRect Grown(ScreenRect rect, float by)
+    /// <summary>The rectangle grown about its centre by a factor: a widget's at the peak of its pop.</summary>
+    public static ScreenRect Grown(ScreenRect rect, float by)
     {
         var (width, height) = (rect.width * by, rect.height * by);
         return new ScreenRect(rect.x - ((width - rect.width) / 2f), rect.y - ((height - rect.height) / 2f), width, height);
