@@ -31,11 +31,16 @@ public sealed class ConveyorManager : Behaviour
     /// <summary>The belt control panel now shown, at most one.</summary>
     public GameObject? currnetbeltButton;
 
+    private ObjectPool? beltPanels;
+
     /// <summary>Seconds a good takes per unit of distance; smaller is faster.</summary>
     public float TransportingSpeed = 1;
 
     /// <summary>The belt length one segment stands for; content refuses 0 or below.</summary>
     public float conveyorLenght = 1.5f;
+
+    /// <summary>Belt panels kept for the next tap, which shows one of them again as new.</summary>
+    public ObjectPool BeltPanels => beltPanels ??= new ObjectPool(World, beltButton ?? throw new InvalidOperationException($"{name} has no belt panel template"), static _ => { });
 
     protected override void Awake() => instance = this;
 

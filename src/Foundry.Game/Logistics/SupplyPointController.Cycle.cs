@@ -12,6 +12,10 @@ public sealed partial class SupplyPointController
 {
     private static readonly WaitForSeconds BurstWait = new(BurstSpacing);
 
+    // A burst sends its goods by delayed calls, each handing on the count still to send: a burst
+    // comes with nearly every pass, and calls reuse their parts.
+    private Action<int>? sendFromBurst;
+
     // The goods sent, oldest first, each with the game time it retires at: one kept sequence retires
     // them all. A belt's goods all ride as long, so they retire in the order sent.
     private readonly Queue<(GameObject Good, double At, float Delay)> retiring = new();
@@ -42,7 +46,7 @@ public sealed partial class SupplyPointController
         {
             if (ReceiverHasRoom)
             {
-                StartCycle(SpawnProduct(GoodsPerBurst));
+                StartBurst(GoodsPerBurst);
             }
 
             return;
@@ -55,7 +59,7 @@ public sealed partial class SupplyPointController
         {
             Building.StoredResource -= goods;
             stockInBurst += goods;
-            StartCycle(SpawnProduct(goods));
+            StartBurst(goods);
         }
     }
 
@@ -87,13 +91,21 @@ public sealed partial class SupplyPointController
         }
     }
 
-    /// <summary>A burst of goods, 0.2 s apart.</summary>
-    private IEnumerator SpawnProduct(int goods)
+    /// <summary>A burst of goods, 0.2 s apart, the first in the next frame.</summary>
+    private void StartBurst(int goods)
     {
-        for (var i = 0; i < goods; i++)
+        if (goods > 0)
         {
-            yield return i == 0 ? null : BurstWait;
-            SendOne();
+            CallAfter(null, sendFromBurst ??= SendFromBurst, goods);
+        }
+    }
+
+    private void SendFromBurst(int goods)
+    {
+        SendOne();
+        if (goods > 1)
+        {
+            CallAfter(BurstWait, sendFromBurst!, goods - 1);
         }
     }
 
@@ -117,7 +129,7 @@ public sealed partial class SupplyPointController
         var destination = supplyPointReciver!.position;
         var d = Vector3.Distance(destination, transform.position);
         var end = new Vector3(destination.X, destination.Y + templateHeight + 1, destination.Z);
-        good.transform.MoveTo(end, d * ConveyorManager.instance!.TransportingSpeed);
+        good.transform.MoveToAndForget(end, d * ConveyorManager.instance!.TransportingSpeed);
         products.Add(good);
         Retire(good, d * 1.5f);
     }
@@ -159,6 +171,11 @@ public sealed partial class SupplyPointController
         }
 
         cycle.Clear();
+        if (sendFromBurst is not null)
+        {
+            CancelCalls(sendFromBurst);
+        }
+
         fillLength = 0;
         Building.StoredResource += stockInBurst;
         stockInBurst = 0;

@@ -68,7 +68,7 @@ public sealed partial class SupplyPointController : Behaviour
 
     private Sequence? storedIEnumerator;
 
-    /// <summary>The passes, ring fills and bursts under way; the retirements of goods are not among them.</summary>
+    /// <summary>The passes under way; the bursts are delayed calls, and the ring fill and the retirements are kept sequences of their own.</summary>
     private readonly List<Sequence> cycle = [];
 
     /// <summary>Converter stock taken for goods of a burst not sent yet; a burst cut short gives it back.</summary>

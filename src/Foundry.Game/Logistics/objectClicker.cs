@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Foundry.Game.Core;
 using Foundry.Game.Production;
@@ -25,6 +24,16 @@ public sealed class objectClicker : Behaviour
     public const string AllPointsBusy = "All points are busy";
 
     public static objectClicker? instanec;
+
+    private static readonly WaitForSeconds BoostWindowWait = new(BoostWindow);
+
+    /// <summary>A boost puff has played out by then (its sparks burn for at most 0.85 s).</summary>
+    private const float BoostPuffSeconds = 1f;
+
+    private Action? endBoostWindow;
+
+    // The boost puffs, one a boost: kept and played again, as they are many in a long play.
+    private ObjectPool? boostPuffs;
 
     private Camera? cam;
 
@@ -125,16 +134,15 @@ public sealed class objectClicker : Behaviour
 
     public void Boost()
     {
-        Instantiate(boostVFX!, AwaiitingProductionController!.transform.position, transform.rotation);
+        boostPuffs ??= new ObjectPool(World, boostVFX!, static puff => puff.GetComponent<ParticleEffect>()!.Play());
+        var puff = boostPuffs.Take(AwaiitingProductionController!.transform.position, transform.rotation, null);
+        boostPuffs.Return(puff, BoostPuffSeconds);
         BoostingProductionController!.BoostPrduction();
         Sound.Play(SoundNames.Boost);
     }
 
-    public IEnumerator NullingBoosting()
-    {
-        yield return new WaitForSeconds(BoostWindow);
-        BoostingProductionController = null;
-    }
+    /// <summary>The second press of a boost must come within the window after the first.</summary>
+    private void EndBoostWindow() => BoostingProductionController = null;
 
     private void Query()
     {
@@ -208,7 +216,7 @@ public sealed class objectClicker : Behaviour
         if (BoostingProductionController is null)
         {
             BoostingProductionController = pc;
-            StartSequence(NullingBoosting());
+            CallAfter(BoostWindowWait, endBoostWindow ??= EndBoostWindow);
         }
     }
 
@@ -245,7 +253,7 @@ public sealed class objectClicker : Behaviour
     {
         var node = pressed.transform;
         node.CompleteTweens();
-        node.PunchScale(node.localScale * 0.5f, 0.2f, 10, 1);
+        node.PunchScaleAndForget(node.localScale * 0.5f, 0.2f, 10, 1);
     }
 
     private void SetLineEnd(int index, Vector3 at) => _lineRenderer?.SetPosition(index, new Vector3(at.X, Yoffset, at.Z));

@@ -39,8 +39,8 @@ public static class LogisticsTemplates
     /// <summary>A spray of sparks where a segment lands or a building is unlocked; gone once played.</summary>
     public static ObjectTemplate Burst() => Effect("burst effect", ParticlePreset.Burst, Color.white);
 
-    /// <summary>A golden puff over a boosted building.</summary>
-    public static ObjectTemplate BoostPuff() => Effect("boost effect", ParticlePreset.Burst, Color.FromBytes(255, 236, 120));
+    /// <summary>A golden puff over a boosted building; kept for the next boost rather than destroyed when it has played.</summary>
+    public static ObjectTemplate BoostPuff() => Effect("boost effect", ParticlePreset.Burst, Color.FromBytes(255, 236, 120), destroyWhenFinished: false);
 
     /// <summary>The ring over a sending point: a dark track, a green fill that rises over each wait, and an orange halo while boosted.</summary>
     public static ObjectTemplate Radial() => new("widget/ring", root =>
@@ -101,11 +101,11 @@ public static class LogisticsTemplates
         return holder;
     }
 
-    private static ObjectTemplate Effect(string name, string preset, Color tint) => new(name, root =>
+    private static ObjectTemplate Effect(string name, string preset, Color tint, bool destroyWhenFinished = true) => new(name, root =>
     {
         var effect = root.AddComponent<ParticleEffect>();
         effect.effect = preset;
         effect.tint = tint;
-        effect.destroyWhenFinished = true;
+        effect.destroyWhenFinished = destroyWhenFinished;
     });
 }

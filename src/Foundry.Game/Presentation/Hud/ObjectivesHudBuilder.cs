@@ -40,6 +40,7 @@ public static class ObjectivesHudBuilder
     private static ObjectivesPanelManager AddBanner(GameObject hudRoot, MainCanvas hud)
     {
         var group = HudWidgets.Anchored(hudRoot, "objectives", TopCentre, new Vector2(0f, HudLayout.ObjectiveBannerTop + (BannerSize.Y / 2f)));
+        HudLayout.InColumnWhenWide(group);
         var manager = group.AddComponent<ObjectivesPanelManager>();
         var banner = HudWidgets.Node(group, "banner");
         // Hidden until the first objective comes in: on a wide window the slide's ends lie on the screen.
@@ -95,6 +96,7 @@ public static class ObjectivesHudBuilder
     private static ProgressBarController AddWarBar(GameObject hudRoot)
     {
         var group = HudWidgets.Anchored(hudRoot, "war bar", TopCentre, new Vector2(0f, HudLayout.WarBarTop + (HudLayout.WarBarHeight / 2f)));
+        HudLayout.InColumnWhenWide(group);
         var controller = group.AddComponent<ProgressBarController>();
         // Hidden until the objectives have loaded and set it.
         var bar = HudWidgets.Node(group, "bar");

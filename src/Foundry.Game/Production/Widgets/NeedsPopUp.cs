@@ -25,6 +25,9 @@ public sealed class NeedsPopUp : Behaviour
     /// <summary>Index of the need shown.</summary>
     public int indexedNeed;
 
+    private readonly List<ScreenRect> _counter = [];
+    private ProductionController? _building;
+
     public void SetNeed(ResourcesType NeededType)
     {
         _resourceType = NeededType;
@@ -48,6 +51,15 @@ public sealed class NeedsPopUp : Behaviour
         {
             var lift = factory.localScale.X + ProductionController.PopUpLift;
             ScreenAnchor.Place(transform, factory.position + new Vector3(0, lift, 0));
+
+            // Some windows bring the building's counter right under the roof's point; the bubble stays above it.
+            _building ??= factory.gameObject.GetComponent<ProductionController>();
+            _counter.Clear();
+            if (_building?.CounterRect() is { } counter)
+            {
+                _counter.Add(counter);
+                ScreenAnchor.LiftClear(transform, _counter);
+            }
         }
     }
 }
