@@ -108,7 +108,7 @@ public sealed partial class ProductionController
     {
         if (CurrentNeedPopup.IsAlive())
         {
-            Destroy(CurrentNeedPopup.gameObject);
+            ProductionManager.instance!.RemoveNeedPopup(CurrentNeedPopup);
         }
 
         CurrentNeedPopup = null;

@@ -6,6 +6,7 @@ using Foundry.Game.Production.Widgets;
 using Foundry.Game.Progression;
 using Foundry.Game.Progression.Tutorial;
 using Foundry.Game.Tests.Fixtures;
+using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
 using static Foundry.Game.Tests.Fixtures.LevelWindow;
@@ -59,6 +60,32 @@ public sealed class HudWindowSizesTests
         // The field is no strip beside the panels: the base gets a good share of any window.
         var share = field.width * field.height / (width * height);
         Assert.True(share > 0.3f, $"the field {field} is only {share:P0} of the {width} x {height} window");
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_new_objectives_banner_slides_in_without_crossing_where_floating_controls_show(int width, int height)
+    {
+        using var game = LevelWindow.Open(2, width, height);
+        GameManager.instance!.HasStarted = true;
+        game.Host.RunSeconds(3f);
+        var banner = MainCanvas.instance!.objectiveExploringPanel!;
+        var (least, most) = HudLayout.ControlsRect(width, height);
+        var field = new ScreenRect(least.X, least.Y, most.X - least.X, most.Y - least.Y);
+
+        Assert.True(banner.GetComponent<AnimationPlayer>()!.Play(ObjectivesPanelManager.NewClip));
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Host.RunFrame();
+            if (ScreenAnchor.Bounds(banner.transform) is { } rect)
+            {
+                Assert.False(Overlap(rect, field), $"frame {frame}: the banner at {rect} crosses the field {field}");
+            }
+        }
+
+        Assert.Equal(0f, banner.transform.localPosition.X, 0.01f);
     }
 
     [Fact]

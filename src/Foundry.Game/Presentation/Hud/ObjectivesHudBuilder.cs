@@ -80,6 +80,7 @@ public static class ObjectivesHudBuilder
         HudWidgets.Picture(tick.gameObject, "star", HudSprites.Star, Done, new Vector2(44f));
         HudWidgets.Label(stamp, "caption", "OBJECTIVE COMPLETE!", 32f, new Vector2(520f, 50f), new Vector2(30f, 0f), outline: true);
 
+        banner.AddComponent<SlideFromRightWhenWide>();
         var clips = banner.AddComponent<AnimationPlayer>();
         clips.AddClip(new AnimationClip(ObjectivesPanelManager.NewClip)
             .Move(banner.transform, (0f, OffLeft), (0.32f, new Vector3(14f, 0f, 0f)), (0.44f, Vector3.Zero))

@@ -28,6 +28,16 @@ public sealed class NeedsPopUp : Behaviour
     private readonly List<ScreenRect> _counter = [];
     private ProductionController? _building;
 
+    // The template's own picture, the copper one: a pop-up shown again for copper goes back to it.
+    private string? _copper;
+
+    /// <summary>Floats above this building from now on, as a new pop-up does.</summary>
+    public void FloatOver(Transform building)
+    {
+        factory = building;
+        _building = null;
+    }
+
     public void SetNeed(ResourcesType NeededType)
     {
         _resourceType = NeededType;
@@ -37,13 +47,15 @@ public sealed class NeedsPopUp : Behaviour
             ResourcesType.Oil => oil,
             ResourcesType.Steel => steel,
             ResourcesType.Wood => wood,
-            _ => null,
+            _ => _copper,
         };
         if (sprite is not null && _image is not null)
         {
             _image.sprite = sprite;
         }
     }
+
+    protected override void Awake() => _copper = _image?.sprite;
 
     protected override void LateUpdate()
     {

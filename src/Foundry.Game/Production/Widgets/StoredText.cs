@@ -30,6 +30,7 @@ public sealed class StoredText : Behaviour
     public void Iniltize(Transform Pos)
     {
         _building = Pos;
+        _owner = null;
         Place();
     }
 
