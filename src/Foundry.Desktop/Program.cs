@@ -84,7 +84,7 @@ internal static class Program
         {
             window = new DesktopApp(new DesktopOptions
             {
-                WindowSize = recorded ? null : WindowSettings.Load(dataFolder),
+                WindowSize = options.Window ?? (recorded ? null : WindowSettings.Load(dataFolder)),
                 WindowPosition = recorded ? null : WindowSettings.LoadPosition(dataFolder),
                 ScreenshotPath = options.ScreenshotPath,
                 FixedStep = bounded ? options.FixedDt : null,

@@ -31,4 +31,7 @@ internal sealed record CommandLineOptions
     public string? ScreenshotPath { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>The window's size in pixels at opening, in place of the one kept or fitted to the display.</summary>
+    public (int Width, int Height)? Window { get; init; }
 }

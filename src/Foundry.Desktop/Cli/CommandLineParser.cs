@@ -1,4 +1,5 @@
 using System.Globalization;
+using Foundry.Desktop.Window;
 
 namespace Foundry.Desktop.Cli;
 
@@ -26,6 +27,8 @@ internal static class CommandLineParser
                                --data-dir it plays a new game in "autoplay" beside the player's)
           --report FILE        write a JSON summary of the run to FILE at exit
           --screenshot FILE    with a window: save a PNG screenshot after the frames and exit
+          --window WxH         open the window at this size in pixels, e.g. 1280x720
+                               (default: the size it was left at, else fitted to the display)
           --testing            turn on the developer keys: 1 2 3 4 the speed (0, half, 1X, one more),
                                R restart, Backspace delete the save, V win the level, M more money
 
@@ -41,6 +44,7 @@ internal static class CommandLineParser
         """;
 
     private const float MaxFixedDt = 1f / 3f;
+    private const int MostWindowSide = 16_384;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -81,6 +85,7 @@ internal static class CommandLineParser
                 "--seconds" => options with { Seconds = PositiveSeconds(Value(), float.MaxValue, "above 0") },
                 "--fixed-dt" => options with { FixedDt = PositiveSeconds(Value(), MaxFixedDt, "above 0 and at most 1/3 (0.333)") },
                 "--seed" => options with { Seed = AnyInt(Value()) },
+                "--window" => options with { Window = WindowSize(Value()) },
                 _ => throw new CommandLineException($"unknown option {name} (see --help)"),
             };
 
@@ -120,6 +125,17 @@ internal static class CommandLineParser
                     ? s
                     : throw Bad($"is not a number of seconds {range}");
 
+            (int, int) WindowSize(string value)
+            {
+                var x = value.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+                return x > 0
+                    && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                    && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                    && width is >= GameWindow.MinWidth and <= MostWindowSide && height is >= GameWindow.MinHeight and <= MostWindowSide
+                        ? (width, height)
+                        : throw Bad($"is not a window size WxH from {GameWindow.MinWidth}x{GameWindow.MinHeight} to {MostWindowSide}x{MostWindowSide}");
+            }
+
             CommandLineException Bad(string fault) => new($"{name}: \"{(inlineValue ?? args[i])}\" {fault}");
         }
 
@@ -137,6 +153,11 @@ internal static class CommandLineParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new CommandLineException("--screenshot needs a window, so it cannot go with --headless");
+        }
+
+        if (options.Headless && options.Window is not null)
+        {
+            throw new CommandLineException("--window sizes the window, so it cannot go with --headless");
         }
 
         if (options.Headless && !limited)

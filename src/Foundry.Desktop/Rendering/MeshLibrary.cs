@@ -5,31 +5,35 @@ namespace Foundry.Desktop.Rendering;
 /// <summary>The GPU meshes, uploaded on first use and kept by name for the life of the window.</summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
-    private readonly Dictionary<(string Name, bool Fewer), Mesh> _meshes = [];
-    private readonly Dictionary<(bool Top, bool Fewer), Mesh> _caps = [];
+    private readonly Dictionary<(string Name, Detail Detail), Mesh> _meshes = [];
+    private readonly Dictionary<(bool Top, Detail Detail), Mesh> _caps = [];
 
     /// <param name="name">One of the names in <see cref="Foundry.Platform.Rendering.MeshNames"/>.</param>
-    /// <param name="fewer">The cheaper version, for a shape small on screen.</param>
-    public Mesh Get(string name, bool fewer = false)
+    /// <param name="detail">A cheaper version, for a shape small on screen.</param>
+    public Mesh Get(string name, Detail detail = Detail.Full)
     {
-        fewer &= PrimitiveShapes.HasFewer(name);
-        if (!_meshes.TryGetValue((name, fewer), out var mesh))
+        if (!PrimitiveShapes.HasFewer(name))
         {
-            var data = PrimitiveShapes.Build(name, fewer) ?? throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name));
+            detail = Detail.Full;
+        }
+
+        if (!_meshes.TryGetValue((name, detail), out var mesh))
+        {
+            var data = PrimitiveShapes.Build(name, detail) ?? throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name));
             mesh = Upload(data);
-            _meshes[(name, fewer)] = mesh;
+            _meshes[(name, detail)] = mesh;
         }
 
         return mesh;
     }
 
     /// <summary>One cap of the cylinder, for a flat disc seen from that side.</summary>
-    public Mesh Cap(bool top, bool fewer)
+    public Mesh Cap(bool top, Detail detail)
     {
-        if (!_caps.TryGetValue((top, fewer), out var mesh))
+        if (!_caps.TryGetValue((top, detail), out var mesh))
         {
-            mesh = Upload(PrimitiveShapes.BuildCap(top, fewer));
-            _caps[(top, fewer)] = mesh;
+            mesh = Upload(PrimitiveShapes.BuildCap(top, detail));
+            _caps[(top, detail)] = mesh;
         }
 
         return mesh;

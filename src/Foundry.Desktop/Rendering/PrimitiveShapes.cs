@@ -21,31 +21,49 @@ internal static class PrimitiveShapes
     private const int FewCapsuleSides = 6;
     private const int FewCapsuleCapRings = 2;
 
-    /// <param name="fewer">The cheaper version for shapes small on screen: fewer sides, rings and facets.</param>
-    public static MeshData? Build(string name, bool fewer = false) => name switch
+    // A shape only a pixel or a few across reads as a blob of its colour: a square ring will do.
+    private const int FewestSides = 4;
+
+    // A square of the circle's area has corners at sqrt(pi / 2) of its radius.
+    private static readonly float SquareRingScale = MathF.Sqrt(MathF.PI / 2f);
+
+    /// <param name="detail">Cheaper versions for shapes small on screen: fewer sides, rings and facets.</param>
+    public static MeshData? Build(string name, Detail detail = Detail.Full) => name switch
     {
         MeshNames.Cube => BuildCube(),
-        MeshNames.Cylinder => BuildCylinder(fewer ? FewSides : Sides),
-        MeshNames.Cone => BuildCone(fewer ? FewSides : Sides),
-        MeshNames.Sphere => BuildSphere(subdivide: !fewer),
-        MeshNames.Capsule => fewer ? BuildCapsule(FewCapsuleSides, FewCapsuleCapRings) : BuildCapsule(CapsuleSides, CapsuleCapRings),
+        MeshNames.Cylinder => BuildCylinder(SidesFor(detail)),
+        MeshNames.Cone => BuildCone(SidesFor(detail)),
+        MeshNames.Sphere => detail == Detail.Fewest ? BuildCapsule(FewestSides, capRings: 1, straight: 0f) : BuildSphere(subdivide: detail == Detail.Full),
+        MeshNames.Capsule => detail switch
+        {
+            Detail.Full => BuildCapsule(CapsuleSides, CapsuleCapRings),
+            Detail.Fewer => BuildCapsule(FewCapsuleSides, FewCapsuleCapRings),
+            _ => BuildCapsule(FewestSides, capRings: 1),
+        },
         MeshNames.Plane => BuildPlane(),
         _ => null,
     };
 
-    /// <summary>The shapes that have a cheaper version.</summary>
+    /// <summary>The shapes that have cheaper versions.</summary>
     public static bool HasFewer(string name) => name is MeshNames.Cylinder or MeshNames.Cone or MeshNames.Sphere or MeshNames.Capsule;
 
     /// <summary>
     /// One cap of the cylinder alone, facing up (top) or down: what a cylinder squashed into a flat
     /// disc shows from that side, whose walls are too low to cover a pixel.
     /// </summary>
-    public static MeshData BuildCap(bool top, bool fewer = false)
+    public static MeshData BuildCap(bool top, Detail detail = Detail.Full)
     {
         var mesh = new MeshData();
-        AddCap(mesh, fewer ? FewSides : Sides, y: top ? 0.5f : -0.5f, radius: 0.5f, top ? Vector3.UnitY : -Vector3.UnitY);
+        AddCap(mesh, SidesFor(detail), y: top ? 0.5f : -0.5f, radius: 0.5f, top ? Vector3.UnitY : -Vector3.UnitY);
         return mesh;
     }
+
+    private static int SidesFor(Detail detail) => detail switch
+    {
+        Detail.Full => Sides,
+        Detail.Fewer => FewSides,
+        _ => FewestSides,
+    };
 
     private static MeshData BuildCube()
     {
@@ -171,26 +189,30 @@ internal static class PrimitiveShapes
         return mesh;
     }
 
-    /// <summary>Two domes of radius 0.25 joined by a straight part, 1 tall in all.</summary>
-    private static MeshData BuildCapsule(int sides, int capRings)
+    /// <summary>
+    /// Two domes joined by a straight part, 1 tall in all: of radius 0.25 with a straight part half
+    /// the height, or, with no straight part, one ball of radius 0.5.
+    /// </summary>
+    private static MeshData BuildCapsule(int sides, int capRings, float straight = 0.5f)
     {
-        const float Radius = 0.25f;
-        const float HalfStraight = 0.25f;
+        var halfStraight = straight / 2f;
+        var radius = 0.5f - halfStraight;
         var mesh = new MeshData();
         var rows = new List<int[]>();
         foreach (var upper in (ReadOnlySpan<bool>)[true, false])
         {
-            for (var r = 0; r <= capRings; r++)
+            // With no straight part the lower dome shares the upper one's rim.
+            for (var r = upper || halfStraight > 0f ? 0 : 1; r <= capRings; r++)
             {
                 // The upper dome runs from its pole down to its rim, the lower from its rim down.
                 var share = (float)r / capRings;
                 var latitude = upper ? MathF.PI / 2 * (1f - share) : -MathF.PI / 2 * share;
-                var offset = upper ? HalfStraight : -HalfStraight;
+                var offset = upper ? halfStraight : -halfStraight;
                 var row = new int[sides + 1];
                 for (var i = 0; i <= sides; i++)
                 {
                     var normal = (Around(i, sides) * MathF.Cos(latitude)) + (Vector3.UnitY * MathF.Sin(latitude));
-                    row[i] = mesh.AddVertex((normal * Radius) + (Vector3.UnitY * offset), normal);
+                    row[i] = mesh.AddVertex((normal * radius) + (Vector3.UnitY * offset), normal);
                 }
 
                 rows.Add(row);
@@ -234,9 +256,19 @@ internal static class PrimitiveShapes
         }
     }
 
+    /// <summary>
+    /// A point of a ring of unit radius. A square ring is turned to stand square to the axes and
+    /// widened to the circle's own area, so the shape keeps its weight on screen and its box.
+    /// </summary>
     private static Vector3 Around(float step, int steps)
     {
-        var angle = step / steps * MathF.Tau;
-        return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        if (steps != FewestSides)
+        {
+            var angle = step / steps * MathF.Tau;
+            return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        }
+
+        var turned = (step + 0.5f) / steps * MathF.Tau;
+        return new Vector3(MathF.Cos(turned), 0f, MathF.Sin(turned)) * SquareRingScale;
     }
 }

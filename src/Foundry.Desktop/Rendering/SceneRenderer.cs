@@ -36,7 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>What the last frame's 3D drawing submitted (for the bench).</summary>
-    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws, _widgets.LabelsMade, _widgets.ImagesMade);
+    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws, _widgets.LabelsMade, _widgets.ImagesMade, _batcher.Kept);
 
     public void Draw(World world, int width, int height)
     {
@@ -130,8 +130,8 @@ internal sealed class SceneRenderer : IDisposable
             var material = renderer.material;
             var world = renderer.localToWorldMatrix;
             var name = renderer.mesh;
-            var fewer = ShapeDetail.RoundPixels(name, world, eye, pixelsPerUnit) <= ShapeDetail.FewerSidesPixels;
-            var mesh = ShapeDetail.IsDisc(name, world, eye, out var top) ? _meshes.Cap(top, fewer) : _meshes.Get(name, fewer);
+            var detail = ShapeDetail.DetailOf(name, world, eye, pixelsPerUnit);
+            var mesh = ShapeDetail.IsDisc(name, world, eye, out var top) ? _meshes.Cap(top, detail) : _meshes.Get(name, detail);
             _batcher.Add(mesh, RaylibColor.From(material.color), material.unlit, world);
         }
 
@@ -145,14 +145,21 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var name = effect.preset.mesh;
-            var mesh = _meshes.Get(name);
-            var few = _meshes.Get(name, fewer: true);
+            var full = _meshes.Get(name);
+            var fewer = _meshes.Get(name, Detail.Fewer);
+            var fewest = _meshes.Get(name, Detail.Fewest);
             var count = effect.GetParticles(_particles);
             for (var i = 0; i < count; i++)
             {
                 var piece = _particles[i];
-                var fewer = ShapeDetail.Pixels(piece.scale.X, piece.position, eye, pixelsPerUnit) <= ShapeDetail.FewerSidesPixels;
-                _batcher.Add(fewer ? few : mesh, RaylibColor.From(piece.color), false, piece.localToWorldMatrix);
+                var pixels = ShapeDetail.Pixels(piece.scale.X, piece.position, eye, pixelsPerUnit);
+                var mesh = ShapeDetail.For(pixels, pixels) switch
+                {
+                    Detail.Full => full,
+                    Detail.Fewer => fewer,
+                    _ => fewest,
+                };
+                _batcher.Add(mesh, RaylibColor.From(piece.color), false, piece.localToWorldMatrix);
             }
         }
 

@@ -6,12 +6,16 @@ namespace Foundry.Desktop.Rendering;
 /// <summary>
 /// How much of a round primitive shows at its size on screen. A ring of six sides strays from a
 /// true circle by an eighth of its radius, so a shape whose round outline is at most
-/// <see cref="FewerSidesPixels"/> across looks the same with six sides as with twelve. A cylinder
-/// squashed into a disc shows one cap, whose walls are too low to cover a pixel.
+/// <see cref="FewerSidesPixels"/> across looks the same with six sides as with twelve; one at most
+/// <see cref="FewestSidesPixels"/> across strays by under a pixel as a square of the circle's area,
+/// unless it is long: a bar shows a square's flat faces along all of its length.
+/// A cylinder squashed into a disc shows one cap, whose walls are too low to cover a pixel.
 /// </summary>
 internal static class ShapeDetail
 {
     public const float FewerSidesPixels = 8f;
+    public const float FewestSidesPixels = 4f;
+    public const float FewestLengthPixels = 12f;
 
     // A disc this flat beside its width has walls far under a pixel at any distance the game frames.
     private const float FlatShare = 0.02f;
@@ -33,6 +37,19 @@ internal static class ShapeDetail
         };
         return Pixels(diameter, world.Translation, eye, pixelsPerUnit);
     }
+
+    /// <summary>The detail the shape needs where it is on screen.</summary>
+    public static Detail DetailOf(string mesh, in Matrix4x4 world, Vector3 eye, float pixelsPerUnit)
+    {
+        var round = RoundPixels(mesh, world, eye, pixelsPerUnit);
+        return For(round, MathF.Max(round, Pixels(Axis(world, 1), world.Translation, eye, pixelsPerUnit)));
+    }
+
+    /// <summary>The detail a shape needs whose round outline and length show this many pixels.</summary>
+    public static Detail For(float roundPixels, float lengthPixels) =>
+        roundPixels <= FewestSidesPixels && lengthPixels <= FewestLengthPixels ? Detail.Fewest
+        : roundPixels <= FewerSidesPixels ? Detail.Fewer
+        : Detail.Full;
 
     /// <summary>About how many pixels a thing this size at this place covers.</summary>
     public static float Pixels(float size, Vector3 at, Vector3 eye, float pixelsPerUnit) =>

@@ -12,8 +12,8 @@ internal sealed class GameWindow : IDisposable
     // Portrait phone proportions; the window keeps some of the display free for the desktop's bars.
     private const float Aspect = 9f / 16f;
     private const float DisplayShare = 0.88f;
-    private const int MinWidth = 270;
-    private const int MinHeight = 480;
+    public const int MinWidth = 270;
+    public const int MinHeight = 480;
 
     /// <summary>raylib's own lines at this level and above reach standard output.</summary>
     public const TraceLogLevel LogLevel = TraceLogLevel.Warning;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Foundry.Game.Core;
 using Foundry.Game.Production;
 using Foundry.Platform.Scene;
@@ -30,6 +29,9 @@ public sealed class WaitingLineController : Behaviour, IWaitingLine
     // Who stands still at which spot: nothing moves a soldier there but the line.
     private readonly List<(SoldierController?, Transform?)> _standing = [];
 
+    // A recruit is a delayed call that calls again until the line is full: one comes with nearly every soldier sent.
+    private Action? _recruit;
+
     /// <summary>A line that never recruits.</summary>
     public bool tank;
 
@@ -38,7 +40,7 @@ public sealed class WaitingLineController : Behaviour, IWaitingLine
     {
         if (!tank && soldierControllers.Count != Capacity)
         {
-            StartSequence(CreateSoliderInWaitingLine());
+            CallAfter(RecruitWait, _recruit ??= Recruit);
         }
     }
 
@@ -86,22 +88,22 @@ public sealed class WaitingLineController : Behaviour, IWaitingLine
 
     protected override void Update() => UpdateLine();
 
-    private IEnumerator CreateSoliderInWaitingLine()
+    private void Recruit()
     {
         // Several of these may wait at once (a refill while the line was still filling); the test
         // against the capacity keeps the line at four.
-        do
+        var manager = SolidersManager.instance;
+        if (soldierControllers.Count != Capacity && manager.IsAlive() && spots.Count > 0 && productionController.IsAlive())
         {
-            yield return RecruitWait;
-            var manager = SolidersManager.instance;
-            if (soldierControllers.Count != Capacity && manager.IsAlive() && spots.Count > 0 && productionController.IsAlive())
-            {
-                manager.CreateNewSoldier(productionController, manager.InTutorial, spots[^1]);
+            manager.CreateNewSoldier(productionController, manager.InTutorial, spots[^1]);
 
-                // A product made while the line was empty is collected by the first soldier to come.
-                CheckNeeds();
-            }
+            // A product made while the line was empty is collected by the first soldier to come.
+            CheckNeeds();
         }
-        while (soldierControllers.Count != spots.Count);
+
+        if (soldierControllers.Count != spots.Count)
+        {
+            CallAfter(RecruitWait, _recruit!);
+        }
     }
 }

@@ -33,7 +33,18 @@ public sealed class AutoplayPlanner(IEnumerable<IAutoplayStrategy> strategies)
     ]);
 
     /// <summary>Some strategy has work it lets wait for now.</summary>
-    public bool Resting(Autoplayer bot) => Strategies.Exists(s => s.Resting(bot));
+    public bool Resting(Autoplayer bot)
+    {
+        foreach (var strategy in Strategies)
+        {
+            if (strategy.Resting(bot))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public (IAutoplayStrategy Strategy, BotPlan Plan)? Choose(Autoplayer bot)
     {

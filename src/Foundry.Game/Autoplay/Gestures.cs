@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Platform.UI;
 
 namespace Foundry.Game.Autoplay;
 
@@ -28,6 +29,12 @@ public static class Gestures
         hand.Release();
         yield return 0;
     }
+
+    /// <summary>
+    /// A tap on a button, wherever it shows in that frame. The target is made here rather than in a
+    /// strategy's look: a lambda there would capture the look's locals, a new closure at every look.
+    /// </summary>
+    public static IEnumerable<float> Tap(Autoplayer bot, Button button) => Tap(bot.Hand, () => bot.View.PointOn(button));
 
     /// <summary>Two taps on the same spot, as quick as a finger goes: two frames between the presses.</summary>
     public static IEnumerable<float> DoubleTap(BotHand hand, Func<Vector2?> at)

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Foundry.Game.Content;
 
 namespace Foundry.Game.Core;
 
@@ -29,6 +30,28 @@ public static class BaseFileFormat
     [ThreadStatic]
     private static Utf8JsonWriter? t_json;
 
+    // The names written, encoded once: the file is written field by field, in the serializer's order
+    // and form, as the serializer's own walk of the record made garbage at every write.
+    private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode(nameof(BaseRecord.version));
+    private static readonly JsonEncodedText LevelNoName = JsonEncodedText.Encode(nameof(BaseRecord.levelNo));
+    private static readonly JsonEncodedText SavedAtName = JsonEncodedText.Encode(nameof(BaseRecord.savedAt));
+    private static readonly JsonEncodedText MoneyPerMinuteName = JsonEncodedText.Encode(nameof(BaseRecord.moneyPerMinute));
+    private static readonly JsonEncodedText ObjectiveNumberName = JsonEncodedText.Encode(nameof(BaseRecord.objectiveNumber));
+    private static readonly JsonEncodedText ObjectiveProgressName = JsonEncodedText.Encode(nameof(BaseRecord.objectiveProgress));
+    private static readonly JsonEncodedText BuildingsName = JsonEncodedText.Encode(nameof(BaseRecord.buildings));
+    private static readonly JsonEncodedText BeltsName = JsonEncodedText.Encode(nameof(BaseRecord.belts));
+    private static readonly JsonEncodedText KindName = JsonEncodedText.Encode(nameof(BuildingRecord.kind));
+    private static readonly JsonEncodedText NeedsName = JsonEncodedText.Encode(nameof(BuildingRecord.needs));
+    private static readonly JsonEncodedText StockName = JsonEncodedText.Encode(nameof(BuildingRecord.stock));
+    private static readonly JsonEncodedText ProductsName = JsonEncodedText.Encode(nameof(BuildingRecord.products));
+    private static readonly JsonEncodedText MadeName = JsonEncodedText.Encode(nameof(BuildingRecord.made));
+    private static readonly JsonEncodedText FromName = JsonEncodedText.Encode(nameof(BeltRecord.from));
+    private static readonly JsonEncodedText FromPointName = JsonEncodedText.Encode(nameof(BeltRecord.fromPoint));
+    private static readonly JsonEncodedText ToName = JsonEncodedText.Encode(nameof(BeltRecord.to));
+    private static readonly JsonEncodedText ToPointName = JsonEncodedText.Encode(nameof(BeltRecord.toPoint));
+    private static readonly JsonEncodedText PausedName = JsonEncodedText.Encode(nameof(BeltRecord.paused));
+    private static readonly JsonEncodedText[] KindNames = [.. Enum.GetValues<BuildingKind>().Select(kind => JsonEncodedText.Encode(kind.ToString()))];
+
     public static byte[] ToBytes(BaseRecord record)
     {
         var buffer = new ArrayBufferWriter<byte>();
@@ -43,7 +66,7 @@ public static class BaseFileFormat
         json.Reset(into);
         try
         {
-            JsonSerializer.Serialize(json, record, Json);
+            WriteRecord(json, record);
             json.Flush();
         }
         finally
@@ -52,6 +75,54 @@ public static class BaseFileFormat
             json.Reset(Stream.Null);
         }
     }
+
+    private static void WriteRecord(Utf8JsonWriter json, BaseRecord record)
+    {
+        json.WriteStartObject();
+        json.WriteNumber(VersionName, record.version);
+        json.WriteNumber(LevelNoName, record.levelNo);
+        json.WriteString(SavedAtName, record.savedAt);
+        json.WriteNumber(MoneyPerMinuteName, record.moneyPerMinute);
+        json.WriteNumber(ObjectiveNumberName, record.objectiveNumber);
+        json.WriteNumber(ObjectiveProgressName, record.objectiveProgress);
+        json.WriteStartArray(BuildingsName);
+        foreach (var building in record.buildings)
+        {
+            json.WriteStartObject();
+            json.WriteString(KindName, Name(building.kind));
+            json.WriteStartArray(NeedsName);
+            foreach (var need in building.needs)
+            {
+                json.WriteNumberValue(need);
+            }
+
+            json.WriteEndArray();
+            json.WriteNumber(StockName, building.stock);
+            json.WriteNumber(ProductsName, building.products);
+            json.WriteNumber(MadeName, building.made);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteStartArray(BeltsName);
+        foreach (var belt in record.belts)
+        {
+            json.WriteStartObject();
+            json.WriteString(FromName, Name(belt.from));
+            json.WriteNumber(FromPointName, belt.fromPoint);
+            json.WriteString(ToName, Name(belt.to));
+            json.WriteNumber(ToPointName, belt.toPoint);
+            json.WriteBoolean(PausedName, belt.paused);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>A kind by its name, as the enum converter writes it; a number that names no kind is refused as the converter refuses it.</summary>
+    private static JsonEncodedText Name(BuildingKind kind) =>
+        (uint)kind < (uint)KindNames.Length ? KindNames[(int)kind] : throw new JsonException($"{(int)kind} names no building kind");
 
     /// <exception cref="InvalidDataException">The stream holds no base this game can bring back.</exception>
     public static BaseRecord Read(Stream stream)

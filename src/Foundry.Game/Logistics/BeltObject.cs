@@ -15,10 +15,10 @@ public sealed class BeltObject : Behaviour
     {
         var manager = ConveyorManager.instance!;
         this.HapticFeedback(HapticPreset.SoftImpact);
-        var panel = Instantiate(manager.beltButton!, ProductionManager.ButtonLayer);
-        if (manager.currnetbeltButton.IsAlive())
+        var panel = manager.BeltPanels.Take(ProductionManager.ButtonLayer);
+        if (manager.currnetbeltButton.IsAlive() && manager.currnetbeltButton != panel)
         {
-            Destroy(manager.currnetbeltButton);
+            manager.BeltPanels.Return(manager.currnetbeltButton);
         }
 
         manager.currnetbeltButton = panel;

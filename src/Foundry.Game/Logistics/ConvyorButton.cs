@@ -8,8 +8,8 @@ namespace Foundry.Game.Logistics;
 
 /// <summary>
 /// The belt panel: delete, play and stop, floating over the tapped segment for 2 s and acting on
-/// the belt's sending point, for longer while the pointer rests on it. The template offers stop
-/// and not play, as fits a running belt.
+/// the belt's sending point, for longer while the pointer rests on it. It then goes back to the
+/// belt panels kept for the next tap, which shows it again for its own belt.
 /// </summary>
 public sealed class ConvyorButton : Behaviour
 {
@@ -25,41 +25,58 @@ public sealed class ConvyorButton : Behaviour
 
     private Transform? pos;
 
+    private SupplyPointController? point;
+
+    private bool wired;
+
+    /// <summary>Shows the panel for the belt sent from the point: play for a paused belt, stop for a running one.</summary>
     public void Initilize(SupplyPointController supplyPointController, Transform pos, bool pused)
     {
         this.pos = pos;
-        DeleteBtn!.onClick.AddListener(() =>
+        point = supplyPointController;
+        if (!wired)
         {
-            supplyPointController.DeleteBelts();
-            gameObject.SetActive(false);
-        });
-        PlayBtn!.onClick.AddListener(() =>
-        {
-            supplyPointController.ConinueProduction();
-            PlayBtn.gameObject.SetActive(false);
-            StopBtn!.gameObject.SetActive(true);
-        });
-        StopBtn!.onClick.AddListener(() =>
-        {
-            supplyPointController.PuseProduction();
-            PlayBtn.gameObject.SetActive(true);
-            StopBtn.gameObject.SetActive(false);
-        });
-        if (pused)
-        {
-            StopBtn.gameObject.SetActive(false);
-            PlayBtn.gameObject.SetActive(true);
+            // Wired once: a panel shown again acts on the point it is shown for.
+            wired = true;
+            DeleteBtn!.onClick.AddListener(Delete);
+            PlayBtn!.onClick.AddListener(Play);
+            StopBtn!.onClick.AddListener(Stop);
         }
 
+        ShowPaused(pused);
         ScreenAnchor.PlaceControl(transform, pos.position + Offset);
         StartSequence(DestroyMe());
     }
 
-    /// <summary>Gone 2 s after the pointer last rested on the panel.</summary>
+    /// <summary>Gone 2 s after the pointer last rested on the panel, back among the kept panels.</summary>
     public IEnumerator DestroyMe()
     {
         yield return HoverLifetime.Wait(transform, Lifetime);
-        Destroy(gameObject);
+        ConveyorManager.instance!.BeltPanels.Return(gameObject);
+    }
+
+    private void Delete()
+    {
+        point!.DeleteBelts();
+        gameObject.SetActive(false);
+    }
+
+    private void Play()
+    {
+        point!.ConinueProduction();
+        ShowPaused(false);
+    }
+
+    private void Stop()
+    {
+        point!.PuseProduction();
+        ShowPaused(true);
+    }
+
+    private void ShowPaused(bool paused)
+    {
+        PlayBtn!.gameObject.SetActive(paused);
+        StopBtn!.gameObject.SetActive(!paused);
     }
 
     protected override void Update()

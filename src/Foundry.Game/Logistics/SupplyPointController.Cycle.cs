@@ -12,6 +12,16 @@ public sealed partial class SupplyPointController
 {
     private static readonly WaitForSeconds BurstWait = new(BurstSpacing);
 
+    // Every point's passes wait on this one: a wait's length is read when the call is made.
+    private static readonly WaitForSeconds PassWait = new(0f);
+
+    // The passes are delayed calls, each making the next: a pass comes with nearly every good sent.
+    private Action? endPass;
+
+    // A burst sends its goods by delayed calls, each handing on the count still to send: a burst
+    // comes with nearly every pass, and calls reuse their parts.
+    private Action<int>? sendFromBurst;
+
     // The goods sent, oldest first, each with the game time it retires at: one kept sequence retires
     // them all. A belt's goods all ride as long, so they retire in the order sent.
     private readonly Queue<(GameObject Good, double At, float Delay)> retiring = new();
@@ -27,7 +37,7 @@ public sealed partial class SupplyPointController
     public void NewProduct()
     {
         SendBurst();
-        StartCycle(SpawnMfdProduct());
+        BeginPass();
     }
 
     /// <summary>A burst if there is room (or stock).</summary>
@@ -42,7 +52,7 @@ public sealed partial class SupplyPointController
         {
             if (ReceiverHasRoom)
             {
-                StartCycle(SpawnProduct(GoodsPerBurst));
+                StartBurst(GoodsPerBurst);
             }
 
             return;
@@ -55,7 +65,7 @@ public sealed partial class SupplyPointController
         {
             Building.StoredResource -= goods;
             stockInBurst += goods;
-            StartCycle(SpawnProduct(goods));
+            StartBurst(goods);
         }
     }
 
@@ -67,33 +77,42 @@ public sealed partial class SupplyPointController
     }
 
     /// <summary>
-    /// The passes of the supply cycle, each ending in a burst, until the cycle is stopped. One
-    /// sequence and one wait serve them all: a pass comes with nearly every good sent.
+    /// A pass of the supply cycle: the ring fills over the building's interval, and a burst goes at
+    /// its end, which begins the next pass, until the cycle is stopped.
     /// </summary>
-    private IEnumerator SpawnMfdProduct()
+    private void BeginPass()
     {
-        var wait = new WaitForSeconds(0f);
-        while (true)
+        var interval = Building.ProductionSpeed;
+        if (!Converter && ReceiverHasRoom)
         {
-            var interval = Building.ProductionSpeed;
-            if (!Converter && ReceiverHasRoom)
-            {
-                FillRing(interval);
-            }
+            FillRing(interval);
+        }
 
-            wait.Seconds = interval;
-            yield return wait;
-            SendBurst();
+        PassWait.Seconds = interval;
+        CallAfter(PassWait, endPass ??= EndPass);
+    }
+
+    private void EndPass()
+    {
+        SendBurst();
+        BeginPass();
+    }
+
+    /// <summary>A burst of goods, 0.2 s apart, the first in the next frame.</summary>
+    private void StartBurst(int goods)
+    {
+        if (goods > 0)
+        {
+            CallAfter(null, sendFromBurst ??= SendFromBurst, goods);
         }
     }
 
-    /// <summary>A burst of goods, 0.2 s apart.</summary>
-    private IEnumerator SpawnProduct(int goods)
+    private void SendFromBurst(int goods)
     {
-        for (var i = 0; i < goods; i++)
+        SendOne();
+        if (goods > 1)
         {
-            yield return i == 0 ? null : BurstWait;
-            SendOne();
+            CallAfter(BurstWait, sendFromBurst!, goods - 1);
         }
     }
 
@@ -117,7 +136,7 @@ public sealed partial class SupplyPointController
         var destination = supplyPointReciver!.position;
         var d = Vector3.Distance(destination, transform.position);
         var end = new Vector3(destination.X, destination.Y + templateHeight + 1, destination.Z);
-        good.transform.MoveTo(end, d * ConveyorManager.instance!.TransportingSpeed);
+        good.transform.MoveToAndForget(end, d * ConveyorManager.instance!.TransportingSpeed);
         products.Add(good);
         Retire(good, d * 1.5f);
     }
@@ -153,23 +172,19 @@ public sealed partial class SupplyPointController
     /// <summary>Stops the passes, fills and bursts; the retirements of goods sent go on.</summary>
     private void StopCycle()
     {
-        foreach (var step in cycle)
+        if (endPass is not null)
         {
-            StopSequence(step);
+            CancelCalls(endPass);
         }
 
-        cycle.Clear();
+        if (sendFromBurst is not null)
+        {
+            CancelCalls(sendFromBurst);
+        }
+
         fillLength = 0;
         Building.StoredResource += stockInBurst;
         stockInBurst = 0;
-    }
-
-    private Sequence StartCycle(IEnumerator step)
-    {
-        cycle.RemoveAll(s => s.IsDone);
-        var sequence = StartSequence(step);
-        cycle.Add(sequence);
-        return sequence;
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Foundry.Game.Core;
 using Foundry.Game.Production;
@@ -25,6 +24,13 @@ public sealed class objectClicker : Behaviour
     public const string AllPointsBusy = "All points are busy";
 
     public static objectClicker? instanec;
+
+    private static readonly WaitForSeconds BoostWindowWait = new(BoostWindow);
+
+
+    private Action? endBoostWindow;
+
+    private EffectPool? boostPuffs;
 
     private Camera? cam;
 
@@ -125,16 +131,14 @@ public sealed class objectClicker : Behaviour
 
     public void Boost()
     {
-        Instantiate(boostVFX!, AwaiitingProductionController!.transform.position, transform.rotation);
+        boostPuffs ??= new EffectPool(World, boostVFX!);
+        boostPuffs.Play(AwaiitingProductionController!.transform.position, transform.rotation);
         BoostingProductionController!.BoostPrduction();
         Sound.Play(SoundNames.Boost);
     }
 
-    public IEnumerator NullingBoosting()
-    {
-        yield return new WaitForSeconds(BoostWindow);
-        BoostingProductionController = null;
-    }
+    /// <summary>The second press of a boost must come within the window after the first.</summary>
+    private void EndBoostWindow() => BoostingProductionController = null;
 
     private void Query()
     {
@@ -208,7 +212,7 @@ public sealed class objectClicker : Behaviour
         if (BoostingProductionController is null)
         {
             BoostingProductionController = pc;
-            StartSequence(NullingBoosting());
+            CallAfter(BoostWindowWait, endBoostWindow ??= EndBoostWindow);
         }
     }
 
@@ -245,7 +249,7 @@ public sealed class objectClicker : Behaviour
     {
         var node = pressed.transform;
         node.CompleteTweens();
-        node.PunchScale(node.localScale * 0.5f, 0.2f, 10, 1);
+        node.PunchScaleAndForget(node.localScale * 0.5f, 0.2f, 10, 1);
     }
 
     private void SetLineEnd(int index, Vector3 at) => _lineRenderer?.SetPosition(index, new Vector3(at.X, Yoffset, at.Z));

@@ -39,6 +39,10 @@ public sealed class BaseViewFraming : Behaviour
     private (int Width, int Height) _framedScreen;
     private bool _placedOnce;
 
+    /// <summary>The battle view and the win look at the battlefield, where the enemy runs; the other poses at the base.</summary>
+    public static bool LooksAtBattlefield(CameraHolder rig, CameraHolder.CameraTransformStates state, int step) =>
+        (state == rig.playingTransformState && step == BattleViewStep) || state == rig.winningTransformState;
+
     /// <summary>The level's base on the ground, x and z from min to max, margin included.</summary>
     public static (Vector2 Min, Vector2 Max)? BaseArea(World world, float margin)
     {
@@ -191,23 +195,19 @@ public sealed class BaseViewFraming : Behaviour
         _framedScreen = (screen.width, screen.height);
         var size = new Vector2(screen.width, screen.height);
         var band = HudLayout.FieldRect(size.X, size.Y);
-
-        // The battlefield runs away from the camera, so in a wide window it sits best in the middle.
-        var battleBand = HudLayout.BetweenRowsRect(size.X, size.Y);
         var battleArea = BattleArea(World, BattleMargin);
         foreach (var state in new[] { rig.playingTransformState, rig.eolTransformState, rig.winningTransformState, rig.losingTransformState })
         {
             for (var step = 0; step < state.positionSteps.Count; step++)
             {
-                // The battle view and the win look at the battlefield, where the enemy runs; the others at the base.
-                var onBattlefield = (state == rig.playingTransformState && step == BattleViewStep) || state == rig.winningTransformState;
+                var onBattlefield = LooksAtBattlefield(rig, state, step);
                 if (!state.HasStep(step) || (onBattlefield ? battleArea : baseArea) is not { } area)
                 {
                     continue;
                 }
 
                 var rotation = EulerAngles.ToQuaternion(state.rotationSteps[step]);
-                state.positionSteps[step] = Fit(area, rotation, state.fieldOfViewSteps[step], size, onBattlefield ? battleBand : band) - rig.transform.position;
+                state.positionSteps[step] = Fit(area, rotation, state.fieldOfViewSteps[step], size, band) - rig.transform.position;
             }
         }
 

@@ -60,6 +60,16 @@ public sealed class CameraHolder : Behaviour, ICameraViewSteps
         set => playingTransformState.stepCount = value;
     }
 
+    /// <summary>The poses of the play state now; none in the states where the camera keeps its pose.</summary>
+    public CameraTransformStates? CurrentState => GameManager.instance?.playingState switch
+    {
+        GameManager.PlayingState.Playing => playingTransformState,
+        GameManager.PlayingState.Eol => eolTransformState,
+        GameManager.PlayingState.Winning => winningTransformState,
+        GameManager.PlayingState.Losing => losingTransformState,
+        _ => null,
+    };
+
     /// <summary>The way from angle a to angle b in degrees, the short way round: -180 to 180.</summary>
     public static float ShortWay(float a, float b) => EulerAngles.ShortWay(a, b);
 
@@ -106,14 +116,7 @@ public sealed class CameraHolder : Behaviour, ICameraViewSteps
             transform.position = p + ((PlayerController.instance.transform.position - p) * f);
         }
 
-        var state = GameManager.instance?.playingState switch
-        {
-            GameManager.PlayingState.Playing => playingTransformState,
-            GameManager.PlayingState.Eol => eolTransformState,
-            GameManager.PlayingState.Winning => winningTransformState,
-            GameManager.PlayingState.Losing => losingTransformState,
-            _ => null,
-        };
+        var state = CurrentState;
         if (state is null || !mainCamera.IsAlive() || !state.HasStep(state.stepCount))
         {
             return;

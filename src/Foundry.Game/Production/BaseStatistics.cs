@@ -21,12 +21,18 @@ public sealed class BaseStatistics : Behaviour
 
     private static readonly BuildingKind[] Kinds = Enum.GetValues<BuildingKind>();
 
+    // Every sample names the belts: each pair's name is made once.
+    private static readonly string?[,] BeltNames = new string?[Kinds.Length, Kinds.Length];
+
+    private readonly List<(BuildingKind From, SupplyPointController Sender, BuildingKind To, SupplyPointController Receiver)> _belts = [];
+
     private float _sinceSample;
 
     public StatisticsWindow Window { get; } = new(WindowSeconds);
 
     /// <summary>The belts of the base now, as the statistics name them: "Iron mine → Pistol factory".</summary>
-    public static string BeltName(BuildingKind from, BuildingKind to) => $"{BuildingNames.Of(from)} → {BuildingNames.Of(to)}";
+    public static string BeltName(BuildingKind from, BuildingKind to) =>
+        BeltNames[(int)from, (int)to] ??= $"{BuildingNames.Of(from)} → {BuildingNames.Of(to)}";
 
     /// <summary>Every live building of the level on show with its kind.</summary>
     public static IEnumerable<(BuildingKind Kind, ProductionController Building)> Buildings()
@@ -74,19 +80,22 @@ public sealed class BaseStatistics : Behaviour
     {
         var game = GameManager.instance;
         var made = new Dictionary<string, float>(StringComparer.Ordinal);
-        foreach (var (kind, building) in Buildings())
+        foreach (var kind in Kinds)
         {
-            if (building.Unlocked && (building.type == BuildingType.Production || building.Converter))
+            if (BuildingKinds.Building(kind) is { Unlocked: true } building && (building.type == BuildingType.Production || building.Converter))
             {
                 made[BuildingNames.Of(kind)] = building.unitsMade;
             }
         }
 
         var delivered = new Dictionary<string, float>(StringComparer.Ordinal);
-        foreach (var (from, sender, to, _) in Belts())
+        Belts(_belts);
+        foreach (var (from, sender, to, _) in _belts)
         {
             delivered[BeltName(from, to)] = sender.goodsDelivered;
         }
+
+        _belts.Clear();
 
         return new BaseSample(Time.timeAsDouble, game?.currency ?? 0f, game?.statistics.moneyEarned ?? 0f, made, delivered);
     }

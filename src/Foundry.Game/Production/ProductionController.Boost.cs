@@ -1,4 +1,3 @@
-using System.Collections;
 using Foundry.Game.Core;
 using Foundry.Game.Logistics;
 using Foundry.Platform.Scene;
@@ -21,6 +20,10 @@ public sealed partial class ProductionController
     private static readonly WaitForSeconds BoostWait = new(BoostDuration);
     private static readonly WaitForSeconds CoolDownWait = new(BoostCoolDown);
 
+    // The boost's end and the cool-down's end are delayed calls, made once per building.
+    private Action? endBoost;
+    private Action? endCoolDown;
+
     public bool CanBoost()
     {
         if (Converter || !_canBoost)
@@ -34,7 +37,7 @@ public sealed partial class ProductionController
     public void BoostPrduction()
     {
         this.HapticFeedback(HapticPreset.MediumImpact);
-        StartSequence(EnableBoost());
+        EnableBoost();
         foreach (var point in conveyorPoints!.points)
         {
             if (!Runs(point))
@@ -55,22 +58,27 @@ public sealed partial class ProductionController
         }
     }
 
-    public IEnumerator EnableBoost()
+    /// <summary>The shorter cycles for <see cref="BoostDuration"/> seconds, then the cool-down.</summary>
+    public void EnableBoost()
     {
         _canBoost = false;
         BaseProductionSpeed /= BoostFactor;
         ShowBoosting(true);
         ProductionSpeed = BaseProductionSpeed * utilizedPoints;
-        yield return BoostWait;
+        CallAfter(BoostWait, endBoost ??= EndBoost);
+    }
 
+    private void EndBoost()
+    {
         ShowBoosting(false);
 
         // Multiplied back rather than restored, so an upgrade bought meanwhile keeps its effect.
         BaseProductionSpeed *= BoostFactor;
         ProductionSpeed = BaseProductionSpeed * utilizedPoints;
-        yield return CoolDownWait;
-        _canBoost = true;
+        CallAfter(CoolDownWait, endCoolDown ??= EndCoolDown);
     }
+
+    private void EndCoolDown() => _canBoost = true;
 
     private static bool Runs(SupplyPointController point) => point.canProduce && point.OnService;
 

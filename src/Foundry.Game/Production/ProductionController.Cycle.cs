@@ -16,7 +16,7 @@ namespace Foundry.Game.Production;
 public sealed partial class ProductionController
 {
     private readonly List<ProductionController> _buildingsNow = [];
-    private readonly List<ScreenRect> _groundPrices = [];
+    private readonly List<ScreenRect> _keptClear = [];
 
     /// <summary>The receiver needs this building's good and no belt feeds that need yet.</summary>
     public bool IsCompatable(ProductionController _productionController)
@@ -108,7 +108,7 @@ public sealed partial class ProductionController
     {
         if (CurrentNeedPopup.IsAlive())
         {
-            Destroy(CurrentNeedPopup.gameObject);
+            ProductionManager.instance!.RemoveNeedPopup(CurrentNeedPopup);
         }
 
         CurrentNeedPopup = null;
@@ -170,8 +170,9 @@ public sealed partial class ProductionController
     }
 
     /// <summary>
-    /// The "+amount" pop-up over the roof, lifted clear of the locked buildings' prices. The pop-up
-    /// is the HUD's; a base without a HUD (a test fixture) simply shows none.
+    /// The "+amount" pop-up over the roof, lifted clear of the building's own counter and of the
+    /// locked buildings' prices. The pop-up is the HUD's; a base without a HUD (a test fixture)
+    /// simply shows none.
     /// </summary>
     public PopUpController? ShowProductPopUp()
     {
@@ -182,28 +183,42 @@ public sealed partial class ProductionController
         }
 
         popUp.SetPopUp(productoinType, _resourceType, amountProduced);
-        ScreenAnchor.LiftClear(popUp.transform, GroundPrices());
+        ScreenAnchor.LiftClear(popUp.transform, LabelsKeptClear(), PopUpController.PopPeak);
         return popUp;
     }
 
-    /// <summary>Where the locked buildings' prices show on the screen, which a pop-up must not hide.</summary>
-    private List<ScreenRect> GroundPrices()
+    /// <summary>
+    /// What a pop-up must not hide on the screen: this building's counter, which the window's size
+    /// may bring right under the roof's point, and the locked buildings' prices.
+    /// </summary>
+    private List<ScreenRect> LabelsKeptClear()
     {
         // Asked with every pop-up: both lists are kept and refilled.
+        _keptClear.Clear();
+        if (CounterRect() is { } own)
+        {
+            _keptClear.Add(own);
+        }
+
         World.FindObjectsOfType(_buildingsNow);
-        _groundPrices.Clear();
         foreach (var building in _buildingsNow)
         {
             if (building._factoryCanvas?._GroundText is { } price && price.IsAlive() && price.gameObject.activeInHierarchy
                 && price.transform.parent is { } label && ScreenAnchor.Bounds(label) is { } rect)
             {
-                _groundPrices.Add(rect);
+                _keptClear.Add(rect);
             }
         }
 
         _buildingsNow.Clear();
-        return _groundPrices;
+        return _keptClear;
     }
+
+    /// <summary>Where the building's produced counter shows on the screen; none while it does not.</summary>
+    public ScreenRect? CounterRect() =>
+        _factoryCanvas?._text is { } counter && counter.IsAlive() && counter.gameObject.activeInHierarchy && counter.transform.parent is { } pill
+            ? ScreenAnchor.Bounds(pill)
+            : null;
 
     /// <summary>A tank for every started unit of the amount: 1.5 makes two.</summary>
     private int TanksPerProduction => amountProduced > 0 ? (int)MathF.Ceiling(amountProduced) : 0;

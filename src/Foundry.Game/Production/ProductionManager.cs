@@ -14,6 +14,8 @@ public sealed class ProductionManager : Behaviour
 
     public ObjectTemplate? needPopupPrefab;
 
+    private ObjectPool? _needPopUps;
+
     /// <summary>The layer that parents every floating widget, drawn beneath the HUD's own panels.</summary>
     public GameObject? popUpCanvas;
 
@@ -39,15 +41,19 @@ public sealed class ProductionManager : Behaviour
 
     protected override void Awake() => instance = this;
 
-    /// <summary>A need pop-up that floats above the given building, drawn beneath the older pop-ups.</summary>
+    /// <summary>A need pop-up that floats above the given building, drawn beneath the older pop-ups; a kept one shown again where there is one.</summary>
     public NeedsPopUp CreateNeedPopup(Transform factory)
     {
-        var popUp = Instantiate(needPopupPrefab!, PopUpLayer);
+        _needPopUps ??= new ObjectPool(World, needPopupPrefab ?? throw new InvalidOperationException($"{name} has no need pop-up template"), static _ => { });
+        var popUp = _needPopUps.Take(PopUpLayer);
         var needs = popUp.GetComponent<NeedsPopUp>()!;
-        needs.factory = factory;
+        needs.FloatOver(factory);
         popUp.transform.SetAsFirstSibling();
         return needs;
     }
+
+    /// <summary>A need met: its pop-up goes at the end of the frame, kept for the next need.</summary>
+    public void RemoveNeedPopup(NeedsPopUp popUp) => _needPopUps!.Return(popUp.gameObject);
 
     internal void ReportObjective(int objectiveType, float amount) => ObjectiveReported?.Invoke(objectiveType, amount);
 

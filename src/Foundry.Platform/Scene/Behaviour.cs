@@ -90,14 +90,50 @@ public abstract partial class Behaviour : Component
     public void WakeUp() => World.Lifecycle.WakeUp(this);
 
     /// <summary>Runs the sequence up to its first wait inside this call; the sequence belongs to this behaviour.</summary>
-    public Sequence StartSequence(IEnumerator routine)
+    public Sequence StartSequence(IEnumerator routine) => Run(new Sequence(this, routine));
+
+    /// <summary>
+    /// Calls back with the value after the wait, exactly as a sequence of this behaviour would that
+    /// yields the wait and then calls: the same frame and pass, the same place among the sequences,
+    /// and stopped with them. The wait is what such a sequence would yield (null: the next frame; a
+    /// <see cref="WaitForSeconds"/> is read now). No handle is handed out, so the engine reuses the
+    /// call's parts once it has run: for calls made many times a minute.
+    /// </summary>
+    public void CallAfter<T>(object? wait, Action<T> callback, T value)
     {
-        var sequence = new Sequence(this, routine);
-        _sequences ??= [];
-        sequence.OwnerSlot = _sequences.Count;
-        _sequences.Add(sequence);
-        World.Sequences.Start(sequence);
-        return sequence;
+        ArgumentNullException.ThrowIfNull(callback);
+        Run(World.Sequences.DelayedCall(this, wait, callback, value));
+    }
+
+    /// <summary>As the other <see cref="CallAfter{T}"/>, for a callback that takes nothing.</summary>
+    public void CallAfter(object? wait, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        CallAfter(wait, DelayedCall.CallBack, callback);
+    }
+
+    /// <summary>Calls off this behaviour's delayed calls to the callback that have not run yet.</summary>
+    public void CancelCalls<T>(Action<T> callback) => CancelCalls((Delegate)callback);
+
+    /// <summary>As the other <see cref="CancelCalls{T}"/>, for a callback that takes nothing.</summary>
+    public void CancelCalls(Action callback) => CancelCalls((Delegate)callback);
+
+    private void CancelCalls(Delegate callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (_sequences is null)
+        {
+            return;
+        }
+
+        // Stopping one moves the last into its place, so walk from the end.
+        for (var i = _sequences.Count - 1; i >= 0; i--)
+        {
+            if (i < _sequences.Count && _sequences[i].Call?.Calls(callback) == true)
+            {
+                _sequences[i].Stop();
+            }
+        }
     }
 
     public void StopSequence(Sequence? sequence)
@@ -138,6 +174,15 @@ public abstract partial class Behaviour : Component
     public GameObject Instantiate(ObjectTemplate template, Transform? parent = null) => World.Instantiate(template, parent);
 
     public void Destroy(SceneEntity? entity, float delaySeconds = 0) => World.Destroy(entity, delaySeconds);
+
+    private Sequence Run(Sequence sequence)
+    {
+        _sequences ??= [];
+        sequence.OwnerSlot = _sequences.Count;
+        _sequences.Add(sequence);
+        World.Sequences.Start(sequence);
+        return sequence;
+    }
 
     /// <summary>Takes an ended sequence out of the list: the last one fills its place, so a behaviour with many running pays nothing for it.</summary>
     internal void ForgetSequence(Sequence sequence)

@@ -4,7 +4,9 @@ namespace Foundry.Platform.Scene;
 /// The components of one world by class, so that a lookup by type walks only the classes that
 /// match instead of every object. Answers come in scene order (by object creation, then by the
 /// order on the object), sorted when asked, so a component renumbered as new (a pooled object
-/// taken again) needs no move. Destroyed components leave their list once they make up half of it.
+/// taken again) needs no move. Destroyed components leave their list once they make up half of it,
+/// and every list is swept with the registry's own sweep: a class with few members (one war front
+/// per level) would otherwise keep many finished levels' objects alive through its dead members.
 /// </summary>
 internal sealed class ComponentIndex
 {
@@ -41,8 +43,19 @@ internal sealed class ComponentIndex
         list.Destroyed++;
         if (list.Destroyed >= Math.Max(LeastSweep, list.Items.Count / 2))
         {
-            list.Items.RemoveAll(static c => c.IsDestroyed);
-            list.Destroyed = 0;
+            list.Sweep();
+        }
+    }
+
+    /// <summary>Drops every destroyed component from every list.</summary>
+    public void RemoveDestroyed()
+    {
+        foreach (var list in _byClass.Values)
+        {
+            if (list.Destroyed > 0)
+            {
+                list.Sweep();
+            }
         }
     }
 
@@ -118,5 +131,11 @@ internal sealed class ComponentIndex
     {
         public readonly List<Component> Items = [];
         public int Destroyed;
+
+        public void Sweep()
+        {
+            Items.RemoveAll(static c => c.IsDestroyed);
+            Destroyed = 0;
+        }
     }
 }

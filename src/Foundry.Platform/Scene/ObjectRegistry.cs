@@ -33,8 +33,7 @@ internal sealed class ObjectRegistry
 
     public void Add(GameObject obj)
     {
-        obj.RegistrySlot = _objects.Count;
-        _objects.Add(obj);
+        Append(obj);
         _roots.Add(obj.transform);
         Components.Add(obj.transform);
     }
@@ -52,8 +51,7 @@ internal sealed class ObjectRegistry
             _destroyed++;
         }
 
-        obj.RegistrySlot = _objects.Count;
-        _objects.Add(obj);
+        Append(obj);
         obj.CreationIndex = NextCreationIndex();
         obj.transform.Renumber(obj.CreationIndex);
         var components = obj.Components;
@@ -77,6 +75,22 @@ internal sealed class ObjectRegistry
         }
     }
 
+    /// <summary>
+    /// Adds at the end. A full list with many destroyed places in it is swept rather than doubled:
+    /// every pooled object taken again takes a new place, so a base that only reuses its objects
+    /// would otherwise still make one large array in the middle of play.
+    /// </summary>
+    private void Append(GameObject obj)
+    {
+        if (_objects.Count == _objects.Capacity && _destroyed >= LeastSweep)
+        {
+            RemoveDestroyed(now: true);
+        }
+
+        obj.RegistrySlot = _objects.Count;
+        _objects.Add(obj);
+    }
+
     /// <summary>Counts an object just marked destroyed; it leaves the lists with a later sweep.</summary>
     public void OnDestroyed() => _destroyed++;
 
@@ -95,6 +109,7 @@ internal sealed class ObjectRegistry
         }
 
         _roots.RemoveAll(static t => t.gameObject.IsDestroyed);
+        Components.RemoveDestroyed();
         _destroyed = 0;
     }
 

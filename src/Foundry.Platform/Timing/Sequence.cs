@@ -19,9 +19,13 @@ public sealed class Sequence
     {
         Owner = owner;
         _top = routine;
+        Call = routine as DelayedCall;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>The call this sequence makes, when it is a delayed call's: then no handle is out, and the scheduler reuses both once it ends.</summary>
+    internal DelayedCall? Call { get; private set; }
 
     /// <summary>Where the owner keeps it among its running sequences.</summary>
     internal int OwnerSlot { get; set; }
@@ -40,6 +44,20 @@ public sealed class Sequence
     internal Func<bool>? Condition { get; private set; }
 
     internal Sequence? Awaited { get; private set; }
+
+    /// <summary>A spare sequence of the scheduler's made new for another delayed call.</summary>
+    internal Sequence Renew(Behaviour owner, DelayedCall call)
+    {
+        Owner = owner;
+        _top = call;
+        Call = call;
+        IsDone = false;
+        OwnerSlot = 0;
+        Wait = SequenceWait.Frame;
+        Condition = null;
+        Awaited = null;
+        return this;
+    }
 
     internal void Stop()
     {

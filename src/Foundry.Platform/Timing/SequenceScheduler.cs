@@ -12,10 +12,28 @@ public sealed class SequenceScheduler(World world)
     private List<Sequence> _waiting = [];
     private List<Sequence> _spare = [];
 
+    // Delayed calls' parts, back from ended calls: their sequences, and their steps by the value's type.
+    private readonly Stack<Sequence> _spareSequences = new();
+    private readonly Dictionary<Type, object> _spareCalls = [];
+
     /// <summary>Sequences still waiting (stopped ones drop out at the next pass).</summary>
     public int Count => _waiting.Count;
 
     internal long EndOfFramePass { get; private set; }
+
+    /// <summary>A sequence that waits and then calls back with the value, made of spare parts where there are some.</summary>
+    internal Sequence DelayedCall<T>(Behaviour owner, object? wait, Action<T> callback, T value)
+    {
+        if (!_spareCalls.TryGetValue(typeof(T), out var found))
+        {
+            found = new Stack<DelayedCallOf<T>>();
+            _spareCalls.Add(typeof(T), found);
+        }
+
+        var spares = (Stack<DelayedCallOf<T>>)found;
+        var call = (spares.TryPop(out var spare) ? spare : new DelayedCallOf<T>(spares)).Arm(wait, callback, value);
+        return _spareSequences.TryPop(out var sequence) ? sequence.Renew(owner, call) : new Sequence(owner, call);
+    }
 
     internal void Start(Sequence sequence)
     {
@@ -24,6 +42,7 @@ public sealed class SequenceScheduler(World world)
         {
             // Nothing runs on a hidden or disabled behaviour.
             sequence.Stop();
+            Drop(sequence);
             return;
         }
 
@@ -31,6 +50,10 @@ public sealed class SequenceScheduler(World world)
         if (!sequence.IsDone)
         {
             _waiting.Add(sequence);
+        }
+        else
+        {
+            Drop(sequence);
         }
     }
 
@@ -57,12 +80,7 @@ public sealed class SequenceScheduler(World world)
         for (var i = 0; i < current.Count; i++)
         {
             var sequence = current[i];
-            if (sequence.IsDone)
-            {
-                continue;
-            }
-
-            if (IsDue(sequence, endOfFrame, frame, now))
+            if (!sequence.IsDone && IsDue(sequence, endOfFrame, frame, now))
             {
                 sequence.Advance(world);
             }
@@ -71,10 +89,24 @@ public sealed class SequenceScheduler(World world)
             {
                 kept.Add(sequence);
             }
+            else
+            {
+                Drop(sequence);
+            }
         }
 
         current.Clear();
         _spare = current;
+    }
+
+    /// <summary>An ended sequence leaves the scheduler; a delayed call's, which no one holds, becomes a spare with its call.</summary>
+    private void Drop(Sequence sequence)
+    {
+        if (sequence.Call is { } call)
+        {
+            call.Release();
+            _spareSequences.Push(sequence);
+        }
     }
 
     private bool IsDue(Sequence sequence, bool endOfFrame, long frame, double now)

@@ -6,8 +6,8 @@ namespace Foundry.Platform.Tweening;
 /// <summary>Moves a node in a straight line to a world or local position.</summary>
 public sealed class MoveTween : Tween
 {
-    private readonly Vector3 _end;
-    private readonly bool _local;
+    private Vector3 _end;
+    private bool _local;
     private Vector3 _start;
 
     internal MoveTween(Transform node, Vector3 end, float duration, bool local)
@@ -15,6 +15,14 @@ public sealed class MoveTween : Tween
     {
         _end = end;
         _local = local;
+    }
+
+    /// <summary>A spare move played again, as new.</summary>
+    internal void Replay(Transform node, Vector3 end, float duration)
+    {
+        _end = end;
+        _local = false;
+        Play(node, duration);
     }
 
     private protected override void Begin() => _start = _local ? Node.localPosition : Node.position;

@@ -10,13 +10,22 @@ namespace Foundry.Platform.Tweening;
 /// </summary>
 public sealed class PunchScaleTween : Tween
 {
-    private readonly Vector3 _punch;
-    private readonly float _wobbles;
-    private readonly float _elasticity;
+    private Vector3 _punch;
+    private float _wobbles;
+    private float _elasticity;
     private Vector3 _start;
 
     internal PunchScaleTween(Transform node, Vector3 punch, float duration, int vibrato, float elasticity)
-        : base(node.World.Tweens, node, duration)
+        : base(node.World.Tweens, node, duration) => Shape(punch, vibrato, elasticity);
+
+    /// <summary>A spare punch played again, as new.</summary>
+    internal void Replay(Transform node, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        Play(node, duration);
+        Shape(punch, vibrato, elasticity);
+    }
+
+    private void Shape(Vector3 punch, int vibrato, float elasticity)
     {
         _punch = punch;
         _wobbles = MathF.Max(1f, MathF.Round(vibrato * Duration));

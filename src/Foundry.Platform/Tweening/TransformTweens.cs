@@ -12,6 +12,9 @@ public static class TransformTweens
     public static MoveTween MoveTo(this Transform node, Vector3 position, float duration) =>
         new(node, position, duration, local: false);
 
+    /// <summary>As <see cref="MoveTo"/> without a handle, so the engine reuses the tween once it ends: for moves made many times a minute.</summary>
+    public static void MoveToAndForget(this Transform node, Vector3 position, float duration) => node.World.Tweens.Move(node, position, duration);
+
     public static MoveTween MoveLocalTo(this Transform node, Vector3 localPosition, float duration) =>
         new(node, localPosition, duration, local: true);
 
@@ -31,6 +34,10 @@ public static class TransformTweens
     /// <summary>Pops the local scale by <paramref name="punch"/> and wobbles back (vibrato: wobbles per second).</summary>
     public static PunchScaleTween PunchScale(this Transform node, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         new(node, punch, duration, vibrato, elasticity);
+
+    /// <summary>As <see cref="PunchScale"/> without a handle, so the engine reuses the tween once it ends.</summary>
+    public static void PunchScaleAndForget(this Transform node, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        node.World.Tweens.Punch(node, punch, duration, vibrato, elasticity);
 
     /// <summary>Shakes the local position by up to <paramref name="strength"/> per axis (vibrato: shakes per second).</summary>
     public static ShakePositionTween ShakePosition(this Transform node, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>

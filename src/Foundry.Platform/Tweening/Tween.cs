@@ -12,23 +12,18 @@ namespace Foundry.Platform.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    private readonly double _madeAt;
+    private double _madeAt;
     private Action? _onComplete;
     private bool _started;
 
     private protected Tween(TweenManager manager, Transform? target, float duration)
     {
         Manager = manager;
-        Target = target;
-
-        // Durations come from distances and speeds; a negative or undefined one means "at once".
-        Duration = duration > 0 ? duration : 0;
-        _madeAt = manager.World.Time.timeAsDouble;
-        manager.Add(this);
+        Play(target, duration);
     }
 
     /// <summary>The node animated; none for a sequence.</summary>
-    public Transform? Target { get; }
+    public Transform? Target { get; private set; }
 
     /// <summary>Seconds of game time from start to end.</summary>
     public float Duration { get; private protected set; }
@@ -49,6 +44,9 @@ public abstract class Tween
     internal TweenSequence? Parent { get; set; }
 
     internal bool HasStarted => _started;
+
+    /// <summary>Made without a handle: no one else holds it, and the manager reuses it once it has ended.</summary>
+    internal bool IsSpare { get; init; }
 
     private protected Transform Node => Target ?? throw new InvalidOperationException("This tween animates no node.");
 
@@ -82,6 +80,23 @@ public abstract class Tween
     }
 
     internal void AddOnComplete(Action action) => _onComplete += action;
+
+    /// <summary>Plays from now, as new: on its first play, and on each play of a spare one again.</summary>
+    private protected void Play(Transform? target, float duration)
+    {
+        Target = target;
+
+        // Durations come from distances and speeds; a negative or undefined one means "at once".
+        Duration = duration > 0 ? duration : 0;
+        Elapsed = 0;
+        Ease = Ease.Linear;
+        IsComplete = false;
+        IsKilled = false;
+        _started = false;
+        _onComplete = null;
+        _madeAt = Manager.World.Time.timeAsDouble;
+        Manager.Add(this);
+    }
 
     /// <summary>Plays on to this game time; ends on the same test as a wait for seconds.</summary>
     internal void Advance(double now)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Platform.Tweening;
@@ -9,12 +10,40 @@ namespace Foundry.Platform.Tweening;
 public sealed class TweenManager(World world)
 {
     private readonly List<Tween> _playing = [];
+    private readonly Stack<MoveTween> _spareMoves = new();
+    private readonly Stack<PunchScaleTween> _sparePunches = new();
     private bool _advancing;
 
     internal World World { get; } = world;
 
     /// <summary>A new, empty sequence; append to it in the same frame.</summary>
     public TweenSequence CreateSequence() => new(this);
+
+    /// <summary>A move to a world position without a handle, from a spare one where there is one.</summary>
+    internal void Move(Transform node, Vector3 end, float duration)
+    {
+        if (_spareMoves.TryPop(out var spare))
+        {
+            spare.Replay(node, end, duration);
+        }
+        else
+        {
+            _ = new MoveTween(node, end, duration, local: false) { IsSpare = true };
+        }
+    }
+
+    /// <summary>A punch of the scale without a handle, from a spare one where there is one.</summary>
+    internal void Punch(Transform node, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        if (_sparePunches.TryPop(out var spare))
+        {
+            spare.Replay(node, punch, duration, vibrato, elasticity);
+        }
+        else
+        {
+            _ = new PunchScaleTween(node, punch, duration, vibrato, elasticity) { IsSpare = true };
+        }
+    }
 
     /// <summary>Completes every tween (and sequence) that animates the node: end values, callbacks.</summary>
     public void Complete(Transform node)
@@ -54,6 +83,7 @@ public sealed class TweenManager(World world)
         // During a pass the pass itself drops them.
         if (!_advancing)
         {
+            _playing.ForEach(Dropped);
             _playing.Clear();
         }
     }
@@ -81,6 +111,10 @@ public sealed class TweenManager(World world)
                 {
                     _playing[kept++] = tween;
                 }
+                else
+                {
+                    Dropped(tween);
+                }
             }
 
             for (var i = count; i < _playing.Count; i++)
@@ -93,6 +127,20 @@ public sealed class TweenManager(World world)
         finally
         {
             _advancing = false;
+        }
+    }
+
+    /// <summary>A tween no longer played: one made without a handle becomes a spare.</summary>
+    private void Dropped(Tween tween)
+    {
+        switch (tween)
+        {
+            case MoveTween { IsSpare: true } move:
+                _spareMoves.Push(move);
+                break;
+            case PunchScaleTween { IsSpare: true } punch:
+                _sparePunches.Push(punch);
+                break;
         }
     }
 

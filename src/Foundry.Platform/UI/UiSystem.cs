@@ -33,6 +33,8 @@ public sealed class UiSystem(World world)
     private Widget? _hit;
     private Button? _pressed;
     private Button? _hovered;
+    private Button? _clicking;
+    private Action<Exception>? _reportClickFault;
 
     internal World World { get; } = world;
 
@@ -151,12 +153,22 @@ public sealed class UiSystem(World world)
         }
     }
 
-    // A method of its own: the report's closure would otherwise be made on every call of HandlePointer.
     private void Click(Button pressed)
     {
         Clicked?.Invoke(pressed);
-        pressed.onClick.Invoke(exception => World.Report(exception, $"click on '{pressed.name}'"));
+        _clicking = pressed;
+        try
+        {
+            pressed.onClick.Invoke(_reportClickFault ??= ReportClickFault);
+        }
+        finally
+        {
+            _clicking = null;
+        }
     }
+
+    // One kept callback for every click's faults, naming the button being clicked.
+    private void ReportClickFault(Exception exception) => World.Report(exception, $"click on '{_clicking?.name}'");
 
     internal void Add(Canvas canvas)
     {

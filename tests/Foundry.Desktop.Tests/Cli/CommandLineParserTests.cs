@@ -36,6 +36,12 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("540X960", 540, 960)]
+    public void A_window_size_is_read_as_width_by_height(string value, int width, int height) =>
+        Assert.Equal((width, height), CommandLineParser.Parse(["--window", value]).Window);
+
+    [Theory]
     [InlineData("--seconds", "90", 90f)]
     [InlineData("--seconds", "0.5", 0.5f)]
     [InlineData("--seconds", "1e3", 1000f)]
@@ -77,11 +83,15 @@ public class CommandLineParserTests
     [InlineData(new[] { "--data-dir", " " }, "--data-dir: \" \" is not a usable path")]
     [InlineData(new[] { "--screenshot", "shot.jpg", "--frames", "5" }, "--screenshot: \"shot.jpg\" is not a .png file name")]
     [InlineData(new[] { "--testing=yes" }, "--testing takes no value")]
+    [InlineData(new[] { "--window", "1280" }, "--window: \"1280\" is not a window size WxH from 270x480 to 16384x16384")]
+    [InlineData(new[] { "--window", "100x720" }, "--window: \"100x720\" is not a window size WxH from 270x480 to 16384x16384")]
+    [InlineData(new[] { "--window", "720x-1280" }, "--window: \"720x-1280\" is not a window size WxH from 270x480 to 16384x16384")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given twice")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames N or --seconds S to know when to stop")]
     [InlineData(new[] { "--headless", "--frames", "5", "--seconds", "5" }, "--frames and --seconds both say when to stop; give one of them")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "a.png" }, "--screenshot needs a window, so it cannot go with --headless")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N or --seconds S to know when to take it")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--window", "720x1280" }, "--window sizes the window, so it cannot go with --headless")]
     public void A_bad_command_line_is_refused_with_one_line(string[] args, string message)
     {
         var refused = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

@@ -33,6 +33,36 @@ public class ShapeDetailTests
         Assert.Equal(shown, pixels, shown * 0.01f);
     }
 
+    [Fact]
+    public void A_round_part_walking_away_and_back_takes_the_cheaper_forms_and_the_full_one_again()
+    {
+        // A soldier's head, 0.26 across, seen from further and further away and then from near again.
+        var pixelsPerUnit = ShapeDetail.PixelsPerUnit(Rows, FieldOfView);
+        var eye = Vector3.Zero;
+        float[] distances = [10f, 60f, 120f, 60f, 10f];
+
+        var details = distances.Select(d =>
+        {
+            var head = Matrix4x4.CreateScale(0.26f) * Matrix4x4.CreateTranslation(0f, 0f, d);
+            return ShapeDetail.DetailOf(MeshNames.Sphere, head, eye, pixelsPerUnit).ToString();
+        });
+
+        Assert.Equal(["Full", "Fewer", "Fewest", "Fewer", "Full"], details);
+    }
+
+    [Fact]
+    public void A_long_thin_bar_keeps_six_sides_where_a_short_one_of_its_width_takes_four()
+    {
+        // A gun barrel and a rifle's, both a few pixels wide, at the battle view's distance.
+        var pixelsPerUnit = ShapeDetail.PixelsPerUnit(Rows, FieldOfView);
+        Matrix4x4 Bar(float length) => Matrix4x4.CreateScale(0.2f, length, 0.2f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 80f);
+
+        var tankBarrel = ShapeDetail.DetailOf(MeshNames.Cylinder, Bar(2f), Vector3.Zero, pixelsPerUnit);
+        var stub = ShapeDetail.DetailOf(MeshNames.Cylinder, Bar(0.4f), Vector3.Zero, pixelsPerUnit);
+
+        Assert.Equal(("Fewer", "Fewest"), (tankBarrel.ToString(), stub.ToString()));
+    }
+
     [Theory]
     [InlineData(0.004f, 5f, true, true)]
     [InlineData(0.004f, -5f, true, false)]

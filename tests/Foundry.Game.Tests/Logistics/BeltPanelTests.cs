@@ -36,7 +36,7 @@ public sealed class BeltPanelTests
 
         f.MoveTo(Vector2.Zero);
         f.Host.RunSeconds(2.1f);
-        Assert.False(panel.IsAlive());
+        Assert.False(panel.gameObject.activeInHierarchy);
         f.AssertNoFaults();
     }
 
@@ -53,8 +53,31 @@ public sealed class BeltPanelTests
 
         f.Tap(f.ScreenOf(sender.Segments[^1].transform.position));
         f.Host.RunFrame();
-        Assert.False(first.IsAlive());
+        Assert.False(first.gameObject.activeInHierarchy);
         Assert.NotSame(first, Panel());
+    }
+
+    [Fact]
+    public void A_panel_back_from_its_time_shows_again_as_new_for_the_next_tap()
+    {
+        using var f = Linked(out var mine, out var sender);
+        sender.PuseProduction();
+        f.Tap(f.ScreenOf(sender.Segments[0].transform.position));
+        var first = Panel();
+        Click(f, first.PlayBtn!);
+        f.MoveTo(Vector2.Zero);
+        f.Host.RunSeconds(2.1f);
+
+        f.Tap(f.ScreenOf(sender.Segments[^1].transform.position));
+        var again = Panel();
+        Assert.Same(first, again);
+        Assert.True(again.StopBtn!.gameObject.activeSelf);
+        Assert.False(again.PlayBtn!.gameObject.activeSelf);
+
+        Click(f, again.StopBtn);
+        Assert.False(sender.canProduce);
+        Assert.Equal(0, mine.utilizedPoints);
+        f.AssertNoFaults();
     }
 
     [Fact]

@@ -56,6 +56,34 @@ public sealed class BoostTests
     }
 
     [Fact]
+    public void Each_boost_shows_its_puff_until_it_has_played_and_the_next_boost_plays_the_same_puff_from_its_start()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        f.Drag(mine, f.Building(BuildingKind.PistolFactory));
+        f.Host.RunSeconds(1);
+
+        var puffs = new List<ParticleEffect>();
+        for (var boost = 0; boost < 2; boost++)
+        {
+            f.Tap(f.ScreenOf(mine));
+            f.Host.RunSeconds(0.1f);
+            f.Tap(f.ScreenOf(mine));
+            var puff = Assert.Single(f.World.FindObjectsOfType<ParticleEffect>(), e => e.gameObject.name == "boost effect");
+            f.Host.RunFrame();
+            Assert.True(puff.isPlaying);
+            puffs.Add(puff);
+
+            f.Host.RunSeconds(1.1f);
+            Assert.False(puff.gameObject.activeSelf);
+            f.Host.RunSeconds(7f);
+        }
+
+        Assert.Same(puffs[0], puffs[1]);
+        f.AssertNoFaults();
+    }
+
+    [Fact]
     public void The_converter_and_a_building_without_a_belt_cannot_be_boosted()
     {
         using var f = BaseFixture.With(

@@ -11,6 +11,7 @@ using Foundry.Game.Progression.Tutorial;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
+using static Foundry.Game.Tests.Fixtures.LevelWindow;
 
 namespace Foundry.Game.Tests.Presentation;
 
@@ -18,19 +19,8 @@ namespace Foundry.Game.Tests.Presentation;
 [Collection(SceneCollection.Name)]
 public sealed class BaseViewLayoutTests
 {
-    public static TheoryData<int, int, int> LevelsAndWindows()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (720, 1280), (1200, 700), (1280, 400) })
-        {
-            for (var level = 0; level <= 6; level++)
-            {
-                data.Add(level, width, height);
-            }
-        }
-
-        return data;
-    }
+    public static TheoryData<int, int, int> LevelsAndWindows() =>
+        Table(Enumerable.Range(0, 7), (720, 1280), (792, 1408), (540, 960), (1200, 700), (1280, 400));
 
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]
@@ -100,7 +90,7 @@ public sealed class BaseViewLayoutTests
 
     [Theory]
     [MemberData(nameof(LevelsAndWindows))]
-    public void A_product_pop_up_leaves_every_locked_buildings_price_readable(int level, int width, int height)
+    public void A_product_pop_up_at_its_biggest_leaves_its_counter_and_every_locked_buildings_price_readable(int level, int width, int height)
     {
         using var game = Opened(level, width, height);
         var buildings = game.Host.World.FindObjectsOfType<ProductionController>();
@@ -109,9 +99,77 @@ public sealed class BaseViewLayoutTests
         foreach (var building in buildings)
         {
             var popUp = ScreenAnchor.Bounds(building.ShowProductPopUp()!.transform)!.Value;
-            var covered = prices.Where(p => Overlap(popUp, p.Rect)).Select(p => $"{p.text} at {p.Rect}").ToList();
-            Assert.True(covered.Count == 0, $"{building.name}'s pop-up at {popUp} covers the price {string.Join(", ", covered)}");
+            var peak = ScreenAnchor.Grown(popUp, PopUpController.PopPeak);
+            var covered = prices.Where(p => Overlap(peak, p.Rect)).Select(p => $"the price {p.text} at {p.Rect}").ToList();
+            if (building._factoryCanvas?._text is { } counter && counter.gameObject.activeInHierarchy && ScreenAnchor.Bounds(counter.transform.parent!) is { } own && Overlap(peak, own))
+            {
+                covered.Add($"its counter at {own}");
+            }
+
+            Assert.True(covered.Count == 0, $"{building.name}'s pop-up at {peak} covers {string.Join(", ", covered)}");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void A_need_pop_up_floats_clear_of_its_buildings_counter(int level, int width, int height)
+    {
+        using var game = Opened(level, width, height);
+        var needs = game.Host.World.FindObjectsOfType<NeedsPopUp>();
+        foreach (var need in needs)
+        {
+            var bubble = ScreenAnchor.Bounds(need.transform)!.Value;
+            var counter = need.factory!.gameObject.GetComponent<ProductionController>()!.CounterRect();
+            Assert.False(counter is { } own && Overlap(bubble, own), $"{need.factory.name}'s need pop-up at {bubble} lies over its counter at {counter}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void A_stored_count_at_its_biggest_lies_clear_of_its_buildings_counter(int level, int width, int height)
+    {
+        using var game = Opened(level, width, height);
+        var buildings = game.Host.World.FindObjectsOfType<ProductionController>();
+        foreach (var building in buildings.Where(b => b.Converter || b.productoinType != ProductoinType.none))
+        {
+            foreach (var point in building.conveyorPoints!.points)
+            {
+                point.CreateStoredText(ResourcesType.Iron);
+            }
+        }
+
+        game.Host.RunFrame();
+        foreach (var stored in game.Host.World.FindObjectsOfType<StoredText>())
+        {
+            var peak = ScreenAnchor.Grown(ScreenAnchor.Bounds(stored.transform)!.Value, StoredText.PopPeak);
+            var building = stored._building!.gameObject.GetComponentInParent<ProductionController>()!;
+            Assert.False(building.CounterRect() is { } counter && Overlap(peak, counter), $"{building.name}'s stored count at {peak} lies over its counter at {building.CounterRect()}");
+        }
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(792, 1408)]
+    [InlineData(1280, 720)]
+    public void The_battle_view_draws_none_of_the_bases_floating_widgets_and_the_base_view_brings_them_back(int width, int height)
+    {
+        using var game = Opened(2, width, height);
+        GameManager.instance!.HasStarted = true;
+        var world = game.Host.World;
+        var layer = MainCanvas.instance!.popUpCanvas!.transform;
+        int Drawn() => world.Ui.GetWidgetsInDrawOrder().Count(w => Under(w.transform, layer) && Shows(w.rect));
+        var onBase = Drawn();
+        Assert.True(onBase > 0, "the base view shows no floating widget");
+
+        SwithcersController.instance!.SwithceToBattleView();
+        game.Host.RunFrame();
+        Assert.Equal(0, Drawn());
+        game.Host.RunSeconds(3f);
+        Assert.Equal(0, Drawn());
+
+        SwithcersController.instance.SwithceToBaseView();
+        game.Host.RunSeconds(3f);
+        Assert.Equal(onBase, Drawn());
     }
 
     /// <summary>Buttons beneath a visible widget that is no part of any button and is drawn after them.</summary>
@@ -145,10 +203,18 @@ public sealed class BaseViewLayoutTests
         }
     }
 
-    private static bool Shows(ScreenRect rect) => rect.width > 0f && rect.height > 0f;
+    private static bool Under(Transform node, Transform root)
+    {
+        for (var at = node; at is not null; at = at.parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        Shows(a) && Shows(b) && a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+        return false;
+    }
 
     private static Vector2 ScreenOf(GameWorld game, Vector3 world)
     {
@@ -159,15 +225,7 @@ public sealed class BaseViewLayoutTests
     /// <summary>The game's scene on a level's base, in a window of the given size, the camera settled.</summary>
     private static GameWorld Opened(int level, int width, int height)
     {
-        var game = new GameWorld();
-        game.WriteSaveFile(save =>
-        {
-            save.FTUE_Completed = level > 0;
-            save.levelNo = Math.Max(1, level);
-        });
-        game.Host.Services.Screen.Resize(width, height);
-        game.LoadGameScene();
-        game.Host.RunSeconds(3f);
+        var game = LevelWindow.Open(level, width, height);
         Assert.NotNull(LevelController.instance);
 
         // The tutorial field is seen through the tutorial's view, framed as the base view is.

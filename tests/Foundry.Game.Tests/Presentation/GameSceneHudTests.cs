@@ -46,7 +46,7 @@ public sealed class GameSceneHudTests : IDisposable
     [InlineData(720, 1280)]
     [InlineData(792, 1000)]
     [InlineData(1600, 900)]
-    public void Before_the_first_move_the_level_title_heads_the_hint_below_where_floating_controls_show(int width, int height)
+    public void Before_the_first_move_the_level_title_heads_the_hint_clear_of_where_floating_controls_show(int width, int height)
     {
         _game.WriteSaveFile(save =>
         {
@@ -59,8 +59,9 @@ public sealed class GameSceneHudTests : IDisposable
 
         var title = _game.Host.World.FindObjectOfType<LevelTitleLabel>()!.label!;
         Assert.Equal(GameWorld.Content.Levels["level2"].Title, title.text);
-        var (_, controlsEnd) = HudLayout.ControlsRect(width, height);
-        Assert.True(title.rect.y >= controlsEnd.Y, $"the title's top at {title.rect.y} reaches up into the floating controls' room, which ends at {controlsEnd.Y}");
+        // Below the room in a portrait window, beside it in a wide one.
+        var (controlsStart, controlsEnd) = HudLayout.ControlsRect(width, height);
+        Assert.True(title.rect.y >= controlsEnd.Y || title.rect.x >= controlsEnd.X, $"the title at {title.rect} reaches into the floating controls' room, {controlsStart} to {controlsEnd}");
     }
 
     [Fact]

@@ -34,16 +34,19 @@ public sealed class FloatingControlLifetimeTests
         f.Host.RunSeconds(1.3f);
         f.MoveTo(onIt);
         f.Host.RunSeconds(3f);
-        Assert.True(control.IsAlive(), "gone under the pointer");
+        Assert.True(Shown(control), "gone under the pointer");
 
         // Off it again, the control waits its 2 s from the moment the pointer left.
         f.MoveTo(Vector2.Zero);
         f.Host.RunSeconds(1.8f);
-        Assert.True(control.IsAlive(), "gone before its 2 s off the pointer");
+        Assert.True(Shown(control), "gone before its 2 s off the pointer");
         f.Host.RunSeconds(0.3f);
-        Assert.False(control.IsAlive());
+        Assert.False(Shown(control));
         f.AssertNoFaults();
     }
+
+    /// <summary>Still up: the unlock button is destroyed when its time is over, the belt panel kept hidden for the next tap.</summary>
+    private static bool Shown(GameObject control) => control.IsAlive() && control.activeInHierarchy;
 
     private static GameObject Open(BaseFixture f, Control kind)
     {

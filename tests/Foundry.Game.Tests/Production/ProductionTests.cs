@@ -79,6 +79,32 @@ public sealed class ProductionTests
         Assert.Equal(0, factory.Product);
     }
 
+    [Fact]
+    public void A_need_pop_up_shown_again_floats_over_its_new_building_with_its_new_good()
+    {
+        using var f = BaseFixture.With(BaseFixture.Place(BuildingKind.SteelFactory, new(0, 0, 0)), BaseFixture.Place(BuildingKind.TankFactory, new(12, 0, 0)));
+        var manager = ProductionManager.instance!;
+        var first = manager.CreateNeedPopup(f.Building(BuildingKind.SteelFactory).transform);
+        var copper = first._image!.sprite;
+        first.SetNeed(ResourcesType.Iron);
+        var iron = first._image.sprite;
+        manager.RemoveNeedPopup(first);
+        f.Host.RunFrame();
+        Assert.False(first.gameObject.activeSelf);
+
+        var tanks = f.Building(BuildingKind.TankFactory).transform;
+        var again = manager.CreateNeedPopup(tanks);
+        again.SetNeed(ResourcesType.Copper);
+        f.Host.RunFrame();
+
+        Assert.Same(first, again);
+        Assert.True(again.gameObject.activeInHierarchy);
+        Assert.Same(tanks, again.factory);
+        Assert.NotEqual(iron, again._image!.sprite);
+        Assert.Equal(copper, again._image.sprite);
+        f.AssertNoFaults();
+    }
+
     private static (ResourcesType, int) Shown(ProductionController building)
     {
         var popUp = building.CurrentNeedPopup!;

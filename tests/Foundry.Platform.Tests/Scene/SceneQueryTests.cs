@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Scene;
 
@@ -75,6 +76,34 @@ public class SceneQueryTests
     }
 
     [Fact]
+    public void Lookups_stay_in_order_when_a_full_list_is_swept_instead_of_grown_between_pooled_objects_taken_again()
+    {
+        var crate = new ObjectTemplate("crate", root => root.AddComponent<Probe>());
+        var pool = new ObjectPool(_host.World, crate, _ => { });
+        var probes = Enumerable.Range(0, 2000).Select(i => _host.World.CreateObject($"probe {i}").AddComponent<Probe>()).ToList();
+        var pooled = pool.Take(null).GetComponent<Probe>()!;
+        var count = _host.World.ObjectCount;
+
+        // Too few destroyed for the end of frame's sweep; the list fills up with the objects made after.
+        foreach (var probe in probes.Where((_, i) => i % 6 == 0))
+        {
+            _host.World.Destroy(probe.gameObject);
+        }
+
+        pool.Return(pooled.gameObject);
+        _host.RunFrame();
+        var later = Enumerable.Range(0, 300).Select(i => _host.World.CreateObject($"later {i}").AddComponent<Probe>()).ToList();
+        var again = pool.Take(null).GetComponent<Probe>()!;
+        _host.RunFrame();
+
+        Assert.Same(pooled, again);
+        Assert.Equal([.. probes.Where((_, i) => i % 6 != 0), .. later, again], _host.World.FindObjectsOfType<Probe>());
+        Assert.Null(_host.World.Find("probe 0"));
+        Assert.Same(later[^1].gameObject, _host.World.Find("later 299"));
+        Assert.Equal(count - 334 + 300, _host.World.ObjectCount);
+    }
+
+    [Fact]
     public void Loading_a_scene_rebuilds_it_and_keeps_only_marked_objects()
     {
         var builds = 0;
@@ -97,4 +126,27 @@ public class SceneQueryTests
         Assert.True(keeper.IsAlive());
         Assert.NotNull(_host.World.Find("level piece"));
     }
+
+    [Fact]
+    public void A_scene_load_lets_go_of_the_last_level_even_of_a_kind_with_one_member()
+    {
+        _host.Scenes.Register("level", world => world.CreateObject("war front").AddComponent<EarlyProbe>());
+        _host.Scenes.LoadNow("level");
+        var lastLevel = WeakReferenceTo(() => _host.World.FindObjectOfType<EarlyProbe>());
+
+        _host.Scenes.LoadScene("level");
+
+        // The tick lists let go of the old level at the next walk.
+        _host.RunFrames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(lastLevel.IsAlive);
+        Assert.NotNull(_host.World.FindObjectOfType<EarlyProbe>());
+    }
+
+    // Out of line, so that no local of the test keeps the object alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference WeakReferenceTo(Func<object?> find) => new(find());
 }

@@ -34,13 +34,25 @@ public sealed class NextLevelStrategy : IAutoplayStrategy
             _seenAt = view.Now;
         }
 
-        if (view.Now - _seenAt < ReadResult
-            || panel.GetComponentsInChildren<Button>().Find(b => b.interactable && view.PointOn(b) is not null) is not { } button)
+        if (view.Now - _seenAt < ReadResult || Reachable(view, panel.GetComponentsInChildren<Button>()) is not { } button)
         {
             return null;
         }
 
         _seen = null;
-        return new BotPlan("play on from the result panel", Gestures.Tap(bot.Hand, () => view.PointOn(button)));
+        return new BotPlan("play on from the result panel", Gestures.Tap(bot, button));
+    }
+
+    private static Button? Reachable(BotView view, List<Button> buttons)
+    {
+        foreach (var button in buttons)
+        {
+            if (button.interactable && view.PointOn(button) is not null)
+            {
+                return button;
+            }
+        }
+
+        return null;
     }
 }

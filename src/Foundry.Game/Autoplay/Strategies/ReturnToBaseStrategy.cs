@@ -36,7 +36,7 @@ public sealed class ReturnToBaseStrategy : IAutoplayStrategy
         }
 
         _watchUntil = float.NaN;
-        return new BotPlan("go back to the base", Gestures.Tap(bot.Hand, () => view.PointOn(button)));
+        return new BotPlan("go back to the base", Gestures.Tap(bot, button));
     }
 
     /// <summary>Watching the battle is the bot's own choice, not time it had nothing to do.</summary>

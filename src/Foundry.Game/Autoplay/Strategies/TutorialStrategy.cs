@@ -23,14 +23,16 @@ public sealed class TutorialStrategy : IAutoplayStrategy
 
         if (hand.button is { } button)
         {
-            return new BotPlan($"tutorial: tap {button.name}", Gestures.Tap(bot.Hand, () => view.PointOn(button)));
+            return new BotPlan($"tutorial: tap {button.name}", Gestures.Tap(bot, button));
         }
 
-        if (BuildingAt(view, hand.PressPoint) is not { } pressed)
-        {
-            return null;
-        }
+        return BuildingAt(view, hand.PressPoint) is { } pressed ? Copy(bot, hand, pressed) : null;
+    }
 
+    /// <summary>The hand's gesture on the building it presses. Apart from the look, so that the look makes no closure.</summary>
+    private static BotPlan? Copy(Autoplayer bot, TutorialHand hand, Collider pressed)
+    {
+        var view = bot.View;
         Vector2? OnPressed() => view.PointOn(pressed, view.PressLayers, clearOfWidgets: true);
         switch (hand.gesture)
         {

@@ -31,6 +31,6 @@ public sealed class WatchBattleStrategy : IAutoplayStrategy
         }
 
         _nextVisitAt = view.Now + bot.Random.Range(LeastBetweenVisits, LongestBetweenVisits);
-        return new BotPlan("go and watch the battle", Gestures.Tap(bot.Hand, () => view.PointOn(button)));
+        return new BotPlan("go and watch the battle", Gestures.Tap(bot, button));
     }
 }

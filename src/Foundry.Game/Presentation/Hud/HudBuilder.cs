@@ -40,6 +40,7 @@ public static class HudBuilder
 
         // Floating widgets set their screen point themselves; the layer only scales them with the window.
         popUps.AddComponent<HudAnchor>();
+        popUps.AddComponent<FloatingWidgetsView>();
 
         var root = world.CreateObject("HUD");
         root.AddComponent<Canvas>().sortOrder = HudOrder;
@@ -127,6 +128,7 @@ public static class HudBuilder
         foreach (var layout in Enum.GetValues<GameCanvasType>())
         {
             var main = HudWidgets.Anchored(root, layout.ToString(), TopCentre, new Vector2(0f, HudLayout.LevelRowCentre));
+            HudLayout.InColumnWhenWide(main);
             switch (layout)
             {
                 case GameCanvasType.GroupLevel:
@@ -179,6 +181,11 @@ public static class HudBuilder
         // controls stay above the row, and the field reaches only into its upper half.
         const float Height = 96f;
         var hint = HudWidgets.Anchored(prestart, "hint", BottomCentre, new Vector2(0f, -HudLayout.ActionRowCentreFromBottom + (HudLayout.ActionButtonHeight / 2f) - (Height / 2f)));
+
+        // A wide window's bottom row has no room for it: it joins the column, under the war bar's place.
+        var pin = hint.GetComponent<HudAnchor>()!;
+        pin.wideAnchor = HudLayout.WideColumnAnchor;
+        pin.wideOffset = new Vector2(-HudLayout.WideColumnCentreFromRight, HudLayout.WarBarTop + HudLayout.WarBarHeight + HudLayout.Margin + (Height / 2f));
         HudWidgets.Panel(hint, "back", HudSprites.Rounded, HudStyle.Panel, new Vector2(560f, Height));
         hint.AddComponent<LevelTitleLabel>().label = HudWidgets.Label(hint, "level title", "", 30f, new Vector2(520f, 36f), new Vector2(0f, -24f), color: HudStyle.Money);
         HudWidgets.Picture(hint, "hand", HudSprites.Hand, Color.white, new Vector2(40f), new Vector2(-248f, 16f));
@@ -189,6 +196,7 @@ public static class HudBuilder
     private static SpeedButtonController AddSpeedButton(GameObject playing, HudSettings settings)
     {
         var group = HudWidgets.Anchored(playing, "speed", BottomLeft, new Vector2(HudLayout.Margin + 58f, -HudLayout.ActionRowCentreFromBottom));
+        HudLayout.InBottomRowWhenWide(group);
 
         // The controller hides the button by its own scale, so it sits below the scaled group.
         var (button, face) = HudWidgets.Button(group, "speed button", HudSprites.Circle, HudStyle.Olive, new Vector2(HudLayout.ActionButtonHeight), Vector2.Zero, null);
@@ -210,6 +218,7 @@ public static class HudBuilder
     private static (Button Battle, Button Base) AddViewButtons(GameObject playing)
     {
         var group = HudWidgets.Anchored(playing, "view", BottomRight, new Vector2(-HudLayout.Margin - 96f, -HudLayout.ActionRowCentreFromBottom));
+        HudLayout.InBottomRowWhenWide(group);
         var size = new Vector2(192f, HudLayout.ActionButtonHeight);
         var (battle, battleFace) = HudWidgets.Button(group, "battle button", HudSprites.Rounded, HudStyle.Red, size, Vector2.Zero, null);
         HudWidgets.Picture(battleFace, "icon", HudSprites.Battle, Color.white, new Vector2(58f), new Vector2(0f, -16f));

@@ -13,7 +13,7 @@ namespace Foundry.Game.Presentation.Hud;
 /// </summary>
 public static class ObjectivesHudBuilder
 {
-    public static readonly Vector2 BannerSize = new(672f, HudLayout.ObjectiveBannerHeight);
+    public static readonly Vector2 BannerSize = new(HudLayout.ColumnPanelHalfWidth * 2f, HudLayout.ObjectiveBannerHeight);
 
     private static readonly Vector2 TopCentre = new(0.5f, 0f);
 
@@ -40,6 +40,7 @@ public static class ObjectivesHudBuilder
     private static ObjectivesPanelManager AddBanner(GameObject hudRoot, MainCanvas hud)
     {
         var group = HudWidgets.Anchored(hudRoot, "objectives", TopCentre, new Vector2(0f, HudLayout.ObjectiveBannerTop + (BannerSize.Y / 2f)));
+        HudLayout.InColumnWhenWide(group);
         var manager = group.AddComponent<ObjectivesPanelManager>();
         var banner = HudWidgets.Node(group, "banner");
         // Hidden until the first objective comes in: on a wide window the slide's ends lie on the screen.
@@ -79,6 +80,7 @@ public static class ObjectivesHudBuilder
         HudWidgets.Picture(tick.gameObject, "star", HudSprites.Star, Done, new Vector2(44f));
         HudWidgets.Label(stamp, "caption", "OBJECTIVE COMPLETE!", 32f, new Vector2(520f, 50f), new Vector2(30f, 0f), outline: true);
 
+        banner.AddComponent<SlideFromRightWhenWide>();
         var clips = banner.AddComponent<AnimationPlayer>();
         clips.AddClip(new AnimationClip(ObjectivesPanelManager.NewClip)
             .Move(banner.transform, (0f, OffLeft), (0.32f, new Vector3(14f, 0f, 0f)), (0.44f, Vector3.Zero))
@@ -95,6 +97,7 @@ public static class ObjectivesHudBuilder
     private static ProgressBarController AddWarBar(GameObject hudRoot)
     {
         var group = HudWidgets.Anchored(hudRoot, "war bar", TopCentre, new Vector2(0f, HudLayout.WarBarTop + (HudLayout.WarBarHeight / 2f)));
+        HudLayout.InColumnWhenWide(group);
         var controller = group.AddComponent<ProgressBarController>();
         // Hidden until the objectives have loaded and set it.
         var bar = HudWidgets.Node(group, "bar");

@@ -75,7 +75,7 @@ public static class WidgetTemplates
         stored._text = label;
         stored._goodIcon = icon;
         stored.pos = new Vector3(0, 1.6f, 0);
-        stored._animation = Pop(root, pill.transform, 1.35f);
+        stored._animation = Pop(root, pill.transform, Widgets.StoredText.PopPeak);
     });
 
     /// <summary>"+1" with the product's icon, made by a production where it happened.</summary>
@@ -90,7 +90,7 @@ public static class WidgetTemplates
         popUp.Tank = ProductIcon(pill.gameObject, ProductoinType.Tank, slot);
         popUp.Steel = Hidden(WidgetParts.Image(pill.gameObject, "steel", SteelSprite, Color.white, new(34, 34), slot).gameObject);
         popUp.Cash = Hidden(WidgetParts.Image(pill.gameObject, "cash", CashSprite, Color.white, new(34, 34), slot).gameObject);
-        popUp._pop = Pop(root, pill.transform, 1.25f);
+        popUp._pop = Pop(root, pill.transform, PopUpController.PopPeak);
         popUp._pop.playAutomatically = true;
     });
 

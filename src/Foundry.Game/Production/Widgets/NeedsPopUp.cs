@@ -25,6 +25,19 @@ public sealed class NeedsPopUp : Behaviour
     /// <summary>Index of the need shown.</summary>
     public int indexedNeed;
 
+    private readonly List<ScreenRect> _counter = [];
+    private ProductionController? _building;
+
+    // The template's own picture, the copper one: a pop-up shown again for copper goes back to it.
+    private string? _copper;
+
+    /// <summary>Floats above this building from now on, as a new pop-up does.</summary>
+    public void FloatOver(Transform building)
+    {
+        factory = building;
+        _building = null;
+    }
+
     public void SetNeed(ResourcesType NeededType)
     {
         _resourceType = NeededType;
@@ -34,7 +47,7 @@ public sealed class NeedsPopUp : Behaviour
             ResourcesType.Oil => oil,
             ResourcesType.Steel => steel,
             ResourcesType.Wood => wood,
-            _ => null,
+            _ => _copper,
         };
         if (sprite is not null && _image is not null)
         {
@@ -42,12 +55,23 @@ public sealed class NeedsPopUp : Behaviour
         }
     }
 
+    protected override void Awake() => _copper = _image?.sprite;
+
     protected override void LateUpdate()
     {
         if (factory.IsAlive())
         {
             var lift = factory.localScale.X + ProductionController.PopUpLift;
             ScreenAnchor.Place(transform, factory.position + new Vector3(0, lift, 0));
+
+            // Some windows bring the building's counter right under the roof's point; the bubble stays above it.
+            _building ??= factory.gameObject.GetComponent<ProductionController>();
+            _counter.Clear();
+            if (_building?.CounterRect() is { } counter)
+            {
+                _counter.Add(counter);
+                ScreenAnchor.LiftClear(transform, _counter);
+            }
         }
     }
 }

@@ -16,6 +16,9 @@ public sealed class PopUpController : Behaviour
 {
     public const float Lifetime = 2;
 
+    /// <summary>How big the pop-up grows in its pop, against its size at rest.</summary>
+    public const float PopPeak = 1.25f;
+
     /// <summary>Amounts are few (the buildings' upgrade steps); past this many a text is simply made.</summary>
     private const int MostAmountTexts = 256;
 

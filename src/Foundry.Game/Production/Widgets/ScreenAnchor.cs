@@ -9,6 +9,9 @@ namespace Foundry.Game.Production.Widgets;
 /// <summary>Floating widgets stand where the main camera sees a point of the world.</summary>
 public static class ScreenAnchor
 {
+    /// <summary>Pixels kept between a widget moved clear and what it keeps clear of.</summary>
+    private const float Gap = 4f;
+
     [ThreadStatic]
     private static List<Widget>? t_widgets;
 
@@ -44,17 +47,19 @@ public static class ScreenAnchor
 
     /// <summary>
     /// Lifts a widget, already placed, straight up until none of it lies over any of the given
-    /// screen rectangles (labels it must leave readable), with a small gap.
+    /// screen rectangles (labels it must leave readable), with a small gap. A widget that pops
+    /// keeps clear at its biggest: <paramref name="grows"/> is its peak size to its size now.
     /// </summary>
-    public static void LiftClear(Transform widget, IReadOnlyList<ScreenRect> keepClear)
+    public static void LiftClear(Transform widget, IReadOnlyList<ScreenRect> keepClear, float grows = 1f)
     {
-        const float Gap = 4f;
         for (var round = 0; round <= keepClear.Count; round++)
         {
-            if (Bounds(widget) is not { } bounds)
+            if (Bounds(widget) is not { } now)
             {
                 return;
             }
+
+            var bounds = Grown(now, grows);
 
             var lowestTop = float.PositiveInfinity;
             for (var i = 0; i < keepClear.Count; i++)
@@ -73,6 +78,34 @@ public static class ScreenAnchor
 
             widget.position -= new Vector3(0f, bounds.yMax - lowestTop + Gap, 0f);
         }
+    }
+
+    /// <summary>
+    /// Slides a widget, already placed, sideways away from a screen rectangle until none of it
+    /// lies over it, with a small gap; at its biggest, as <see cref="LiftClear"/> measures it.
+    /// </summary>
+    public static void SlideClear(Transform widget, ScreenRect keepClear, float grows = 1f)
+    {
+        if (Bounds(widget) is not { } now)
+        {
+            return;
+        }
+
+        var bounds = Grown(now, grows);
+        if (keepClear.x - Gap >= bounds.xMax || bounds.x >= keepClear.xMax + Gap || keepClear.y >= bounds.yMax || bounds.y >= keepClear.yMax)
+        {
+            return;
+        }
+
+        var shift = bounds.center.X < keepClear.center.X ? keepClear.x - Gap - bounds.xMax : keepClear.xMax + Gap - bounds.x;
+        widget.position += new Vector3(shift, 0f, 0f);
+    }
+
+    /// <summary>The rectangle grown about its centre by a factor: a widget's at the peak of its pop.</summary>
+    public static ScreenRect Grown(ScreenRect rect, float by)
+    {
+        var (width, height) = (rect.width * by, rect.height * by);
+        return new ScreenRect(rect.x - ((width - rect.width) / 2f), rect.y - ((height - rect.height) / 2f), width, height);
     }
 
     /// <summary>The screen rectangle round a widget's shown parts; none when nothing of it shows.</summary>

@@ -10,6 +10,9 @@ namespace Foundry.Game.Production.Widgets;
 /// <summary>The count of goods stored for one need, with the good's icon, floating over the receiving supply point.</summary>
 public sealed class StoredText : Behaviour
 {
+    /// <summary>How big the pill grows in its pop at each delivery, against its size at rest.</summary>
+    public const float PopPeak = 1.35f;
+
     public Text? _text;
 
     /// <summary>The picture of the good counted.</summary>
@@ -22,10 +25,13 @@ public sealed class StoredText : Behaviour
     /// <summary>Offset from the tracked node.</summary>
     public Vector3 pos;
 
+    private ProductionController? _owner;
+
     public void Iniltize(Transform Pos)
     {
         _building = Pos;
-        ScreenAnchor.Place(transform, Pos.position + pos);
+        _owner = null;
+        Place();
     }
 
     public void ShowGood(ResourcesType good)
@@ -50,7 +56,18 @@ public sealed class StoredText : Behaviour
     {
         if (_building.IsAlive())
         {
-            ScreenAnchor.Place(transform, _building.position + pos);
+            Place();
+        }
+    }
+
+    /// <summary>Over the point, moved aside from the building's own counter where the window's size brings the two together.</summary>
+    private void Place()
+    {
+        ScreenAnchor.Place(transform, _building!.position + pos);
+        _owner ??= _building.gameObject.GetComponentInParent<ProductionController>();
+        if (_owner?.CounterRect() is { } counter)
+        {
+            ScreenAnchor.SlideClear(transform, counter, PopPeak);
         }
     }
 }

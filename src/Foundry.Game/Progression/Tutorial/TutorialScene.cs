@@ -95,6 +95,7 @@ public static class TutorialScene
     private static GameObject Card(GameObject canvas, int index, TutorialStepContent step)
     {
         var card = HudWidgets.Anchored(canvas, $"tutorial {index + 1} card", TopCentre, new Vector2(0f, HudLayout.ObjectiveBannerTop + (CardSize.Y / 2f)));
+        HudLayout.InColumnWhenWide(card);
         var body = HudWidgets.Node(card, "body");
         body.AddComponent<PopIn>();
         HudWidgets.Picture(body, "edge", HudSprites.Rounded, HudStyle.Money, CardSize + new Vector2(8f));

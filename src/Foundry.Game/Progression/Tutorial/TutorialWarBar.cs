@@ -22,6 +22,7 @@ public static class TutorialWarBar
     {
         var top = HudLayout.ObjectiveBannerTop + TutorialScene.CardSize.Y + 48f;
         var bar = HudWidgets.Anchored(canvas, "tutorial war bar", new Vector2(0.5f, 0f), new Vector2(0f, top));
+        HudLayout.InColumnWhenWide(bar);
         var body = HudWidgets.Node(bar, "body");
         HudWidgets.Panel(body, "back", HudSprites.Pill, HudStyle.PanelSolid, new Vector2(BarSize.X + 150f, HudLayout.WarBarHeight));
         HudWidgets.Picture(body, "their front", HudSprites.Pill, ObjectivesHudBuilder.Enemy, BarSize);
