@@ -53,10 +53,10 @@ internal static class ShapeDetail
 
     /// <summary>
     /// Whether the shape may be lit at its corners rather than per pixel: a cube's faces are flat,
-    /// so its corners share each face's light, and a round shape built with fewer sides is too small
-    /// on screen for the light across it to show.
+    /// so its corners share each face's light, and a round shape in its fewest sides is too small on
+    /// screen for the light across it to show (with six, a helmet's or a gun barrel's shading would).
     /// </summary>
-    public static bool LitAtCorners(string mesh, Detail detail) => detail != Detail.Full || mesh == MeshNames.Cube;
+    public static bool LitAtCorners(string mesh, Detail detail) => detail == Detail.Fewest || mesh == MeshNames.Cube;
 
     /// <summary>About how many pixels a thing this size at this place covers.</summary>
     public static float Pixels(float size, Vector3 at, Vector3 eye, float pixelsPerUnit) =>
