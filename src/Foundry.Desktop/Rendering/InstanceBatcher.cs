@@ -10,14 +10,22 @@ namespace Foundry.Desktop.Rendering;
 /// </summary>
 internal sealed class InstanceBatcher
 {
+    // A surface unused this many flushes is forgotten: fading particles and tints make a new
+    // colour nearly every frame, and a day's play would otherwise keep every one of them.
+    private const int ForgetAfter = 120;
+
     private readonly Dictionary<(uint Mesh, uint Color, bool Unlit, bool CornerLit), Batch> _batches = [];
     private readonly List<Batch> _used = [];
+    private int _flushes;
 
     /// <summary>Draw calls of the last flush.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Vertices of the last flush, each instance counted.</summary>
     public long Vertices { get; private set; }
+
+    /// <summary>Surfaces remembered with their instance lists, in use or not.</summary>
+    public int Kept => _batches.Count;
 
     /// <param name="world">The object's local-to-world matrix in System.Numerics order.</param>
     /// <param name="cornerLit">Lit at the corners of each triangle (see <see cref="LitShader"/>).</param>
@@ -33,6 +41,7 @@ internal sealed class InstanceBatcher
         if (batch.Count == 0)
         {
             _used.Add(batch);
+            batch.LastFlush = _flushes;
         }
 
         batch.Push(Matrix4x4.Transpose(world));
@@ -68,6 +77,21 @@ internal sealed class InstanceBatcher
         Rlgl.EnableDepthMask();
 
         _used.Clear();
+        if (++_flushes % ForgetAfter == 0)
+        {
+            ForgetUnused();
+        }
+    }
+
+    private void ForgetUnused()
+    {
+        foreach (var (key, batch) in _batches)
+        {
+            if (_flushes - batch.LastFlush > ForgetAfter)
+            {
+                _batches.Remove(key);
+            }
+        }
     }
 
     private static uint Pack(Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
@@ -101,6 +125,8 @@ internal sealed class InstanceBatcher
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
 
         public int Count { get; set; }
+
+        public int LastFlush { get; set; }
 
         public void Push(in Matrix4x4 transform)
         {

@@ -7,4 +7,5 @@ namespace Foundry.Desktop.Rendering;
 /// <param name="LayerDraws">Times the picture of the static scenery has been drawn since the window opened.</param>
 /// <param name="LabelPictures">Pictures of labels made since the window opened.</param>
 /// <param name="ImagePictures">Pictures of images (sprites, panels, buttons) made since the window opened.</param>
-internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures, int ImagePictures);
+/// <param name="KeptSurfaces">Mesh and colour pairs the instanced drawing remembers now.</param>
+internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures, int ImagePictures, int KeptSurfaces);

@@ -12,6 +12,12 @@ public sealed partial class SupplyPointController
 {
     private static readonly WaitForSeconds BurstWait = new(BurstSpacing);
 
+    // Every point's passes wait on this one: a wait's length is read when the call is made.
+    private static readonly WaitForSeconds PassWait = new(0f);
+
+    // The passes are delayed calls, each making the next: a pass comes with nearly every good sent.
+    private Action? endPass;
+
     // A burst sends its goods by delayed calls, each handing on the count still to send: a burst
     // comes with nearly every pass, and calls reuse their parts.
     private Action<int>? sendFromBurst;
@@ -31,7 +37,7 @@ public sealed partial class SupplyPointController
     public void NewProduct()
     {
         SendBurst();
-        StartCycle(SpawnMfdProduct());
+        BeginPass();
     }
 
     /// <summary>A burst if there is room (or stock).</summary>
@@ -71,24 +77,25 @@ public sealed partial class SupplyPointController
     }
 
     /// <summary>
-    /// The passes of the supply cycle, each ending in a burst, until the cycle is stopped. One
-    /// sequence and one wait serve them all: a pass comes with nearly every good sent.
+    /// A pass of the supply cycle: the ring fills over the building's interval, and a burst goes at
+    /// its end, which begins the next pass, until the cycle is stopped.
     /// </summary>
-    private IEnumerator SpawnMfdProduct()
+    private void BeginPass()
     {
-        var wait = new WaitForSeconds(0f);
-        while (true)
+        var interval = Building.ProductionSpeed;
+        if (!Converter && ReceiverHasRoom)
         {
-            var interval = Building.ProductionSpeed;
-            if (!Converter && ReceiverHasRoom)
-            {
-                FillRing(interval);
-            }
-
-            wait.Seconds = interval;
-            yield return wait;
-            SendBurst();
+            FillRing(interval);
         }
+
+        PassWait.Seconds = interval;
+        CallAfter(PassWait, endPass ??= EndPass);
+    }
+
+    private void EndPass()
+    {
+        SendBurst();
+        BeginPass();
     }
 
     /// <summary>A burst of goods, 0.2 s apart, the first in the next frame.</summary>
@@ -165,12 +172,11 @@ public sealed partial class SupplyPointController
     /// <summary>Stops the passes, fills and bursts; the retirements of goods sent go on.</summary>
     private void StopCycle()
     {
-        foreach (var step in cycle)
+        if (endPass is not null)
         {
-            StopSequence(step);
+            CancelCalls(endPass);
         }
 
-        cycle.Clear();
         if (sendFromBurst is not null)
         {
             CancelCalls(sendFromBurst);
@@ -179,14 +185,6 @@ public sealed partial class SupplyPointController
         fillLength = 0;
         Building.StoredResource += stockInBurst;
         stockInBurst = 0;
-    }
-
-    private Sequence StartCycle(IEnumerator step)
-    {
-        cycle.RemoveAll(s => s.IsDone);
-        var sequence = StartSequence(step);
-        cycle.Add(sequence);
-        return sequence;
     }
 
     /// <summary>

@@ -66,10 +66,8 @@ public sealed partial class SupplyPointController : Behaviour
     /// <summary>Goods this point's belts have delivered, for the statistics.</summary>
     public int goodsDelivered;
 
-    private Sequence? storedIEnumerator;
-
-    /// <summary>The passes under way; the bursts are delayed calls, and the ring fill and the retirements are kept sequences of their own.</summary>
-    private readonly List<Sequence> cycle = [];
+    /// <summary>The supply cycle has been started for the belt now sending, paused since or not.</summary>
+    private bool cycleStarted;
 
     /// <summary>Converter stock taken for goods of a burst not sent yet; a burst cut short gives it back.</summary>
     private int stockInBurst;
@@ -149,9 +147,10 @@ public sealed partial class SupplyPointController : Behaviour
             }
         }
 
-        if (storedIEnumerator is null)
+        if (!cycleStarted)
         {
-            storedIEnumerator = StartCycle(SpawnMfdProduct());
+            cycleStarted = true;
+            BeginPass();
         }
 
         var popUp = ReciverProductionController.CurrentNeedPopup;
@@ -221,7 +220,8 @@ public sealed partial class SupplyPointController : Behaviour
             radialBarCircle30.gameObject.SetActive(true);
         }
 
-        storedIEnumerator = StartCycle(SpawnMfdProduct());
+        cycleStarted = true;
+        BeginPass();
         ReciverProductionController?.CheckNeeds();
         ReciverProductionController?.RemovePopUp();
     }
@@ -254,7 +254,7 @@ public sealed partial class SupplyPointController : Behaviour
             }
         }
 
-        storedIEnumerator = null;
+        cycleStarted = false;
         segments = [];
         var receiver = ReciverProductionController;
         if (receiver is not null)

@@ -16,8 +16,6 @@ namespace Foundry.Platform.Scene;
 /// </summary>
 public abstract partial class Behaviour : Component
 {
-    private static readonly Action<Action> CallBack = static callback => callback();
-
     private bool _enabled = true;
     private List<Sequence>? _sequences;
 
@@ -111,12 +109,18 @@ public abstract partial class Behaviour : Component
     public void CallAfter(object? wait, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        CallAfter(wait, CallBack, callback);
+        CallAfter(wait, DelayedCall.CallBack, callback);
     }
 
     /// <summary>Calls off this behaviour's delayed calls to the callback that have not run yet.</summary>
-    public void CancelCalls<T>(Action<T> callback)
+    public void CancelCalls<T>(Action<T> callback) => CancelCalls((Delegate)callback);
+
+    /// <summary>As the other <see cref="CancelCalls{T}"/>, for a callback that takes nothing.</summary>
+    public void CancelCalls(Action callback) => CancelCalls((Delegate)callback);
+
+    private void CancelCalls(Delegate callback)
     {
+        ArgumentNullException.ThrowIfNull(callback);
         if (_sequences is null)
         {
             return;

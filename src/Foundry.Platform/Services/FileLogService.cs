@@ -17,6 +17,9 @@ public sealed class FileLogService : ILogService, IDisposable
     private FileStream? _file;
     private long _lost;
 
+    // A line's bytes are encoded here, with its newline, and written in one call: kept, as lines come often.
+    private byte[] _line = new byte[256];
+
     /// <summary>Starts the file afresh, as each run has a log of its own.</summary>
     /// <exception cref="IOException">The file cannot be made.</exception>
     public FileLogService(string path, long cap = DefaultCap)
@@ -75,7 +78,15 @@ public sealed class FileLogService : ILogService, IDisposable
 
     private void Append(string line)
     {
-        _file!.Write(Encoding.UTF8.GetBytes(line + "\n"));
+        var most = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (_line.Length < most)
+        {
+            _line = new byte[Math.Max(most, _line.Length * 2)];
+        }
+
+        var length = Encoding.UTF8.GetBytes(line, _line);
+        _line[length++] = (byte)'\n';
+        _file!.Write(_line, 0, length);
         _file.Flush();
     }
 

@@ -9,6 +9,9 @@ namespace Foundry.Platform.Timing;
 /// </summary>
 internal abstract class DelayedCall : IEnumerator
 {
+    /// <summary>The callback of a call that takes nothing: it is the value, called here.</summary>
+    internal static readonly Action<Action> CallBack = static callback => callback();
+
     private bool _waited;
 
     public object? Current { get; private set; }

@@ -14,7 +14,8 @@ internal sealed class DelayedCallOf<T>(Stack<DelayedCallOf<T>> spares) : Delayed
         return this;
     }
 
-    internal override bool Calls(Delegate callback) => Equals(_callback, callback);
+    internal override bool Calls(Delegate callback) =>
+        Equals(_callback, callback) || (typeof(T) == typeof(Action) && ReferenceEquals(_callback, CallBack) && Equals(_value, callback));
 
     internal override void Release()
     {

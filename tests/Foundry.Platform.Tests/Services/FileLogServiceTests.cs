@@ -19,6 +19,21 @@ public sealed class FileLogServiceTests : IDisposable
     }
 
     [Fact]
+    public void Lines_short_long_empty_and_beyond_ascii_are_written_each_whole_on_a_line_of_its_own()
+    {
+        string[] lines = ["Autoplay at 1.50 s: boost Iron mine", "", "×5 → 2.0s, ✓ é", new string('w', 3000), "after the long one"];
+        using (var log = new FileLogService(LogPath))
+        {
+            foreach (var line in lines)
+            {
+                log.Info(line);
+            }
+        }
+
+        Assert.Equal(string.Concat(lines.Select(l => l + "\n")), File.ReadAllText(LogPath, System.Text.Encoding.UTF8));
+    }
+
+    [Fact]
     public void Each_run_starts_the_file_afresh_and_past_its_cap_the_file_moves_aside_once()
     {
         File.WriteAllText(LogPath, "a line of the run before\n");

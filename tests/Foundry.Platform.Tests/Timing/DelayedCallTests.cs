@@ -35,14 +35,19 @@ public class DelayedCallTests
     {
         Action<int> kept = value => _journal.Add($"kept {value}");
         Action<int> calledOff = value => _journal.Add($"called off {value}");
+        Action plainKept = () => _journal.Add("plain kept");
+        Action plainCalledOff = () => _journal.Add("plain called off");
         _owner.CallAfter(new WaitForSeconds(0.1f), calledOff, 1);
         _owner.CallAfter(new WaitForSeconds(0.1f), kept, 2);
         _owner.CallAfter(null, calledOff, 3);
+        _owner.CallAfter(null, plainCalledOff);
+        _owner.CallAfter(new WaitForSeconds(0.2f), plainKept);
 
         _owner.CancelCalls(calledOff);
+        _owner.CancelCalls(plainCalledOff);
         _host.RunSeconds(0.5f);
 
-        Assert.Equal(["kept 2"], _journal);
+        Assert.Equal(["kept 2", "plain kept"], _journal);
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Foundry.Game.Presentation.Hud;
 
 /// <summary>
 /// The rows of the portrait HUD in layout units (720 × 1280): what sits where, and the room kept
-/// for the panels that arrive with the progression (objective banner, war bar, upgrade panel).
+/// for the panels that arrive with the progression (objective banner, war bar, upgrade panel);
+/// and where a wide window moves the column of panels and the action row.
 /// </summary>
 public static class HudLayout
 {
@@ -39,9 +40,6 @@ public static class HudLayout
 
     /// <summary>Floating controls keep above the whole action row, clear of its buttons.</summary>
     public const float ControlsBottomFromBottom = ActionRowCentreFromBottom + (ActionButtonHeight / 2f);
-
-    /// <summary>Half the width of the column of panels down the middle (level markers, banner, war bar, upgrades).</summary>
-    public const float CentreColumnHalfWidth = 352f;
 
     /// <summary>Half the width of the panels of the column (the objective banner, the war bar).</summary>
     public const float ColumnPanelHalfWidth = 336f;

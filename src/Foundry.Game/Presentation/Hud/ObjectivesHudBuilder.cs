@@ -13,7 +13,7 @@ namespace Foundry.Game.Presentation.Hud;
 /// </summary>
 public static class ObjectivesHudBuilder
 {
-    public static readonly Vector2 BannerSize = new(672f, HudLayout.ObjectiveBannerHeight);
+    public static readonly Vector2 BannerSize = new(HudLayout.ColumnPanelHalfWidth * 2f, HudLayout.ObjectiveBannerHeight);
 
     private static readonly Vector2 TopCentre = new(0.5f, 0f);
 
