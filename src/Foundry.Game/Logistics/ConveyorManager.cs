@@ -33,6 +33,8 @@ public sealed class ConveyorManager : Behaviour
 
     private ObjectPool? beltPanels;
 
+    private EffectPool? bursts;
+
     /// <summary>Seconds a good takes per unit of distance; smaller is faster.</summary>
     public float TransportingSpeed = 1;
 
@@ -41,6 +43,9 @@ public sealed class ConveyorManager : Behaviour
 
     /// <summary>Belt panels kept for the next tap, which shows one of them again as new.</summary>
     public ObjectPool BeltPanels => beltPanels ??= new ObjectPool(World, beltButton ?? throw new InvalidOperationException($"{name} has no belt panel template"), static _ => { });
+
+    /// <summary>The sparks of <see cref="particleVFX"/>: a segment landing, a building unlocked or upgraded.</summary>
+    public EffectPool Bursts => bursts ??= new EffectPool(World, particleVFX ?? throw new InvalidOperationException($"{name} has no burst template"));
 
     protected override void Awake() => instance = this;
 
@@ -83,7 +88,7 @@ public sealed class ConveyorManager : Behaviour
             var segment = Instantiate(conveyorPrefab!, new Vector3(p.X, p.Y - 1, p.Z), transform.rotation, parent);
             segment.GetComponent<BeltObject>()!.supplyPointController = supplyPointController;
             list.Add(segment);
-            Instantiate(particleVFX!, p, transform.rotation);
+            Bursts.Play(p, transform.rotation);
 
             // The belt unrolls from the sending end: each segment lands a tenth of a second after the one before.
             var duration = (5 + k) / 10f;

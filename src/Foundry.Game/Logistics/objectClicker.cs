@@ -27,13 +27,10 @@ public sealed class objectClicker : Behaviour
 
     private static readonly WaitForSeconds BoostWindowWait = new(BoostWindow);
 
-    /// <summary>A boost puff has played out by then (its sparks burn for at most 0.85 s).</summary>
-    private const float BoostPuffSeconds = 1f;
 
     private Action? endBoostWindow;
 
-    // The boost puffs, one a boost: kept and played again, as they are many in a long play.
-    private ObjectPool? boostPuffs;
+    private EffectPool? boostPuffs;
 
     private Camera? cam;
 
@@ -134,9 +131,8 @@ public sealed class objectClicker : Behaviour
 
     public void Boost()
     {
-        boostPuffs ??= new ObjectPool(World, boostVFX!, static puff => puff.GetComponent<ParticleEffect>()!.Play());
-        var puff = boostPuffs.Take(AwaiitingProductionController!.transform.position, transform.rotation, null);
-        boostPuffs.Return(puff, BoostPuffSeconds);
+        boostPuffs ??= new EffectPool(World, boostVFX!);
+        boostPuffs.Play(AwaiitingProductionController!.transform.position, transform.rotation);
         BoostingProductionController!.BoostPrduction();
         Sound.Play(SoundNames.Boost);
     }

@@ -165,8 +165,7 @@ public sealed partial class ProductionController : Behaviour
     /// <summary>Unlocks with its effects; the caller has checked the money and takes it afterwards.</summary>
     public void UnlockFactory()
     {
-        var effect = Instantiate(ConveyorManager.instance!.particleVFX!, transform.position, transform.rotation);
-        effect.transform.localScale *= 2;
+        ConveyorManager.instance!.Bursts.Play(transform.position, transform.rotation, scale: 2);
         foreach (var part in StuffToHide)
         {
             part.SetActive(true);

@@ -280,8 +280,7 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
         Money -= row.price;
         MainCanvas.instance?.UpdateCurrencyText();
         Apply(row, productionController);
-        var effect = Instantiate(ConveyorManager.instance!.particleVFX!, productionController.transform.position, productionController.transform.rotation);
-        effect.transform.localScale *= 2;
+        ConveyorManager.instance!.Bursts.Play(productionController.transform.position, productionController.transform.rotation, scale: 2);
     }
 
     /// <summary>

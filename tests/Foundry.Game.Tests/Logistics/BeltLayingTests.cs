@@ -3,6 +3,7 @@ using Foundry.Game.Content;
 using Foundry.Game.Logistics;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Game.Tests.Production;
+using Foundry.Platform.Rendering;
 using Foundry.Platform.Services;
 
 namespace Foundry.Game.Tests.Logistics;
@@ -39,4 +40,32 @@ public sealed class BeltLayingTests
         Assert.Equal(Enumerable.Repeat(HapticPreset.Selection, 5), f.Haptics.Skip(ticks));
         f.AssertNoFaults();
     }
+
+    [Fact]
+    public void Each_segment_lands_with_sparks_that_go_once_played_and_play_again_where_the_next_belt_lands()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var manager = ConveyorManager.instance!;
+        manager.conveyorLenght = 2;
+        var sender = f.Building(BuildingKind.IronMine).conveyorPoints!.points[0];
+
+        manager.InstantiateSegments(new Vector3(0, 0, -10), Vector3.Zero, sender);
+        var first = Bursts(f);
+        Assert.Equal(5, first.Count);
+        Assert.All(first, b => Assert.True(b.gameObject.activeSelf));
+        f.Host.RunSeconds(1.1f);
+        Assert.All(first, b => Assert.False(b.gameObject.activeSelf));
+
+        manager.InstantiateSegments(new Vector3(10, 0, -10), new Vector3(10, 0, 0), sender);
+        f.Host.RunFrame();
+
+        var again = Bursts(f);
+        Assert.Equal(5, again.Count(b => b.gameObject.activeSelf && b.isPlaying));
+        Assert.Equal(first.ToHashSet(), again.ToHashSet());
+        Assert.All(again, b => Assert.Equal(10, b.transform.position.X, 1e-4f));
+        f.AssertNoFaults();
+    }
+
+    private static List<ParticleEffect> Bursts(BaseFixture f) =>
+        [.. f.World.FindObjectsOfType<ParticleEffect>(includeInactive: true).Where(e => e.effect == ParticlePreset.Burst)];
 }

@@ -36,10 +36,10 @@ public static class LogisticsTemplates
         Shapes.Part(root, "leg", MeshNames.Cube, look.DarkMetal, new(0, 0.03f, 0), new(0.9f, 0.06f, 0.2f));
     });
 
-    /// <summary>A spray of sparks where a segment lands or a building is unlocked; gone once played.</summary>
-    public static ObjectTemplate Burst() => Effect("burst effect", ParticlePreset.Burst, Color.white);
+    /// <summary>A spray of sparks where a segment lands, a building is unlocked or upgraded; kept for the next (see <see cref="EffectPool"/>).</summary>
+    public static ObjectTemplate Burst() => Effect("burst effect", ParticlePreset.Burst, Color.white, destroyWhenFinished: false);
 
-    /// <summary>A golden puff over a boosted building; kept for the next boost rather than destroyed when it has played.</summary>
+    /// <summary>A golden puff over a boosted building; kept for the next boost (see <see cref="EffectPool"/>).</summary>
     public static ObjectTemplate BoostPuff() => Effect("boost effect", ParticlePreset.Burst, Color.FromBytes(255, 236, 120), destroyWhenFinished: false);
 
     /// <summary>The ring over a sending point: a dark track, a green fill that rises over each wait, and an orange halo while boosted.</summary>
