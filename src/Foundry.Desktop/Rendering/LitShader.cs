@@ -4,38 +4,44 @@ using Raylib_cs;
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// The one lighting shader, built from the same source as a per-object and an instanced variant,
-/// each with a material whose colour is set per draw.
+/// The one lighting shader, built from the same source as per-object and instanced variants, each
+/// lit per pixel or at the corners, with a material whose colour is set per draw.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly Variant _single;
-    private readonly Variant _instanced;
+    // Per object or instanced, times per pixel or at the corners.
+    private readonly Variant[] _variants;
 
     public LitShader(string shaderFolder)
     {
+        var light = File.ReadAllText(Path.Combine(shaderFolder, "light.glsl"));
         var vertex = File.ReadAllText(Path.Combine(shaderFolder, "lit.vert"));
         var fragment = File.ReadAllText(Path.Combine(shaderFolder, "lit.frag"));
-        _single = new Variant(vertex, fragment, instanced: false);
-        _instanced = new Variant(vertex, fragment, instanced: true);
+        _variants = [.. new[] { false, true }.SelectMany(instanced => new[] { false, true }.Select(cornerLit => new Variant(light, vertex, fragment, instanced, cornerLit)))];
     }
 
     /// <summary>The material for <c>DrawMesh</c>, one object per call, set to this surface.</summary>
-    public Material Single(Color color, bool unlit = false) => _single.Use(color, unlit);
+    /// <param name="cornerLit">Lit at the corners of each triangle: the same for flat faces, cheaper for the rasterizer.</param>
+    public Material Single(Color color, bool unlit = false, bool cornerLit = false) => _variants[cornerLit ? 1 : 0].Use(color, unlit);
 
     /// <summary>The material for <c>DrawMeshInstanced</c>, set to this surface.</summary>
-    public Material Instanced(Color color, bool unlit = false) => _instanced.Use(color, unlit);
+    /// <param name="cornerLit">Lit at the corners of each triangle: the same for flat faces, cheaper for the rasterizer.</param>
+    public Material Instanced(Color color, bool unlit = false, bool cornerLit = false) => _variants[cornerLit ? 3 : 2].Use(color, unlit);
 
     public void SetLighting(in SceneLighting lighting, Vector3 viewPosition)
     {
-        _single.SetLighting(lighting, viewPosition);
-        _instanced.SetLighting(lighting, viewPosition);
+        foreach (var variant in _variants)
+        {
+            variant.SetLighting(lighting, viewPosition);
+        }
     }
 
     public void Dispose()
     {
-        _single.Dispose();
-        _instanced.Dispose();
+        foreach (var variant in _variants)
+        {
+            variant.Dispose();
+        }
     }
 
     private sealed class Variant : IDisposable
@@ -50,9 +56,9 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _unlit;
         private Material _material;
 
-        public Variant(string vertexSource, string fragmentSource, bool instanced)
+        public Variant(string lightSource, string vertexSource, string fragmentSource, bool instanced, bool cornerLit)
         {
-            var header = instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
+            var header = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (cornerLit ? "#define CORNER_LIT\n" : "") + lightSource;
             var shader = Raylib.LoadShaderFromMemory(header + vertexSource, header + fragmentSource);
             if (!Raylib.IsShaderValid(shader))
             {

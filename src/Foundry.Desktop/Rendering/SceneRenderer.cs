@@ -132,7 +132,7 @@ internal sealed class SceneRenderer : IDisposable
             var name = renderer.mesh;
             var detail = ShapeDetail.DetailOf(name, world, eye, pixelsPerUnit);
             var mesh = ShapeDetail.IsDisc(name, world, eye, out var top) ? _meshes.Cap(top, detail) : _meshes.Get(name, detail);
-            _batcher.Add(mesh, RaylibColor.From(material.color), material.unlit, world);
+            _batcher.Add(mesh, RaylibColor.From(material.color), material.unlit, world, ShapeDetail.LitAtCorners(name, detail));
         }
 
         var effects = _visible.effects;
@@ -153,13 +153,14 @@ internal sealed class SceneRenderer : IDisposable
             {
                 var piece = _particles[i];
                 var pixels = ShapeDetail.Pixels(piece.scale.X, piece.position, eye, pixelsPerUnit);
-                var mesh = ShapeDetail.For(pixels, pixels) switch
+                var detail = ShapeDetail.For(pixels, pixels);
+                var mesh = detail switch
                 {
                     Detail.Full => full,
                     Detail.Fewer => fewer,
                     _ => fewest,
                 };
-                _batcher.Add(mesh, RaylibColor.From(piece.color), false, piece.localToWorldMatrix);
+                _batcher.Add(mesh, RaylibColor.From(piece.color), false, piece.localToWorldMatrix, ShapeDetail.LitAtCorners(name, detail));
             }
         }
 
