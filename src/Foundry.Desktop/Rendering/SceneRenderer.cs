@@ -66,18 +66,23 @@ internal sealed class SceneRenderer : IDisposable
         _static.Refresh(registry);
         _visible.Gather(registry, _static.Batches, new Frustum(view * projection));
         var key = new StaticLayerKey(view, projection, renderWidth, renderHeight, registry.staticVersion, StaticLayerKey.ColoursOf(_static.Batches.batches), lighting, settings.skyTopColor, settings.skyHorizonColor);
-        if (_targets.BeginLayer(key))
+        if (_targets.Glides(key))
         {
-            var below = settings.fog ? RaylibColor.From(settings.fogColor) : horizon;
-            SkyPainter.Draw(renderWidth, renderHeight, view * projection, RaylibColor.From(settings.skyTopColor), horizon, below);
-            ViewPass.Begin(view, projection);
-            _shader.SetLighting(lighting, eye);
-            DrawStatics();
-            ViewPass.End();
-            _targets.EndLayer(key);
+            // A camera on the move would draw the layer again every frame only to copy it: the statics go straight into the frame.
+            _targets.BeginStraight(width, height, renderWidth, renderHeight);
+            DrawStaticScene(renderWidth, renderHeight, view, projection, settings, lighting, eye);
+        }
+        else
+        {
+            if (_targets.BeginLayer(key))
+            {
+                DrawStaticScene(renderWidth, renderHeight, view, projection, settings, lighting, eye);
+                _targets.EndLayer(key);
+            }
+
+            _targets.BeginFrame(width, height);
         }
 
-        _targets.BeginFrame(width, height);
         ViewPass.Begin(view, projection);
         _shader.SetLighting(lighting, eye);
         DrawMoving(eye, ShapeDetail.PixelsPerUnit(renderHeight, camera.fieldOfView));
@@ -96,6 +101,18 @@ internal sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
+    }
+
+    /// <summary>The sky and the static scenery, into the layer or straight into the frame.</summary>
+    private void DrawStaticScene(int width, int height, in Matrix4x4 view, in Matrix4x4 projection, RenderSettings settings, in SceneLighting lighting, Vector3 eye)
+    {
+        var horizon = RaylibColor.From(settings.skyHorizonColor);
+        var below = settings.fog ? RaylibColor.From(settings.fogColor) : horizon;
+        SkyPainter.Draw(width, height, view * projection, RaylibColor.From(settings.skyTopColor), horizon, below);
+        ViewPass.Begin(view, projection);
+        _shader.SetLighting(lighting, eye);
+        DrawStatics();
+        ViewPass.End();
     }
 
     /// <summary>

@@ -19,6 +19,10 @@ internal sealed class SceneTargets : IDisposable
     private RenderTexture2D _layer;
     private RenderTexture2D _frame;
     private StaticLayerKey? _drawnFor;
+
+    // The frame before: what it was drawn for and whether its camera had moved.
+    private StaticLayerKey? _lastKey;
+    private bool _lastMoved;
     private bool _windowTakesDepth = true;
     private bool _intoWindow;
 
@@ -36,6 +40,29 @@ internal sealed class SceneTargets : IDisposable
 
         var height = (int)MathF.Round((float)windowHeight * width / windowWidth, MidpointRounding.ToEven);
         return (width, Math.Max(1, height));
+    }
+
+    /// <summary>
+    /// Whether the camera glides: it has moved in this frame and in the one before, so the layer is
+    /// out of date. Drawing the layer for every frame of a glide only to copy it costs more than
+    /// drawing the statics straight into the frame; a single step still draws the layer.
+    /// </summary>
+    public bool Glides(in StaticLayerKey key)
+    {
+        var moved = _lastKey is { } last && !last.SameView(key);
+        var glides = moved && _lastMoved;
+        (_lastKey, _lastMoved) = (key, moved);
+        return glides;
+    }
+
+    /// <summary>Starts a frame drawn whole, statics and all, without the layer.</summary>
+    public void BeginStraight(int windowWidth, int windowHeight, int width, int height)
+    {
+        _intoWindow = width == windowWidth && height == windowHeight;
+        if (!_intoWindow)
+        {
+            BindFrame(width, height);
+        }
     }
 
     /// <summary>Starts drawing the static layer if the one kept was drawn for something else; false when it can be shown as it is.</summary>
@@ -79,14 +106,7 @@ internal sealed class SceneTargets : IDisposable
             _windowTakesDepth = _intoWindow = false;
         }
 
-        if (_frame.Texture.Width != width || _frame.Texture.Height != height)
-        {
-            Unload(ref _frame);
-            _frame = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
-        }
-
-        Raylib.BeginTextureMode(_frame);
+        BindFrame(width, height);
         Framebuffers.Copy(_layer.Id, _frame.Id, width, height, Framebuffers.Colour | Framebuffers.Depth);
     }
 
@@ -112,6 +132,19 @@ internal sealed class SceneTargets : IDisposable
     }
 
     public void Dispose() => Release();
+
+    /// <summary>Draws into the frame's own picture from now on, made at this size if it is not.</summary>
+    private void BindFrame(int width, int height)
+    {
+        if (_frame.Texture.Width != width || _frame.Texture.Height != height)
+        {
+            Unload(ref _frame);
+            _frame = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.BeginTextureMode(_frame);
+    }
 
     private static void Unload(ref RenderTexture2D target)
     {

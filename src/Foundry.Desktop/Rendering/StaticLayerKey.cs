@@ -26,8 +26,11 @@ internal readonly struct StaticLayerKey(Matrix4x4 view, Matrix4x4 projection, in
 
     public bool Matches(in StaticLayerKey other) =>
         width == other.Width && height == other.Height && staticVersion == other.StaticVersion && colours == other.Colours
-        && lighting == other.Lighting && skyTop == other.SkyTop && skyHorizon == other.SkyHorizon
-        && Close(view, other.View, lens: false) && Close(projection, other.Projection, lens: true);
+        && lighting == other.Lighting && skyTop == other.SkyTop && skyHorizon == other.SkyHorizon && SameView(other);
+
+    /// <summary>Whether the camera and the picture's size are the same, whatever else changed.</summary>
+    public bool SameView(in StaticLayerKey other) =>
+        width == other.Width && height == other.Height && Close(view, other.View, lens: false) && Close(projection, other.Projection, lens: true);
 
     /// <summary>The colour and lighting of every static batch, folded into one number: a tinted material makes another.</summary>
     public static ulong ColoursOf(IReadOnlyList<StaticBatch> batches)

@@ -56,6 +56,29 @@ public sealed class StaticLayerWindowTests : IDisposable
         Assert.Equal((0, 1, 1), (same - settled, tinted - same, moved - tinted));
     }
 
+    [SkippableFact]
+    public void A_gliding_camera_draws_the_statics_straight_and_the_layer_once_it_stops_looking_the_same()
+    {
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var camera = Camera.Main(_window!.World)!.transform;
+        var settled = _window!.Frame().LayerDraws;
+        var draws = new List<int>();
+        byte[]? straight = null;
+        for (var i = 0; i < 6; i++)
+        {
+            camera.position += new Vector3(0.2f, 0.1f, 0f);
+            draws.Add(_window!.Frame(image => straight = Pixels(image)).LayerDraws - settled);
+        }
+
+        byte[]? layered = null;
+        draws.Add(_window!.Frame(image => layered = Pixels(image)).LayerDraws - settled);
+        draws.Add(_window!.Frame().LayerDraws - settled);
+
+        // The first step draws the layer as any change does; the rest of the glide does without; the stop draws it once.
+        Assert.Equal([1, 1, 1, 1, 1, 1, 2, 2], draws);
+        Assert.Equal(layered, straight);
+    }
+
     [SkippableTheory]
     [InlineData(Width)]
     [InlineData(Width / 2)]
@@ -97,6 +120,24 @@ public sealed class StaticLayerWindowTests : IDisposable
 
     private static Raylib_cs.Color Shade(Color color) => RaylibColor.From(color);
 
+
+    private static byte[] Pixels(Image image)
+    {
+        var pixels = new byte[image.Width * image.Height * 4];
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                pixels[(((y * image.Width) + x) * 4) + 0] = c.R;
+                pixels[(((y * image.Width) + x) * 4) + 1] = c.G;
+                pixels[(((y * image.Width) + x) * 4) + 2] = c.B;
+                pixels[(((y * image.Width) + x) * 4) + 3] = c.A;
+            }
+        }
+
+        return pixels;
+    }
 
     private Raylib_cs.Color PixelAt(Image image, Vector3 world)
     {
