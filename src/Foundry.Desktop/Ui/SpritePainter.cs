@@ -23,6 +23,10 @@ internal sealed class SpritePainter
     private const float RingInner = 0.72f;
     private readonly HashSet<string> _reported = [];
 
+    /// <summary>Whether the sprite is a plain shape, drawn wholly inside its rectangle (within the pixel a circle's centre is rounded by).</summary>
+    public static bool StaysInside(string? sprite) =>
+        string.IsNullOrEmpty(sprite) || sprite is "ui/rounded" or "ui/pill" or "ui/circle" or "ui/ring" or "ui/arrow-down";
+
     public void Draw(string? sprite, Rectangle rect, Color tint, FillMethod method, FillOrigin origin, bool clockwise, float amount, ILogService log)
     {
         if (rect.Width <= 0f || rect.Height <= 0f || tint.A == 0)

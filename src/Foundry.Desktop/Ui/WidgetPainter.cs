@@ -85,8 +85,10 @@ internal sealed class WidgetPainter
     {
         var rect = image.rect;
         var tint = RaylibColor.From(image.displayColor);
-        // A margin round the box holds what a picture draws past its edge (icons' drop shadows reach a twentieth out).
-        var pad = 2 + (int)MathF.Ceiling(MathF.Max(rect.width, rect.height) / 12f);
+        // A margin round the box holds what a picture draws past its edge: icons' drop shadows reach
+        // a twentieth out, plain shapes stay inside. Every pixel of margin is blended each frame, and
+        // a wide panel's margin by its width would cost more than the panel itself.
+        var pad = SpritePainter.StaysInside(image.sprite) ? 2 : 2 + (int)MathF.Ceiling(MathF.Max(rect.width, rect.height) / 12f);
         if (OffScreen(rect.x - pad, rect.y - pad, rect.xMax + pad, rect.yMax + pad))
         {
             return;

@@ -78,7 +78,7 @@ public sealed class ImagePictureWindowTests : IDisposable
 
         // Every image and label in the window is a picture now, and no pixel tells but for the
         // rounding of a translucent colour kept in eight bits.
-        Assert.Equal(5, steady);
+        Assert.Equal(7, steady);
         Assert.Equal(2, stats.LabelPictures);
         Assert.Equal(direct!.Length, pictured!.Length);
         var worst = direct.Zip(pictured, (a, b) => Math.Abs(a - b)).Max();
@@ -134,6 +134,10 @@ public sealed class ImagePictureWindowTests : IDisposable
         var ring = Add(world, canvas, "ring", "ui/ring", new Vector2(220.4f, 170.6f), new Vector2(46f, 46f), Color.white);
         ring.fillMethod = FillMethod.Radial;
         ring.fillAmount = 0.7f;
+
+        // Plain shapes keep only a thin margin round their box: a circle's centre is rounded to the pixel, a wide bar's ends are round.
+        Add(world, canvas, "dot", "ui/circle", new Vector2(270.7f, 60.6f), new Vector2(27f, 27f), Color.FromBytes(90, 200, 90));
+        Add(world, canvas, "bar", "ui/pill", new Vector2(160.5f, 226.2f), new Vector2(280f, 20f), new Color(0.2f, 0.1f, 0.1f, 0.7f));
         Label(world, canvas, "money", new Vector2(150f, 60f), outline: true);
         Label(world, canvas, "caption", new Vector2(150f, 210f), outline: false);
 
