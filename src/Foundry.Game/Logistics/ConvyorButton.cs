@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Scene;
@@ -29,6 +28,10 @@ public sealed class ConvyorButton : Behaviour
 
     private bool wired;
 
+    // The panel's time counts down by a delayed call each frame, as a tap shows a panel nearly every minute.
+    private float left;
+    private Action? countDown;
+
     /// <summary>Shows the panel for the belt sent from the point: play for a paused belt, stop for a running one.</summary>
     public void Initilize(SupplyPointController supplyPointController, Transform pos, bool pused)
     {
@@ -45,14 +48,22 @@ public sealed class ConvyorButton : Behaviour
 
         ShowPaused(pused);
         ScreenAnchor.PlaceControl(transform, pos.position + Offset);
-        StartSequence(DestroyMe());
+        left = Lifetime;
+        CallAfter(null, countDown ??= CountDown);
     }
 
     /// <summary>Gone 2 s after the pointer last rested on the panel, back among the kept panels.</summary>
-    public IEnumerator DestroyMe()
+    private void CountDown()
     {
-        yield return HoverLifetime.Wait(transform, Lifetime);
-        ConveyorManager.instance!.BeltPanels.Return(gameObject);
+        left = HoverLifetime.IsPointerOver(transform) ? Lifetime : left - Time.deltaTime;
+        if (left > 0f)
+        {
+            CallAfter(null, countDown!);
+        }
+        else
+        {
+            ConveyorManager.instance!.BeltPanels.Return(gameObject);
+        }
     }
 
     private void Delete()
