@@ -69,12 +69,12 @@ public sealed class ImagePictureWindowTests : IDisposable
     {
         Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
         byte[]? direct = null;
-        _window!.Frame(image => direct = Pixels(image));
+        _window!.Frame(image => direct = WindowWorld.Pixels(image));
         Assert.Equal(0, _window.Frame().ImagePictures);
 
         var steady = Frames(HudAtlas.SteadyFrames + 1);
         byte[]? pictured = null;
-        var stats = _window.Frame(image => pictured = Pixels(image));
+        var stats = _window.Frame(image => pictured = WindowWorld.Pixels(image));
 
         // Every image and label in the window is a picture now, and no pixel tells but for the
         // rounding of a translucent colour kept in eight bits.
@@ -169,21 +169,5 @@ public sealed class ImagePictureWindowTests : IDisposable
         text.color = Color.FromBytes(255, 214, 77);
         text.outline = outline;
         text.outlineColor = new Color(0.1f, 0.09f, 0.05f, 0.8f);
-    }
-
-    private static byte[] Pixels(Raylib_cs.Image image)
-    {
-        var pixels = new byte[image.Width * image.Height * 4];
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                var i = ((y * image.Width) + x) * 4;
-                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
-            }
-        }
-
-        return pixels;
     }
 }

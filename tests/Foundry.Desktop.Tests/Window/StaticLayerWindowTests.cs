@@ -67,11 +67,11 @@ public sealed class StaticLayerWindowTests : IDisposable
         for (var i = 0; i < 6; i++)
         {
             camera.position += new Vector3(0.2f, 0.1f, 0f);
-            draws.Add(_window!.Frame(image => straight = Pixels(image)).LayerDraws - settled);
+            draws.Add(_window!.Frame(image => straight = WindowWorld.Pixels(image)).LayerDraws - settled);
         }
 
         byte[]? layered = null;
-        draws.Add(_window!.Frame(image => layered = Pixels(image)).LayerDraws - settled);
+        draws.Add(_window!.Frame(image => layered = WindowWorld.Pixels(image)).LayerDraws - settled);
         draws.Add(_window!.Frame().LayerDraws - settled);
 
         // The first step draws the layer as any change does; the rest of the glide does without; the stop draws it once.
@@ -120,24 +120,6 @@ public sealed class StaticLayerWindowTests : IDisposable
 
     private static Raylib_cs.Color Shade(Color color) => RaylibColor.From(color);
 
-
-    private static byte[] Pixels(Image image)
-    {
-        var pixels = new byte[image.Width * image.Height * 4];
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                pixels[(((y * image.Width) + x) * 4) + 0] = c.R;
-                pixels[(((y * image.Width) + x) * 4) + 1] = c.G;
-                pixels[(((y * image.Width) + x) * 4) + 2] = c.B;
-                pixels[(((y * image.Width) + x) * 4) + 3] = c.A;
-            }
-        }
-
-        return pixels;
-    }
 
     private Raylib_cs.Color PixelAt(Image image, Vector3 world)
     {

@@ -51,5 +51,22 @@ internal sealed class WindowWorld : IDisposable
         return _app.Renderer.Stats;
     }
 
+    /// <summary>A picture's pixels, four bytes each, row by row: two frames compare byte for byte.</summary>
+    public static byte[] Pixels(Image image)
+    {
+        var pixels = new byte[image.Width * image.Height * 4];
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                var i = ((y * image.Width) + x) * 4;
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
+            }
+        }
+
+        return pixels;
+    }
+
     public void Dispose() => _app.Dispose();
 }
