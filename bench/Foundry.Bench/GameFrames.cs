@@ -101,13 +101,15 @@ internal static class GameFrames
 
                 var bare = BareFrame(app, world);
                 double oneX = double.MaxValue, twoX = double.MaxValue, direct = double.MaxValue, soundOff = double.MaxValue, drawing = double.MaxValue, scene = double.MaxValue;
-                long allocated = 0, drawAllocated = 0, sceneAllocated = 0;
+                // Bytes per round; the median is the steady state, since a list of the freshly built base may grow once in any round.
+                var allocated = new long[Rounds];
+                long drawAllocated = 0, sceneAllocated = 0;
                 for (var round = 0; round < Rounds; round++)
                 {
                     host.Time.timeScale = 1f;
                     var before = GC.GetAllocatedBytesForCurrentThread();
                     oneX = Math.Min(oneX, Measure(GameFrame));
-                    allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                    allocated[round] = GC.GetAllocatedBytesForCurrentThread() - before;
                     game.IsSoundOn = false;
                     soundOff = Math.Min(soundOff, Measure(GameFrame));
                     game.IsSoundOn = true;
@@ -131,8 +133,8 @@ internal static class GameFrames
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which drawing:                  {drawing,7:F2}   the 3D scene alone: {scene,5:F2}, the widgets {drawing - scene:F2}, the game's logic {oneX - drawing:F2}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 2X:                          {twoX,7:F2}   2X / 1X: {twoX / oneX:F2} (target <= 1.1)"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 1X, sound switched off:      {soundOff,7:F2}   on / off: {oneX / soundOff:F2}"));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {(double)allocated / (WarmUpFrames + MeasuredFrames):F0} bytes per frame (last round, this thread); static meshes made {drawn.StaticRebuilds} times, static layer drawn {drawn.LayerDraws} times since the window opened"));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which the drawing alone: {(double)drawAllocated / (WarmUpFrames + MeasuredFrames):F0} bytes per frame, the 3D scene alone {(double)sceneAllocated / (WarmUpFrames + MeasuredFrames):F0}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {PerFrame(Median(allocated)):F0} bytes per frame (median round, this thread; the largest {PerFrame(allocated.Max()):F0}); static meshes made {drawn.StaticRebuilds} times, static layer drawn {drawn.LayerDraws} times since the window opened"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which the drawing alone: {PerFrame(drawAllocated):F0} bytes per frame, the 3D scene alone {PerFrame(sceneAllocated):F0} (last round)"));
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device, {CueMicroseconds(device):F2} µs of the game's thread a cue" : "no sound device, silent")}"));
@@ -224,6 +226,10 @@ internal static class GameFrames
         sound.Volume = volume;
         return microseconds;
     }
+
+    private static double PerFrame(long bytes) => (double)bytes / (WarmUpFrames + MeasuredFrames);
+
+    private static long Median(long[] values) => values.Order().ElementAt(values.Length / 2);
 
     private static double Measure(Action frame) => FrameTimer.Measure(frame, WarmUpFrames, MeasuredFrames);
 
