@@ -54,6 +54,10 @@ internal static class AutoplayBench
                 session.RunFrame(options.FixedDt);
             }
 
+            // The collection that promotes the base just built belongs to the build, not the steady state.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
             var frames = host.Time.frameCount;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var allocatedAll = GC.GetTotalAllocatedBytes(precise: true);
@@ -68,13 +72,14 @@ internal static class AutoplayBench
             var wall = clock.Elapsed.TotalSeconds;
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             allocatedAll = GC.GetTotalAllocatedBytes(precise: true) - allocatedAll;
-            collections = Collections() - collections;
+            var collected = Collections();
+            collections = (collected.All - collections.All, collected.Gen1 - collections.Gen1, collected.Gen2 - collections.Gen2);
             paused = GC.GetTotalPauseDuration() - paused;
             frames = host.Time.frameCount - frames;
             var world = host.World;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Full base of level {LastLevelSave.LevelNo} ({belts} belts, {world.FindObjectsOfType<SoldierController>().Count} soldiers, {world.FindObjectsOfType<TankController>().Count} tanks), the bot playing headless for {FullBaseSeconds:F0} game seconds after {SettleSeconds:F0} to settle:"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {frames:N0} frames in {wall:F2} s: {FullBaseSeconds / wall:F0}x faster than real time (target >= 200x), {wall * 1e6 / frames:F1} µs per frame"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {(double)allocated / frames:F0} bytes per frame on the game's thread, {(double)allocatedAll / frames:F0} in the whole process; {collections} garbage collections, {paused.TotalMilliseconds:F0} ms paused; {world.ExceptionCount} exceptions"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {(double)allocated / frames:F0} bytes per frame on the game's thread, {(double)allocatedAll / frames:F0} in the whole process; {collections.All} garbage collections ({collections.Gen1} reaching gen1, {collections.Gen2} gen2), {paused.TotalMilliseconds:F0} ms paused; {world.ExceptionCount} exceptions"));
             var counts = GameManager.instance!.statistics;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  play: {counts.goodsDelivered} goods delivered, {counts.productsMade} products made, {counts.soldiersSent} soldiers sent, {counts.upgradesBought} upgrades, money {GameManager.instance.currency}"));
             return 0;
@@ -85,7 +90,8 @@ internal static class AutoplayBench
         }
     }
 
-    private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+    // Every collection counts as one of gen0, so the gen0 count is the number of collections.
+    private static (int All, int Gen1, int Gen2) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
     private static int FirstLevels()
     {
