@@ -79,6 +79,13 @@ internal sealed class WidgetPainter
 
         // Widget shapes are fans in either winding.
         Rlgl.DisableBackfaceCulling();
+        if (ProbeNoFill)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, 1, 1);
+        }
+
         for (var i = 0; i < placed.Length;)
         {
             if (!_groups.TryStart(i, placed, out var run))
@@ -111,9 +118,16 @@ internal sealed class WidgetPainter
         }
 
         Rlgl.DrawRenderBatchActive();
+        if (ProbeNoFill)
+        {
+            Rlgl.DisableScissorTest();
+        }
+
         Rlgl.EnableBackfaceCulling();
         _log = null;
     }
+
+    public static bool ProbeNoFill;
 
     private static Rectangle RectOf(ScreenRect r) => new(r.x, r.y, r.width, r.height);
 
@@ -155,7 +169,9 @@ internal sealed class WidgetPainter
         placed.Kind = PlacedKind.Image;
         placed.Corner = corner;
         (placed.Width, placed.Height) = ((int)MathF.Ceiling(placed.Inside.X + placed.Inside.Width) + pad, (int)MathF.Ceiling(placed.Inside.Y + placed.Inside.Height) + pad);
-        placed.Image = new ImageKey(image.sprite, rect.width, rect.height, placed.Inside.X, placed.Inside.Y, PictureKey.Pack(tint), method, image.fillOrigin, image.fillClockwise, amount);
+        // Where the box starts in its first pixel, to a 256th: a move by whole pixels leaves a float's last bits behind.
+        var (x, y) = (MathF.Round(placed.Inside.X * 256f) / 256f, MathF.Round(placed.Inside.Y * 256f) / 256f);
+        placed.Image = new ImageKey(image.sprite, rect.width, rect.height, x, y, PictureKey.Pack(tint), method, image.fillOrigin, image.fillClockwise, amount);
         return placed;
     }
 
