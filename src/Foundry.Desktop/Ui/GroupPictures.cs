@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
 using Raylib_cs;
+using Transform = Foundry.Platform.Scene.Transform;
 
 namespace Foundry.Desktop.Ui;
 
@@ -10,8 +11,9 @@ namespace Foundry.Desktop.Ui;
 /// Steady groups of widgets drawn once into one picture and shown as one quad: a panel with its
 /// shadow, icon and caption, a button with its edge and face. Overlapping widgets blend every pixel
 /// they share once per widget; the group's picture blends it once.
-/// A group is an object's widgets and its children's, taken from the highest object whose picture
-/// would blend no more pixels than its widgets' own pictures together (and fits the atlas).
+/// A group is an object's widgets and its children's, chosen so the fewest pixels are blended: an
+/// object is one picture where its box is no larger than its own widgets' pictures and its children's
+/// cheapest ways together, so two buttons far apart stay two pictures. It must fit the atlas.
 /// Its picture shows the longest run of its first widgets that have looked the same for
 /// <see cref="HudAtlas.SteadyFrames"/> frames, so a counting money label or a pressed button's face
 /// is drawn on its own above a picture of the rest; any change to a widget in the picture (its look,
@@ -24,6 +26,7 @@ internal sealed class GroupPictures(HudAtlas atlas)
     private readonly Dictionary<GameObject, Span> _spans = [];
     private readonly Dictionary<GameObject, Group> _groups = [];
     private readonly List<GameObject> _stale = [];
+    private float _limit;
 
     // For each place in the draw order: where the group starting there ends (0: none starts there), and its object.
     private int[] _end = [];
@@ -60,38 +63,24 @@ internal sealed class GroupPictures(HudAtlas atlas)
                     span = new Span(i);
                 }
 
-                span.Add(i, placed[i]);
+                span.Add(i, placed[i], own: node == widgets[i].transform);
             }
         }
 
-        var limit = (float)atlas.Size * atlas.Size / 8f;
-        for (var i = 0; i < count;)
+        _limit = (float)atlas.Size * atlas.Size / 8f;
+        for (var i = 0; i < count; i++)
         {
-            // The highest object whose widgets start here and pay as one picture.
-            var end = 0;
-            for (var node = widgets[i].transform; node is not null; node = node.parent)
+            var top = widgets[i].transform;
+            while (top.parent is not null)
             {
-                var span = _spans[node.gameObject];
-                if (span.First != i)
-                {
-                    break;
-                }
-
-                if (span.Pays(limit))
-                {
-                    end = span.Last + 1;
-                    _root[i] = node.gameObject;
-                }
+                top = top.parent;
             }
 
-            if (end == 0)
+            if (!_spans[top.gameObject].Planned)
             {
-                i++;
-                continue;
+                Cheapest(top);
+                Mark(top);
             }
-
-            _end[i] = end;
-            i = end;
         }
     }
 
@@ -122,6 +111,7 @@ internal sealed class GroupPictures(HudAtlas atlas)
 
         // The steady widgets from the first, while they pay as one picture.
         var steady = group.SteadyPrefix(frame);
+
         if (!Box(placed.Slice(start, steady), out var corner, out var width, out var height))
         {
             return true;
@@ -148,6 +138,51 @@ internal sealed class GroupPictures(HudAtlas atlas)
     }
 
     /// <summary>
+    /// The fewest pixels the object's widgets and its children's can be blended in: as one picture,
+    /// or its own widgets one by one and each child at its cheapest. Two buttons far apart are
+    /// cheaper apart than as one picture with the space between them.
+    /// </summary>
+    private long Cheapest(Transform node)
+    {
+        var split = _spans[node.gameObject].Own;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (_spans.ContainsKey(children[i].gameObject))
+            {
+                split += Cheapest(children[i]);
+            }
+        }
+
+        ref var span = ref CollectionsMarshal.GetValueRefOrNullRef(_spans, node.gameObject);
+        span.Planned = true;
+        var whole = span.Pays(_limit) ? span.BoxArea : long.MaxValue;
+        // On a tie one picture wins: one quad instead of several.
+        span.Grouped = whole <= split;
+        return Math.Min(whole, split);
+    }
+
+    /// <summary>Notes the groups chosen under the object, each at the place in the draw order where its widgets start.</summary>
+    private void Mark(Transform node)
+    {
+        var span = _spans[node.gameObject];
+        if (span.Grouped)
+        {
+            (_end[span.First], _root[span.First]) = (span.Last + 1, node.gameObject);
+            return;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (_spans.ContainsKey(children[i].gameObject))
+            {
+                Mark(children[i]);
+            }
+        }
+    }
+
+    /// <summary>
     /// The box round the pictures of these widgets, false when fewer than two draw anything or the
     /// box would blend more pixels than their own pictures do.
     /// </summary>
@@ -156,11 +191,11 @@ internal sealed class GroupPictures(HudAtlas atlas)
         var span = new Span(0);
         for (var i = 0; i < placed.Length; i++)
         {
-            span.Add(i, placed[i]);
+            span.Add(i, placed[i], own: true);
         }
 
         (corner, width, height) = (new Vector2(span.Left, span.TopEdge), span.Right - span.Left, span.Bottom - span.TopEdge);
-        return span.Pictured >= 2 && (long)width * height <= span.Area;
+        return span.Pictured >= 2 && span.BoxArea <= span.Area;
     }
 
     /// <summary>Forgets the groups not seen for a while.</summary>
@@ -196,7 +231,14 @@ internal sealed class GroupPictures(HudAtlas atlas)
         public int Right = int.MinValue;
         public int Bottom = int.MinValue;
 
-        public void Add(int index, in PlacedWidget placed)
+        /// <summary>The pixels of the pictures of the object's own widgets.</summary>
+        public long Own;
+        public bool Planned;
+        public bool Grouped;
+
+        public readonly long BoxArea => (long)(Right - Left) * (Bottom - TopEdge);
+
+        public void Add(int index, in PlacedWidget placed, bool own)
         {
             (Last, Count) = (index, Count + 1);
             if (placed.Kind == PlacedKind.Direct)
@@ -212,25 +254,17 @@ internal sealed class GroupPictures(HudAtlas atlas)
             var (x, y) = ((int)placed.Corner.X, (int)placed.Corner.Y);
             Pictured++;
             Area += (long)placed.Width * placed.Height;
+            Own += own ? (long)placed.Width * placed.Height : 0;
             (Left, TopEdge) = (Math.Min(Left, x), Math.Min(TopEdge, y));
             (Right, Bottom) = (Math.Max(Right, x + placed.Width), Math.Max(Bottom, y + placed.Height));
         }
 
         /// <summary>
-        /// Whether these widgets are worth one picture: nothing else drawn between them (a canvas
-        /// inside keeps its own), none drawn straight, two or more to show, and a box that blends
-        /// no more than their pictures do and fits the atlas.
+        /// Whether these widgets can be one picture: nothing else drawn between them (a canvas
+        /// inside keeps its own), none drawn straight, two or more to show, and a box that fits the atlas.
         /// </summary>
-        public readonly bool Pays(float limit)
-        {
-            if (Count != Last - First + 1 || Direct || Pictured < 2)
-            {
-                return false;
-            }
-
-            var area = (long)(Right - Left) * (Bottom - TopEdge);
-            return area <= Area && area <= limit;
-        }
+        public readonly bool Pays(float limit) =>
+            Count == Last - First + 1 && !Direct && Pictured >= 2 && BoxArea <= limit;
     }
 
     /// <summary>A group's widgets as last seen, since when each has looked so, and its picture.</summary>

@@ -79,13 +79,6 @@ internal sealed class WidgetPainter
 
         // Widget shapes are fans in either winding.
         Rlgl.DisableBackfaceCulling();
-        if (ProbeNoFill)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(0, 0, 1, 1);
-        }
-
         for (var i = 0; i < placed.Length;)
         {
             if (!_groups.TryStart(i, placed, out var run))
@@ -95,39 +88,37 @@ internal sealed class WidgetPainter
                 continue;
             }
 
-            if (run.Make && _atlas.BeginMaking(run.Width, run.Height))
-            {
-                for (var j = run.Start; j < run.Start + run.Pictured; j++)
-                {
-                    Paint(placed[j], placed[j].Corner - run.Corner);
-                }
-
-                _groups.EndMaking(run);
-            }
-            else if (run.Make)
-            {
-                run.Pictured = 0;
-            }
-
-            for (var j = run.Start + run.Pictured; j < run.End; j++)
-            {
-                DrawOne(placed[j]);
-            }
-
+            DrawGroup(run, placed);
             i = run.End;
         }
 
         Rlgl.DrawRenderBatchActive();
-        if (ProbeNoFill)
-        {
-            Rlgl.DisableScissorTest();
-        }
-
         Rlgl.EnableBackfaceCulling();
         _log = null;
     }
 
-    public static bool ProbeNoFill;
+    /// <summary>A group: its steady widgets from its picture (made now if it is due), the others one by one above it.</summary>
+    private void DrawGroup(GroupRun run, ReadOnlySpan<PlacedWidget> placed)
+    {
+        if (run.Make && _atlas.BeginMaking(run.Width, run.Height))
+        {
+            for (var j = run.Start; j < run.Start + run.Pictured; j++)
+            {
+                Paint(placed[j], placed[j].Corner - run.Corner);
+            }
+
+            _groups.EndMaking(run);
+        }
+        else if (run.Make)
+        {
+            run.Pictured = 0;
+        }
+
+        for (var j = run.Start + run.Pictured; j < run.End; j++)
+        {
+            DrawOne(placed[j]);
+        }
+    }
 
     private static Rectangle RectOf(ScreenRect r) => new(r.x, r.y, r.width, r.height);
 

@@ -42,6 +42,22 @@ public sealed class GroupPictureWindowTests : IDisposable
         Assert.Equal((1, 0), (stats.ImagePictures, stats.LabelPictures));
     }
 
+    [SkippableFact]
+    public void Two_panels_apart_are_two_pictures_rather_than_one_with_the_space_between()
+    {
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var world = _window!.World;
+        var other = world.CreateObject("other", world.Find("hud")!.transform);
+        other.transform.position = new Vector3(260f, 205f, 0f);
+        Add(world, other, "other shadow", new Vector2(0f, 5f), new Vector2(100f, 40f), new Color(0f, 0f, 0f, 0.35f), "ui/pill");
+        Add(world, other, "other back", Vector2.Zero, new Vector2(100f, 40f), Color.FromBytes(200, 60, 50), "ui/pill");
+        var direct = Pixels();
+
+        var pictured = Settle();
+        Assert.Equal(2, _window.Frame().GroupPictures);
+        Assert.InRange(Worst(direct, pictured), 0, Levels);
+    }
+
     public static TheoryData<string, bool> Changes => new()
     {
         { "caption text", true },
