@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// Merges a frame's small moving shapes into one list of triangles on the CPU, ready for a single
+/// Merges a frame's moving shapes into one list of triangles on the CPU, ready for a single
 /// upload and draw. Each corner is carried to clip space and lit here with the lit shader's own
 /// sums (ambient, one sun, fog by distance), so the GPU only spreads a colour. Triangles facing away
 /// and triangles too small to cover the centre of any pixel never reach the driver: on a software
@@ -53,9 +53,6 @@ internal sealed class FigureBatcher
 
     /// <summary>Corners the kept arrays hold without growing.</summary>
     public int Capacity => _opaque.Length + _translucent.Length;
-
-    /// <summary>Whether a moving shape is drawn merged: flat faces and shapes small enough on screen that light spread from the corners looks the same as lit per pixel.</summary>
-    public static bool Takes(string mesh, Detail detail) => detail != Detail.Full || !PrimitiveShapes.HasFewer(mesh);
 
     /// <summary>Starts a frame drawn with this camera into a picture of this many pixels.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height)

@@ -5,7 +5,8 @@ namespace Foundry.Desktop.Rendering;
 /// <summary>
 /// The GPU side of <see cref="FigureBatcher"/>: one kept vertex buffer, filled by one upload a
 /// frame, drawn with a shader that only passes each corner's colour on. Opaque triangles draw
-/// first; translucent ones after the instanced pass, testing depth but not writing it.
+/// first, then translucent ones, testing depth but not writing it, so that stacked ones (the rings
+/// of a blob shadow) all blend in whatever order they come.
 /// </summary>
 internal sealed unsafe class FigureBuffer : IDisposable
 {
@@ -21,9 +22,9 @@ internal sealed unsafe class FigureBuffer : IDisposable
     private int _opaque;
     private int _translucent;
 
-    public FigureBuffer(string shaderFolder, bool flat)
+    public FigureBuffer(string shaderFolder)
     {
-        var header = "#version 330\n#define SPREAD " + (flat ? "flat" : "") + "\n";
+        const string header = "#version 330\n";
         var vertex = File.ReadAllText(Path.Combine(shaderFolder, "figure.vert"));
         var fragment = File.ReadAllText(Path.Combine(shaderFolder, "figure.frag"));
         _shader = Raylib.LoadShaderFromMemory(header + vertex, header + fragment);

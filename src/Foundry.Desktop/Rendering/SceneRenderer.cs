@@ -8,9 +8,9 @@ namespace Foundry.Desktop.Rendering;
 
 /// <summary>
 /// Draws whatever a world holds, knowing no game rule: the sky, the mesh renderers the camera can
-/// see, lit and fogged by the render settings and batched by mesh and surface (the static ones
-/// merged per material), line renderers, particle effects, then the widgets above it all. 3D is
-/// drawn with the main camera's own matrices.
+/// see, lit and fogged by the render settings (the static ones merged per material and batched by
+/// mesh and surface, the moving ones merged on the CPU each frame), line renderers, particle
+/// effects, then the widgets above it all. 3D is drawn with the main camera's own matrices.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -33,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(string assetsFolder)
     {
         _shader = new LitShader(Path.Combine(assetsFolder, "Shaders"));
-        _figureBuffer = new FigureBuffer(Path.Combine(assetsFolder, "Shaders"), false);
+        _figureBuffer = new FigureBuffer(Path.Combine(assetsFolder, "Shaders"));
         _fonts = new FontCache(Path.Combine(assetsFolder, "Fonts"));
         _widgets = new WidgetPainter(_fonts, new SpritePainter(), _atlas);
     }
@@ -142,8 +142,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Moving mesh renderers and particle pieces: flat-faced and small ones merged on the CPU into
-    /// one draw, large round ones instanced and lit per pixel.
+    /// Moving mesh renderers and particle pieces, merged on the CPU into one draw; a piece is just a
+    /// small lit shape. Each takes the detail its size on screen needs.
     /// </summary>
     private void DrawMoving(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height, float pixelsPerUnit)
     {
@@ -155,17 +155,9 @@ internal sealed class SceneRenderer : IDisposable
             var material = renderer.material;
             var world = renderer.localToWorldMatrix;
             var name = renderer.mesh;
-            var color = RaylibColor.From(material.color);
             var detail = ShapeDetail.DetailOf(name, world, eye, pixelsPerUnit);
-            var disc = ShapeDetail.IsDisc(name, world, eye, out var top);
-            if (disc || FigureBatcher.Takes(name, detail))
-            {
-                _figures.Add(disc ? _meshes.CapGeometry(top, detail) : _meshes.Geometry(name, detail), color, material.unlit, world);
-            }
-            else
-            {
-                _batcher.Add(_meshes.Get(name, detail), color, material.unlit, world);
-            }
+            var shape = ShapeDetail.IsDisc(name, world, eye, out var top) ? _meshes.CapGeometry(top, detail) : _meshes.Geometry(name, detail);
+            _figures.Add(shape, RaylibColor.From(material.color), material.unlit, world);
         }
 
         var effects = _visible.effects;
@@ -178,28 +170,27 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var name = effect.preset.mesh;
+            var full = _meshes.Geometry(name);
+            var fewer = _meshes.Geometry(name, Detail.Fewer);
+            var fewest = _meshes.Geometry(name, Detail.Fewest);
             var count = effect.GetParticles(_particles);
             for (var i = 0; i < count; i++)
             {
                 var piece = _particles[i];
                 var pixels = ShapeDetail.Pixels(piece.scale.X, piece.position, eye, pixelsPerUnit);
-                var detail = ShapeDetail.For(pixels, pixels);
-                var color = RaylibColor.From(piece.color);
-                if (FigureBatcher.Takes(name, detail))
+                var shape = ShapeDetail.For(pixels, pixels) switch
                 {
-                    _figures.Add(_meshes.Geometry(name, detail), color, false, piece.localToWorldMatrix);
-                }
-                else
-                {
-                    _batcher.Add(_meshes.Get(name, detail), color, false, piece.localToWorldMatrix);
-                }
+                    Detail.Full => full,
+                    Detail.Fewer => fewer,
+                    _ => fewest,
+                };
+                _figures.Add(shape, RaylibColor.From(piece.color), false, piece.localToWorldMatrix);
             }
         }
 
         _figures.End();
         _figureBuffer.Upload(_figures);
         _figureBuffer.DrawOpaque();
-        Flush();
         _figureBuffer.DrawTranslucent();
         _drawCalls += _figureBuffer.DrawCalls;
         _vertices += _figureBuffer.Vertices;

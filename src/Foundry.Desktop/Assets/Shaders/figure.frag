@@ -1,4 +1,4 @@
-SPREAD in vec4 fragColor;
+in vec4 fragColor;
 
 out vec4 finalColor;
 

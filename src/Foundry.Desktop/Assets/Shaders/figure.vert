@@ -2,7 +2,7 @@
 in vec4 vertexPosition;
 in vec4 vertexColor;
 
-SPREAD out vec4 fragColor;
+out vec4 fragColor;
 
 void main()
 {
