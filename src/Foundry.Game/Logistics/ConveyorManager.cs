@@ -35,6 +35,8 @@ public sealed class ConveyorManager : Behaviour
 
     private EffectPool? bursts;
 
+    private ObjectPool? segments;
+
     /// <summary>Seconds a good takes per unit of distance; smaller is faster.</summary>
     public float TransportingSpeed = 1;
 
@@ -43,6 +45,9 @@ public sealed class ConveyorManager : Behaviour
 
     /// <summary>Belt panels kept for the next tap, which shows one of them again as new.</summary>
     public ObjectPool BeltPanels => beltPanels ??= new ObjectPool(World, beltButton ?? throw new InvalidOperationException($"{name} has no belt panel template"), static _ => { });
+
+    /// <summary>Segments of deleted belts, kept for the next belt laid, which lays them again as new.</summary>
+    public ObjectPool Segments => segments ??= new ObjectPool(World, conveyorPrefab ?? throw new InvalidOperationException($"{name} has no belt segment template"), BeltObject.Refit);
 
     /// <summary>The sparks of <see cref="particleVFX"/>: a segment landing, a building unlocked or upgraded.</summary>
     public EffectPool Bursts => bursts ??= new EffectPool(World, particleVFX ?? throw new InvalidOperationException($"{name} has no burst template"));
@@ -85,16 +90,16 @@ public sealed class ConveyorManager : Behaviour
         foreach (var t in SegmentFractions(Vector3.Distance(point1, point2), conveyorLenght))
         {
             var p = point1 + ((point2 - point1) * Math.Clamp(t, 0, 1));
-            var segment = Instantiate(conveyorPrefab!, new Vector3(p.X, p.Y - 1, p.Z), transform.rotation, parent);
-            segment.GetComponent<BeltObject>()!.supplyPointController = supplyPointController;
+            var segment = Segments.Take(new Vector3(p.X, p.Y - 1, p.Z), transform.rotation, parent);
+            var belt = segment.GetComponent<BeltObject>()!;
+            belt.supplyPointController = supplyPointController;
             list.Add(segment);
             Bursts.Play(p, transform.rotation);
 
             // The belt unrolls from the sending end: each segment lands a tenth of a second after the one before.
             var duration = (5 + k) / 10f;
             segment.transform.JumpTo(p, JumpPower, 0, duration);
-            // Once landed a segment stands still until deleted: drawn merged with the scenery.
-            segment.transform.TurnToFace(point2, duration, verticalAxisOnly: true).OnComplete(() => StaticScenery.Mark(segment));
+            segment.transform.TurnToFace(point2, duration, verticalAxisOnly: true).OnComplete(belt.Landed);
             k++;
         }
 

@@ -239,9 +239,17 @@ public sealed partial class SupplyPointController : Behaviour
         products.Clear();
         amountInLine = 0;
         OnService = false;
+        var kept = ConveyorManager.instance;
         foreach (var segment in segments)
         {
-            Destroy(segment);
+            if (kept.IsAlive())
+            {
+                kept.Segments.Return(segment);
+            }
+            else
+            {
+                Destroy(segment);
+            }
         }
 
         var building = Building;

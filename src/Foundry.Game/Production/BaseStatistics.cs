@@ -67,7 +67,7 @@ public sealed class BaseStatistics : Behaviour
 
             foreach (var point in points)
             {
-                if (point.IsAlive() && point.ReceivingPoint is { } receiver && receiver.productionController is { } to && KindOf(to) is { } toKind)
+                if (point.IsAlive() && point.ReceivingPoint is { } receiver && receiver.productionController is { } to && BuildingKinds.KindOf(to) is { } toKind)
                 {
                     into.Add((kind, point, toKind, receiver));
                 }
@@ -101,20 +101,6 @@ public sealed class BaseStatistics : Behaviour
     }
 
     protected override void Awake() => instance = this;
-
-    /// <summary>The kind of a live building of the level on show.</summary>
-    private static BuildingKind? KindOf(ProductionController building)
-    {
-        foreach (var kind in Kinds)
-        {
-            if (BuildingKinds.Building(kind) == building)
-            {
-                return kind;
-            }
-        }
-
-        return null;
-    }
 
     protected override void Update()
     {

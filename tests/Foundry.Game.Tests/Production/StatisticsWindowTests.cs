@@ -43,6 +43,27 @@ public sealed class StatisticsWindowTests
         Assert.All(window.MadePerMinute(), m => Assert.Equal(0f, m.PerMinute));
     }
 
+    [Fact]
+    public void Measured_up_to_now_the_rates_cover_the_seconds_since_the_last_sample_and_show_what_is_newer_at_no_rate()
+    {
+        var window = new StatisticsWindow(600);
+        Assert.Equal([(OldBelt, 0f)], window.DeliveredPerMinute(SampleAt(0)));
+
+        for (var t = 0; t <= 290; t += 10)
+        {
+            window.Add(SampleAt(t));
+        }
+
+        // The new belt is laid at 300 s, after the last sample: the base's belts are shown all the same.
+        var now = SampleAt(300);
+        var belts = window.DeliveredPerMinute(now).ToDictionary(b => b.Name, b => b.PerMinute);
+        Assert.Equal(12f, belts[OldBelt], 3);
+        Assert.Equal(0f, belts[NewBelt]);
+        Assert.Equal(150f, window.MoneyPerMinuteTo(now), 3);
+        Assert.Equal(300, window.CoveredTo(now));
+        Assert.DoesNotContain(window.DeliveredPerMinute(), b => b.Name == NewBelt);
+    }
+
     private static BaseSample SampleAt(int t)
     {
         var earned = t <= 600 ? 2.5f * t : 1500f + (5f * (t - 600));
