@@ -7,9 +7,10 @@ namespace Foundry.Game.Production;
 /// a sample of its own taken now: the window's last sample can be ten seconds old, and a base
 /// restored after the first sample would otherwise show no belt until the next.
 /// </summary>
-public sealed class StatisticsWindow(double span)
+/// <param name="capacity">Samples the window is made with room for, so that it does not grow as it fills.</param>
+public sealed class StatisticsWindow(double span, int capacity = 0)
 {
-    private readonly List<BaseSample> _samples = [];
+    private readonly List<BaseSample> _samples = new(capacity);
 
     public double Span { get; } = span;
 
@@ -21,14 +22,20 @@ public sealed class StatisticsWindow(double span)
     /// <summary>Seconds of play from the window's first sample up to <paramref name="now"/>.</summary>
     public double CoveredTo(BaseSample now) => _samples.Count == 0 ? 0 : Math.Max(0, now.time - _samples[0].time);
 
-    public void Add(BaseSample sample)
+    /// <summary>Adds the sample and hands back the last one it no longer needs, if any, to be taken again.</summary>
+    public BaseSample? Add(BaseSample sample)
     {
         _samples.Add(sample);
+        BaseSample? dropped = null;
+
         // One sample at or before the window's start stays, so the rate covers the whole span.
         while (_samples.Count > 2 && _samples[1].time <= sample.time - Span)
         {
+            dropped = _samples[0];
             _samples.RemoveAt(0);
         }
+
+        return dropped;
     }
 
     /// <summary>Money earned by sales per minute, over the window.</summary>

@@ -68,7 +68,7 @@ public sealed class BeltLayingTests
     }
 
     [Fact]
-    public void A_deleted_belt_s_segments_are_laid_again_as_new_by_the_next_belt_and_the_static_set_follows_them()
+    public void A_deleted_belt_s_segments_and_ring_are_laid_again_as_new_by_the_next_belt_and_the_static_set_follows_them()
     {
         using var f = BaseFixture.IronToPistols();
         var mine = f.Building(BuildingKind.IronMine);
@@ -78,6 +78,10 @@ public sealed class BeltLayingTests
         f.Host.RunSeconds(3);
         var first = Segments(f.SendingPoint(mine));
         Assert.All(first, s => Assert.Contains(s, StaticSegments(f)));
+        mine.BoostPrduction();
+        f.Host.RunFrame();
+        var ring = f.SendingPoint(mine).radialBarCircle30!;
+        Assert.True(ring.boosting!.activeSelf);
 
         var before = graphics.staticVersion;
         f.SendingPoint(mine).DeleteBelts();
@@ -91,6 +95,11 @@ public sealed class BeltLayingTests
         var again = Segments(sender);
         Assert.Equal(first.ToHashSet(), again.ToHashSet());
         Assert.All(again, s => Assert.Same(sender, s.GetComponent<BeltObject>()!.supplyPointController));
+
+        // The ring comes back too, over its new point and not boosted.
+        Assert.Same(ring, sender.radialBarCircle30);
+        Assert.Same(sender.transform, ring._building);
+        Assert.False(ring.boosting.activeSelf);
 
         // Jumping into place they are drawn as moving things; landed, the static set takes them in again.
         Assert.Empty(StaticSegments(f));
