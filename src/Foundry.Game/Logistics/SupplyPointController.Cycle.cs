@@ -74,6 +74,15 @@ public sealed partial class SupplyPointController
         }
     }
 
+    /// <summary>Makes room in this point's lists for the most goods its belt has alive, and tells how many that is.</summary>
+    internal int ReserveForGoods()
+    {
+        var most = MostGoodsAlive();
+        products.EnsureCapacity(most);
+        retiring.EnsureCapacity(most);
+        return most;
+    }
+
     /// <summary>
     /// The most goods this belt has alive at once, at the level's best upgrades, which its building's
     /// pool is warmed to as it is laid: no more than the receiving need's room and one burst over it
@@ -81,7 +90,7 @@ public sealed partial class SupplyPointController
     /// three lengths' worth of seconds after it left (retired, then handed back). A converter sends
     /// from its stock without asking for room, so for steel this is an estimate.
     /// </summary>
-    internal int MostGoodsAlive()
+    private int MostGoodsAlive()
     {
         var burst = UpgradesManager.MostProduced(Building);
         var secondsPerUnit = ConveyorManager.instance is { } belts ? belts.TransportingSpeed : 1f;

@@ -60,7 +60,7 @@ public sealed partial class ProductionController
         {
             if (point.Segments.Count > 0 && point.ReceivingPoint is not null)
             {
-                most += point.MostGoodsAlive();
+                most += point.ReserveForGoods();
             }
         }
 
