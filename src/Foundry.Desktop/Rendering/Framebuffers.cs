@@ -20,6 +20,24 @@ internal static unsafe partial class Framebuffers
     // glGetError is in every platform's GL library from its first version on.
     private static readonly delegate* unmanaged<uint> GetError = FindGetError();
 
+    /// <summary>
+    /// A picture of colour and depth to draw into, its depth a texture rather than raylib's
+    /// renderbuffer: Mesa's software driver copies a depth texture out in the background, where a
+    /// renderbuffer's copy holds the game's thread for milliseconds every frame.
+    /// </summary>
+    public static RenderTexture2D Load(int width, int height)
+    {
+        var target = default(RenderTexture2D);
+        target.Id = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(width, height, false), Width = width, Height = height, Mipmaps = 1 };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return target;
+    }
+
     /// <summary>Copies the given buffers of one framebuffer (0: the window) onto another of the same size, then leaves the target bound.</summary>
     /// <returns>False when GL refused the copy (or cannot say whether it did).</returns>
     public static bool Copy(uint from, uint to, int width, int height, int buffers)
