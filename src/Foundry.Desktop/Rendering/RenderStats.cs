@@ -7,5 +7,6 @@ namespace Foundry.Desktop.Rendering;
 /// <param name="LayerDraws">Times the picture of the static scenery has been drawn since the window opened.</param>
 /// <param name="LabelPictures">Pictures of labels made since the window opened.</param>
 /// <param name="ImagePictures">Pictures of images (sprites, panels, buttons) made since the window opened.</param>
+/// <param name="GroupPictures">Pictures of steady groups of widgets (a panel with its caption, a button) made since the window opened.</param>
 /// <param name="KeptSurfaces">Mesh and colour pairs the instanced drawing remembers now.</param>
-internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures, int ImagePictures, int KeptSurfaces);
+internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures, int ImagePictures, int GroupPictures, int KeptSurfaces);

@@ -21,7 +21,7 @@ internal sealed class WidgetPainter
 
     // Each label's lines and their widths, kept until its text, box or letters change: most labels
     // read the same from frame to frame, and laying them out again made garbage every frame.
-    private readonly ConditionalWeakTable<Text, LaidOut> _layouts = [];
+    private readonly ConditionalWeakTable<Text, LaidOutText> _layouts = [];
 
     // The letters a layout measures with; one delegate for all, since a lambda over the caller's
     // locals would be made afresh at every label drawn.
@@ -34,13 +34,16 @@ internal sealed class WidgetPainter
     private readonly HudAtlas _atlas;
     private readonly WidgetPictures<PictureKey> _labels;
     private readonly WidgetPictures<ImageKey> _images;
+    private readonly GroupPictures _groups;
+    private PlacedWidget[] _placed = [];
+    private ILogService? _log;
     private int _screenWidth;
     private int _screenHeight;
 
     public WidgetPainter(FontCache fonts, SpritePainter sprites, HudAtlas atlas)
     {
         (_fonts, _sprites, _atlas) = (fonts, sprites, atlas);
-        (_labels, _images) = (new(atlas), new(atlas));
+        (_labels, _images, _groups) = (new(atlas), new(atlas), new(atlas));
         _measure = line => _fonts.Width(line, _measureSize, _measureBold);
     }
 
@@ -50,6 +53,9 @@ internal sealed class WidgetPainter
     /// <summary>Image pictures made since the window opened.</summary>
     public int ImagesMade => _images.Made;
 
+    /// <summary>Group pictures made since the window opened.</summary>
+    public int GroupsMade => _groups.Made;
+
     /// <param name="log">Where a sprite name that has no picture is reported.</param>
     public void Draw(IReadOnlyList<Widget> widgets, ILogService log)
     {
@@ -57,83 +63,117 @@ internal sealed class WidgetPainter
         _labels.NextFrame();
         _images.NextFrame();
         (_screenWidth, _screenHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // Widget shapes are fans in either winding.
-        Rlgl.DisableBackfaceCulling();
+        _log = log;
+        if (_placed.Length < widgets.Count)
+        {
+            _placed = new PlacedWidget[widgets.Count * 2];
+        }
+
         for (var i = 0; i < widgets.Count; i++)
         {
-            switch (widgets[i])
+            _placed[i] = Place(widgets[i]);
+        }
+
+        var placed = _placed.AsSpan(0, widgets.Count);
+        _groups.Plan(widgets, placed);
+
+        // Widget shapes are fans in either winding.
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < placed.Length;)
+        {
+            if (!_groups.TryStart(i, placed, out var run))
             {
-                case Image image:
-                    DrawImage(image, log);
-                    break;
-                case Text text:
-                    DrawText(text);
-                    break;
-                case Slider slider:
-                    DrawSlider(slider);
-                    break;
+                DrawOne(placed[i]);
+                i++;
+                continue;
             }
+
+            DrawGroup(run, placed);
+            i = run.End;
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        _log = null;
+    }
+
+    /// <summary>A group: its steady widgets from its picture (made now if it is due), the others one by one above it.</summary>
+    private void DrawGroup(GroupRun run, ReadOnlySpan<PlacedWidget> placed)
+    {
+        if (run.Make && _atlas.BeginMaking(run.Width, run.Height))
+        {
+            for (var j = run.Start; j < run.Start + run.Pictured; j++)
+            {
+                Paint(placed[j], placed[j].Corner - run.Corner);
+            }
+
+            _groups.EndMaking(run);
+        }
+        else if (run.Make)
+        {
+            run.Pictured = 0;
+        }
+
+        for (var j = run.Start + run.Pictured; j < run.End; j++)
+        {
+            DrawOne(placed[j]);
+        }
     }
 
     private static Rectangle RectOf(ScreenRect r) => new(r.x, r.y, r.width, r.height);
 
-    private void DrawImage(Image image, ILogService log)
+    /// <summary>Works out how the widget is drawn this frame, what its picture shows and where.</summary>
+    private PlacedWidget Place(Widget widget) => widget switch
     {
+        Image image => PlaceImage(image),
+        Text text => PlaceText(text),
+        Slider => new PlacedWidget { Widget = widget, Kind = PlacedKind.Direct },
+        _ => new PlacedWidget { Widget = widget },
+    };
+
+    private PlacedWidget PlaceImage(Image image)
+    {
+        var placed = new PlacedWidget { Widget = image };
         var rect = image.rect;
         var tint = RaylibColor.From(image.displayColor);
         // A margin round the box holds what a picture draws past its edge: icons' drop shadows reach
         // a twentieth out, plain shapes stay inside. Every pixel of margin is blended each frame, and
         // a wide panel's margin by its width would cost more than the panel itself.
         var pad = SpritePainter.StaysInside(image.sprite) ? 2 : 2 + (int)MathF.Ceiling(MathF.Max(rect.width, rect.height) / 12f);
-        if (OffScreen(rect.x - pad, rect.y - pad, rect.xMax + pad, rect.yMax + pad))
+        var (method, amount) = image.fillMethod == FillMethod.None || image.fillAmount >= 1f ? (FillMethod.None, 1f) : (image.fillMethod, image.fillAmount);
+        if (OffScreen(rect.x - pad, rect.y - pad, rect.xMax + pad, rect.yMax + pad) || tint.A == 0 || rect.width <= 0f || rect.height <= 0f || amount <= 0f)
         {
-            return;
+            return placed;
         }
 
-        var (method, amount) = image.fillMethod == FillMethod.None || image.fillAmount >= 1f ? (FillMethod.None, 1f) : (image.fillMethod, image.fillAmount);
+        (placed.Tint, placed.Method, placed.Amount) = (tint, method, amount);
         // A strip fill clips through the scissor, which a picture's own drawing cannot share; a
         // picture as large as a good part of the atlas would crowd out the rest.
-        if (tint.A == 0 || rect.width <= 0f || rect.height <= 0f || amount <= 0f
-            || method is FillMethod.Horizontal or FillMethod.Vertical || rect.width * rect.height > _atlas.Size * _atlas.Size / 8f)
+        if (method is FillMethod.Horizontal or FillMethod.Vertical || rect.width * rect.height > _atlas.Size * _atlas.Size / 8f)
         {
-            _sprites.Draw(image.sprite, RectOf(rect), tint, method, image.fillOrigin, image.fillClockwise, amount, log);
-            return;
+            placed.Kind = PlacedKind.Direct;
+            return placed;
         }
 
         var corner = new Vector2(MathF.Floor(rect.x) - pad, MathF.Floor(rect.y) - pad);
-        var inside = new Rectangle(rect.x - corner.X, rect.y - corner.Y, rect.width, rect.height);
-        var key = new ImageKey(image.sprite, rect.width, rect.height, inside.X, inside.Y, PictureKey.Pack(tint), method, image.fillOrigin, image.fillClockwise, amount);
-        if (_images.TryDraw(image, key, corner, out var make))
-        {
-            return;
-        }
-
-        if (!make || !_images.BeginMaking((int)MathF.Ceiling(inside.X + inside.Width) + pad, (int)MathF.Ceiling(inside.Y + inside.Height) + pad))
-        {
-            _sprites.Draw(image.sprite, RectOf(rect), tint, method, image.fillOrigin, image.fillClockwise, amount, log);
-            return;
-        }
-
-        _sprites.Draw(image.sprite, inside, tint, method, image.fillOrigin, image.fillClockwise, amount, log);
-        _images.EndMaking(image, key, corner);
+        placed.Inside = new Rectangle(rect.x - corner.X, rect.y - corner.Y, rect.width, rect.height);
+        placed.Kind = PlacedKind.Image;
+        placed.Corner = corner;
+        (placed.Width, placed.Height) = ((int)MathF.Ceiling(placed.Inside.X + placed.Inside.Width) + pad, (int)MathF.Ceiling(placed.Inside.Y + placed.Inside.Height) + pad);
+        // Where the box starts in its first pixel, to a 256th: a move by whole pixels leaves a float's last bits behind.
+        var (x, y) = (MathF.Round(placed.Inside.X * 256f) / 256f, MathF.Round(placed.Inside.Y * 256f) / 256f);
+        placed.Image = new ImageKey(image.sprite, rect.width, rect.height, x, y, PictureKey.Pack(tint), method, image.fillOrigin, image.fillClockwise, amount);
+        return placed;
     }
 
-    private void DrawText(Text label)
+    private PlacedWidget PlaceText(Text label)
     {
-        if (string.IsNullOrEmpty(label.text) || label.color.a <= 0f)
-        {
-            return;
-        }
-
+        var placed = new PlacedWidget { Widget = label };
         var rect = label.rect;
         var size = label.fontSize * MathF.Abs(label.transform.lossyScale.Y);
-        if (size < 1f)
+        if (string.IsNullOrEmpty(label.text) || label.color.a <= 0f || size < 1f)
         {
-            return;
+            return placed;
         }
 
         var bold = label.bold;
@@ -169,27 +209,83 @@ internal sealed class WidgetPainter
 
         if (OffScreen(left - pad, top - pad, right + pad, top + blockHeight + pad))
         {
-            return;
+            return placed;
         }
 
         // The first line lands on the very pixel it would without the picture; the others keep their distance from it.
         var first = new Vector2(LineLeft(label, rect, laidOut.Widths[0]), top + ((lineHeight - FontCache.PixelSize(size)) / 2f));
         var inside = new Vector2(pad + MathF.Round(first.X - left), pad);
-        var corner = new Vector2(MathF.Round(first.X), MathF.Round(first.Y)) - inside;
-        var key = new PictureKey(label.text, rect.width, label.wordWrap, size, bold, (int)label.alignment, PictureKey.Pack(color), PictureKey.Pack(outline), (int)border);
-        if (_labels.TryDraw(label, key, corner, out var make))
+        placed.Kind = PlacedKind.Label;
+        placed.Corner = new Vector2(MathF.Round(first.X), MathF.Round(first.Y)) - inside;
+        (placed.Width, placed.Height) = ((int)MathF.Ceiling(right - left + (2f * pad)) + 1, (int)MathF.Ceiling(blockHeight + (2f * pad)) + 1);
+        placed.Label = new PictureKey(label.text, rect.width, label.wordWrap, size, bold, (int)label.alignment, PictureKey.Pack(color), PictureKey.Pack(outline), (int)border);
+        (placed.Lines, placed.Shift, placed.Top, placed.LineHeight, placed.Size) = (laidOut, inside - first, top, lineHeight, size);
+        (placed.Color, placed.Outline, placed.Border) = (color, outline, border);
+        return placed;
+    }
+
+    /// <summary>Draws one widget: from its own picture when it has one, else straight onto the screen.</summary>
+    private void DrawOne(in PlacedWidget placed)
+    {
+        switch (placed.Kind)
+        {
+            case PlacedKind.Direct when placed.Widget is Slider slider:
+                DrawSlider(slider);
+                break;
+            case PlacedKind.Direct:
+                DrawStraight(placed);
+                break;
+            case PlacedKind.Image:
+                DrawPictured(_images, placed, placed.Image);
+                break;
+            case PlacedKind.Label:
+                DrawPictured(_labels, placed, placed.Label);
+                break;
+        }
+    }
+
+    private void DrawPictured<TKey>(WidgetPictures<TKey> pictures, in PlacedWidget placed, in TKey key) where TKey : IEquatable<TKey>
+    {
+        if (pictures.TryDraw(placed.Widget, key, placed.Corner, out var make))
         {
             return;
         }
 
-        if (!make || !_labels.BeginMaking((int)MathF.Ceiling(right - left + (2f * pad)) + 1, (int)MathF.Ceiling(blockHeight + (2f * pad)) + 1))
+        if (!make || !pictures.BeginMaking(placed.Width, placed.Height))
         {
-            DrawLines(label, laidOut, top, lineHeight, size, color, outline, border);
+            DrawStraight(placed);
             return;
         }
 
-        DrawLines(label, laidOut, top, lineHeight, size, color, outline, border, shift: inside - first);
-        _labels.EndMaking(label, key, corner);
+        Paint(placed, Vector2.Zero);
+        pictures.EndMaking(placed.Widget, key, placed.Corner);
+    }
+
+    /// <summary>Draws the widget at its own place on the screen.</summary>
+    private void DrawStraight(in PlacedWidget placed)
+    {
+        if (placed.Widget is Image image)
+        {
+            _sprites.Draw(image.sprite, RectOf(image.rect), placed.Tint, placed.Method, image.fillOrigin, image.fillClockwise, placed.Amount, _log!);
+        }
+        else if (placed.Widget is Text label)
+        {
+            DrawLines(label, placed, Vector2.Zero);
+        }
+    }
+
+    /// <summary>Draws the widget into a picture being made, the widget's own picture's top left at <paramref name="at"/>.</summary>
+    private void Paint(in PlacedWidget placed, Vector2 at)
+    {
+        if (placed.Kind == PlacedKind.Image && placed.Widget is Image image)
+        {
+            var inside = placed.Inside;
+            _sprites.Draw(image.sprite, new Rectangle(inside.X + at.X, inside.Y + at.Y, inside.Width, inside.Height), placed.Tint, placed.Method, image.fillOrigin, image.fillClockwise, placed.Amount, _log!);
+        }
+        else if (placed.Kind == PlacedKind.Label && placed.Widget is Text label)
+        {
+            DrawLines(label, placed, at + placed.Shift);
+        }
     }
 
     /// <summary>Whether a box from (left, top) to (right, bottom) misses the window: over a part of the world out of view, say.</summary>
@@ -204,16 +300,17 @@ internal sealed class WidgetPainter
         _ => rect.x + ((rect.width - width) / 2f),
     };
 
-    /// <summary>The label's lines from <paramref name="top"/> down, with the outline passes first when it has a border; <paramref name="shift"/> moves them across.</summary>
-    private void DrawLines(Text label, LaidOut laidOut, float top, float lineHeight, float size, Color color, Color outline, float border, Vector2 shift = default)
+    /// <summary>The label's lines, with the outline passes first when it has a border; <paramref name="shift"/> moves them across.</summary>
+    private void DrawLines(Text label, in PlacedWidget placed, Vector2 shift)
     {
         var rect = label.rect;
         var bold = label.bold;
+        var (laidOut, size, lineHeight, border) = (placed.Lines!, placed.Size, placed.LineHeight, placed.Border);
         for (var i = 0; i < laidOut.Lines.Count; i++)
         {
             var line = laidOut.Lines[i];
             // The text's spare leading sits below the letters, so it is split above and below the line.
-            var at = shift + new Vector2(LineLeft(label, rect, laidOut.Widths[i]), top + (i * lineHeight) + ((lineHeight - FontCache.PixelSize(size)) / 2f));
+            var at = shift + new Vector2(LineLeft(label, rect, laidOut.Widths[i]), placed.Top + (i * lineHeight) + ((lineHeight - FontCache.PixelSize(size)) / 2f));
             if (border > 0f)
             {
                 for (var dx = -1; dx <= 1; dx++)
@@ -222,13 +319,13 @@ internal sealed class WidgetPainter
                     {
                         if (dx != 0 || dy != 0)
                         {
-                            _fonts.DrawLine(line, at + (new Vector2(dx, dy) * border), size, bold, outline);
+                            _fonts.DrawLine(line, at + (new Vector2(dx, dy) * border), size, bold, placed.Outline);
                         }
                     }
                 }
             }
 
-            _fonts.DrawLine(line, at, size, bold, color);
+            _fonts.DrawLine(line, at, size, bold, placed.Color);
         }
     }
 
@@ -254,34 +351,6 @@ internal sealed class WidgetPainter
         {
             var centre = new Vector2(fill.X + fill.Width, rect.Y + (rect.Height / 2f));
             Raylib.DrawCircleV(centre, rect.Height * 0.65f, RaylibColor.From(slider.handleColor));
-        }
-    }
-
-    private sealed class LaidOut
-    {
-        private string? _text;
-        private float _width;
-        private bool _wrap;
-        private float _size;
-        private bool _bold;
-
-        public List<string> Lines { get; } = [];
-
-        public List<float> Widths { get; } = [];
-
-        public bool Fits(string text, float width, bool wrap, float size, bool bold) =>
-            string.Equals(text, _text, StringComparison.Ordinal) && width == _width && wrap == _wrap && size == _size && bold == _bold;
-
-        /// <summary>Lays the text out again into the kept lists.</summary>
-        public void Keep(string text, float width, bool wrap, float size, bool bold, Func<string, float> measure)
-        {
-            (_text, _width, _wrap, _size, _bold) = (text, width, wrap, size, bold);
-            TextLayout.Lines(text, width, wrap, measure, Lines);
-            Widths.Clear();
-            for (var i = 0; i < Lines.Count; i++)
-            {
-                Widths.Add(measure(Lines[i]));
-            }
         }
     }
 }

@@ -31,6 +31,11 @@ public sealed class SolidersManager : Behaviour
 
         var position = atStart || !creationPoint.IsAlive() ? pos.position : creationPoint.position;
         var parent = PlayerController.instance is { } holder && holder.SolidersParent.IsAlive() ? holder.SolidersParent.transform : null;
+        if (Soldiers.MadeCount == 0)
+        {
+            Soldiers.Warm(SoldiersNeeded(), parent);
+        }
+
         var kept = Soldiers.KeptCount > 0;
         var soldier = Soldiers.Take(position, Quaternion.Identity, parent).GetComponent<SoldierController>();
         if (soldier is null)
@@ -47,6 +52,24 @@ public sealed class SolidersManager : Behaviour
         }
 
         line.soldierControllers.Add(soldier);
+    }
+
+    /// <summary>
+    /// The soldiers a level has alive at most, made with its first: one on every free battle spot,
+    /// and for every line that recruits, a full line and two lines' worth on their way to the
+    /// battlefield (the last level's full base reaches about that after a quarter of an hour of
+    /// upgrades). Once the field is full the soldiers that vanish at its last spot come back to the pool.
+    /// </summary>
+    private int SoldiersNeeded()
+    {
+        var spots = BattlePositions.instance is { } field && field.IsAlive() ? field.PlayerTransforms.Count : 0;
+        var lines = 0;
+        foreach (var line in World.FindObjectsOfType<WaitingLineController>(includeInactive: true))
+        {
+            lines += line.tank ? 0 : 1;
+        }
+
+        return spots + (3 * WaitingLineController.Capacity * lines);
     }
 
     /// <summary>Soldiers gone from the field (into a tank, or past the last free spot), kept to be sent again.</summary>

@@ -25,6 +25,7 @@ public sealed class Autoplayer
     private float _resumeAt;
     private float _idleSince = float.NaN;
     private float _idleBefore;
+    private char[] _line = new char[128];
 
     public Autoplayer(World world, int seed, AutoplayPlanner? planner = null)
     {
@@ -78,7 +79,7 @@ public sealed class Autoplayer
             _idleSince = float.NaN;
 
             Current = chosen.Plan;
-            View.World.Services.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay at {View.Now:0.00} s: {Current.Description}"));
+            LogPlan(Current);
             _steps = chosen.Plan.Steps.GetEnumerator();
         }
 
@@ -103,6 +104,18 @@ public sealed class Autoplayer
         IsStopped = true;
         EndPlan();
         View.World.Services.Log.Info("Autoplay: stopped");
+    }
+
+    // Each plan's line is written from this buffer: a plan comes every second or so.
+    private void LogPlan(BotPlan plan)
+    {
+        int written;
+        while (!_line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Autoplay at {View.Now:0.00} s: {plan.Description}", out written))
+        {
+            _line = new char[_line.Length * 2];
+        }
+
+        View.World.Services.Log.Info(_line.AsSpan(0, written));
     }
 
     private void EndPlan()

@@ -17,18 +17,7 @@ public static class Gestures
     private const int RestFrames = 2;
 
     /// <summary>A press and a release on the same spot, one frame apart.</summary>
-    public static IEnumerable<float> Tap(BotHand hand, Func<Vector2?> at)
-    {
-        if (at() is not { } point)
-        {
-            yield break;
-        }
-
-        hand.Press(point);
-        yield return 0;
-        hand.Release();
-        yield return 0;
-    }
+    public static IEnumerable<float> Tap(BotHand hand, Func<Vector2?> at) => new TapGesture(hand, at, taps: 1);
 
     /// <summary>
     /// A tap on a button, wherever it shows in that frame. The target is made here rather than in a
@@ -37,18 +26,7 @@ public static class Gestures
     public static IEnumerable<float> Tap(Autoplayer bot, Button button) => Tap(bot.Hand, () => bot.View.PointOn(button));
 
     /// <summary>Two taps on the same spot, as quick as a finger goes: two frames between the presses.</summary>
-    public static IEnumerable<float> DoubleTap(BotHand hand, Func<Vector2?> at)
-    {
-        foreach (var wait in Tap(hand, at))
-        {
-            yield return wait;
-        }
-
-        foreach (var wait in Tap(hand, at))
-        {
-            yield return wait;
-        }
-    }
+    public static IEnumerable<float> DoubleTap(BotHand hand, Func<Vector2?> at) => new TapGesture(hand, at, taps: 2);
 
     /// <summary>Press at one point, slide to another over <see cref="DragSeconds"/>, rest there and let go.</summary>
     public static IEnumerable<float> Drag(Autoplayer bot, Func<Vector2?> from, Func<Vector2?> to)

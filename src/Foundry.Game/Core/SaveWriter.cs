@@ -9,7 +9,8 @@ namespace Foundry.Game.Core;
 /// thread; writes may run on another, so the shared state sits behind one lock.
 /// A save's bytes are copied into arrays the writer keeps (at most three: the one being written,
 /// the one owed, a spare), so saving every few seconds makes no garbage; an array a write is
-/// reading is never written into.
+/// reading is never written into. Every array a write is done with is kept: with only one place
+/// for a spare, each save that came while a write ran made an array and dropped another.
 /// </summary>
 public sealed class SaveWriter
 {
@@ -24,6 +25,7 @@ public sealed class SaveWriter
     private byte[]? _writing;
     private int _writingLength;
     private byte[]? _spare;
+    private byte[]? _secondSpare;
     private bool _failing;
     private string? _unreported;
     private string? _pathName;
@@ -95,8 +97,20 @@ public sealed class SaveWriter
     private byte[]? TakeSpare()
     {
         var spare = _spare;
-        _spare = null;
+        (_spare, _secondSpare) = (_secondSpare, null);
         return spare;
+    }
+
+    private void KeepSpare(byte[] bytes)
+    {
+        if (_spare is null)
+        {
+            _spare = bytes;
+        }
+        else if (!ReferenceEquals(_spare, bytes))
+        {
+            _secondSpare ??= bytes;
+        }
     }
 
     private void WriteOwed()
@@ -148,7 +162,7 @@ public sealed class SaveWriter
                 _writing = null;
                 if (!ReferenceEquals(_owed, bytes))
                 {
-                    _spare ??= bytes;
+                    KeepSpare(bytes);
                 }
             }
         }

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Foundry.Game.Core;
 using Foundry.Game.Presentation.Look;
+using Foundry.Game.Production;
+using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Services;
 using Foundry.Platform.Timing;
@@ -35,6 +37,12 @@ public sealed class ConveyorManager : Behaviour
 
     private EffectPool? bursts;
 
+    private ObjectPool? segments;
+
+    private ObjectPool? rings;
+
+    private ObjectPool? storedLabels;
+
     /// <summary>Seconds a good takes per unit of distance; smaller is faster.</summary>
     public float TransportingSpeed = 1;
 
@@ -42,12 +50,29 @@ public sealed class ConveyorManager : Behaviour
     public float conveyorLenght = 1.5f;
 
     /// <summary>Belt panels kept for the next tap, which shows one of them again as new.</summary>
-    public ObjectPool BeltPanels => beltPanels ??= new ObjectPool(World, beltButton ?? throw new InvalidOperationException($"{name} has no belt panel template"), static _ => { });
+    public ObjectPool BeltPanels => beltPanels ??= WarmedPanels();
+
+    /// <summary>Segments of deleted belts, kept for the next belt laid, which lays them again as new.</summary>
+    public ObjectPool Segments => segments ??= new ObjectPool(World, conveyorPrefab ?? throw new InvalidOperationException($"{name} has no belt segment template"), BeltObject.Refit);
+
+    /// <summary>Progress rings of deleted belts' sending points, kept for the next belt laid.</summary>
+    public ObjectPool Rings => rings ??= new ObjectPool(World, PlayerController.instance?.Radial ?? throw new InvalidOperationException("The scene has no ring template"), RadialBarCircle30.Refit);
+
+    /// <summary>Count labels of deleted belts' receiving points, kept for the next belt laid.</summary>
+    public ObjectPool StoredLabels => storedLabels ??= new ObjectPool(World, PlayerController.instance?.storedText ?? throw new InvalidOperationException("The scene has no count label template"), StoredText.Refit);
 
     /// <summary>The sparks of <see cref="particleVFX"/>: a segment landing, a building unlocked or upgraded.</summary>
     public EffectPool Bursts => bursts ??= new EffectPool(World, particleVFX ?? throw new InvalidOperationException($"{name} has no burst template"));
 
     protected override void Awake() => instance = this;
+
+    /// <summary>Two, made with the first: a tap on another belt shows its panel in the frame the last one goes back.</summary>
+    private ObjectPool WarmedPanels()
+    {
+        var panels = new ObjectPool(World, beltButton ?? throw new InvalidOperationException($"{name} has no belt panel template"), static _ => { });
+        panels.Warm(2, ProductionManager.ButtonLayer);
+        return panels;
+    }
 
     /// <summary>
     /// Where the segments of a belt of this length sit, as fractions of the line from the sending
@@ -85,16 +110,16 @@ public sealed class ConveyorManager : Behaviour
         foreach (var t in SegmentFractions(Vector3.Distance(point1, point2), conveyorLenght))
         {
             var p = point1 + ((point2 - point1) * Math.Clamp(t, 0, 1));
-            var segment = Instantiate(conveyorPrefab!, new Vector3(p.X, p.Y - 1, p.Z), transform.rotation, parent);
-            segment.GetComponent<BeltObject>()!.supplyPointController = supplyPointController;
+            var segment = Segments.Take(new Vector3(p.X, p.Y - 1, p.Z), transform.rotation, parent);
+            var belt = segment.GetComponent<BeltObject>()!;
+            belt.supplyPointController = supplyPointController;
             list.Add(segment);
             Bursts.Play(p, transform.rotation);
 
             // The belt unrolls from the sending end: each segment lands a tenth of a second after the one before.
             var duration = (5 + k) / 10f;
             segment.transform.JumpTo(p, JumpPower, 0, duration);
-            // Once landed a segment stands still until deleted: drawn merged with the scenery.
-            segment.transform.TurnToFace(point2, duration, verticalAxisOnly: true).OnComplete(() => StaticScenery.Mark(segment));
+            segment.transform.TurnToFace(point2, duration, verticalAxisOnly: true).OnComplete(belt.Landed);
             k++;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foundry.Game.Presentation;
 using Foundry.Game.Production.Widgets;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -20,6 +21,28 @@ public sealed class RadialBarCircle30 : Behaviour
 
     /// <summary>World offset from the supply point at which the ring is shown.</summary>
     public Vector3 pos;
+
+    /// <summary>A ring of a deleted belt laid again: empty, not boosted, bound to no point, its halo's beat from the start.</summary>
+    public static void Refit(GameObject ring)
+    {
+        if (ring.GetComponent<RadialBarCircle30>() is not { } bar)
+        {
+            return;
+        }
+
+        bar._building = null;
+        if (bar._image is not null)
+        {
+            bar._image.fillAmount = 0;
+        }
+
+        bar.boosting.SetActiveIfAlive(false);
+        if (ring.GetComponent<AnimationPlayer>() is { } beat)
+        {
+            beat.Stop();
+            beat.Play();
+        }
+    }
 
     /// <summary>Binds the ring to a supply point and hands back the fill image; the speed is not used.</summary>
     public Image? Iniltize(Transform Pos, float speed)

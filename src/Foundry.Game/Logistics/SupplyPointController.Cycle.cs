@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Foundry.Game.Core;
+using Foundry.Game.Production.Templates;
+using Foundry.Game.Progression;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Timing;
 using Foundry.Platform.Tweening;
@@ -11,6 +13,10 @@ namespace Foundry.Game.Logistics;
 public sealed partial class SupplyPointController
 {
     private static readonly WaitForSeconds BurstWait = new(BurstSpacing);
+
+    // The most goods warmed for one belt, about twice what the levels' roomiest need at the fastest
+    // belts asks for (55): a need with far more room fills the pool as play needs them instead.
+    private const int MostWarmedPerBelt = 120;
 
     // Every point's passes wait on this one: a wait's length is read when the call is made.
     private static readonly WaitForSeconds PassWait = new(0f);
@@ -67,6 +73,40 @@ public sealed partial class SupplyPointController
             stockInBurst += goods;
             StartBurst(goods);
         }
+    }
+
+    /// <summary>
+    /// The most goods this belt has alive at once, at the level's best upgrades, which its building's
+    /// pool is warmed to as it is laid: no more than the receiving need's room and one burst over it
+    /// ride at once, each until it is within reach of the receiver, and a good goes back to the pool
+    /// three lengths' worth of seconds after it left (retired, then handed back). A converter sends
+    /// from its stock without asking for room, so for steel this is an estimate.
+    /// </summary>
+    internal int MostGoodsAlive()
+    {
+        var upgrades = UpgradesManager.Instance is { } manager && manager.IsAlive() ? manager : null;
+        var burst = Building.amountProduced;
+        var secondsPerUnit = ConveyorManager.instance is { } belts ? belts.TransportingSpeed : 1f;
+        if (upgrades is not null)
+        {
+            if (BuildingKinds.KindOf(Building) is { } kind)
+            {
+                foreach (var row in upgrades.TableOf(kind))
+                {
+                    burst = MathF.Max(burst, row.amountProduced);
+                }
+            }
+
+            foreach (var row in upgrades.beltUpgrades)
+            {
+                secondsPerUnit = MathF.Min(secondsPerUnit, ConveyorManager.SecondsPerUnit(row.speed));
+            }
+        }
+
+        var length = Vector3.Distance(supplyPointReciver!.position, transform.position);
+        var ride = (length - ResourceHandler.DeliveryReach) * secondsPerUnit;
+        var onTheBelt = ReceivingNeed.Capacity + MathF.Ceiling(burst);
+        return ride > 0 ? (int)MathF.Min(MostWarmedPerBelt, MathF.Ceiling(onTheBelt * 3 * length / ride)) : MostWarmedPerBelt;
     }
 
     /// <summary>Restarts the supply cycle at once; goods already on the belt are retired as planned.</summary>

@@ -101,7 +101,7 @@ public sealed partial class SupplyPointController : Behaviour
             return;
         }
 
-        var ring = Instantiate(PlayerController.instance!.Radial!, ProductionManager.PopUpLayer);
+        var ring = ConveyorManager.instance is { } kept && kept.IsAlive() ? kept.Rings.Take(ProductionManager.PopUpLayer) : Instantiate(PlayerController.instance!.Radial!, ProductionManager.PopUpLayer);
         radialBarCircle30 = ring.GetComponent<RadialBarCircle30>();
         _image = radialBarCircle30!.Iniltize(transform, 0);
         ring.transform.SetAsFirstSibling();
@@ -115,7 +115,7 @@ public sealed partial class SupplyPointController : Behaviour
             return;
         }
 
-        var label = Instantiate(PlayerController.instance!.storedText!, ProductionManager.PopUpLayer);
+        var label = ConveyorManager.instance is { } kept && kept.IsAlive() ? kept.StoredLabels.Take(ProductionManager.PopUpLayer) : Instantiate(PlayerController.instance!.storedText!, ProductionManager.PopUpLayer);
         storedText = label.GetComponent<StoredText>();
         storedText!.Iniltize(transform);
         storedText.ShowGood(good);
@@ -241,7 +241,7 @@ public sealed partial class SupplyPointController : Behaviour
         OnService = false;
         foreach (var segment in segments)
         {
-            Destroy(segment);
+            Retire(segment, static kept => kept.Segments);
         }
 
         var building = Building;
@@ -275,7 +275,7 @@ public sealed partial class SupplyPointController : Behaviour
         canProduce = true;
         if (radialBarCircle30.IsAlive())
         {
-            Destroy(radialBarCircle30.gameObject);
+            Retire(radialBarCircle30.gameObject, static kept => kept.Rings);
         }
 
         radialBarCircle30 = null;
@@ -284,12 +284,25 @@ public sealed partial class SupplyPointController : Behaviour
 
     public void RemovedSuppldier() => OnService = false;
 
+    /// <summary>A deleted belt's piece goes back to its pool for the next belt, or is destroyed where the scene keeps none.</summary>
+    private void Retire(GameObject piece, Func<ConveyorManager, ObjectPool> pool)
+    {
+        if (ConveyorManager.instance is { } kept && kept.IsAlive())
+        {
+            pool(kept).Return(piece);
+        }
+        else
+        {
+            Destroy(piece);
+        }
+    }
+
     /// <summary>A receiving point freed by its belt's deletion shows no count; the next belt brings a new label.</summary>
     public void RemoveStoredText()
     {
         if (storedText.IsAlive())
         {
-            Destroy(storedText.gameObject);
+            Retire(storedText.gameObject, static kept => kept.StoredLabels);
         }
 
         storedText = null;

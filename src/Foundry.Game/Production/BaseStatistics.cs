@@ -21,14 +21,21 @@ public sealed class BaseStatistics : Behaviour
 
     private static readonly BuildingKind[] Kinds = Enum.GetValues<BuildingKind>();
 
+    // Room the kept samples' belt counts are made with: more than any level lays.
+    private const int MostBelts = 16;
+
     // Every sample names the belts: each pair's name is made once.
     private static readonly string?[,] BeltNames = new string?[Kinds.Length, Kinds.Length];
 
     private readonly List<(BuildingKind From, SupplyPointController Sender, BuildingKind To, SupplyPointController Receiver)> _belts = [];
 
+    // The samples ten minutes hold, made with the scene and taken again as the window lets them go:
+    // the statistics' window fills during the first ten minutes of play.
+    private static readonly int KeptSamples = (int)(WindowSeconds / SampleSeconds) + 2;
+    private readonly Stack<BaseSample> _spares = new(KeptSamples);
     private float _sinceSample;
 
-    public StatisticsWindow Window { get; } = new(WindowSeconds);
+    public StatisticsWindow Window { get; } = new(WindowSeconds, KeptSamples);
 
     /// <summary>The belts of the base now, as the statistics name them: "Iron mine → Pistol factory".</summary>
     public static string BeltName(BuildingKind from, BuildingKind to) =>
@@ -67,7 +74,7 @@ public sealed class BaseStatistics : Behaviour
 
             foreach (var point in points)
             {
-                if (point.IsAlive() && point.ReceivingPoint is { } receiver && receiver.productionController is { } to && KindOf(to) is { } toKind)
+                if (point.IsAlive() && point.ReceivingPoint is { } receiver && receiver.productionController is { } to && BuildingKinds.KindOf(to) is { } toKind)
                 {
                     into.Add((kind, point, toKind, receiver));
                 }
@@ -76,10 +83,15 @@ public sealed class BaseStatistics : Behaviour
     }
 
     /// <summary>The base's totals now.</summary>
-    public BaseSample Sample()
+    public BaseSample Sample() => Sample(reuse: null);
+
+    /// <summary>The base's totals now, in the sample given when it can be taken again (one the window let go of).</summary>
+    private BaseSample Sample(BaseSample? reuse)
     {
         var game = GameManager.instance;
-        var made = new Dictionary<string, float>(StringComparer.Ordinal);
+        var sample = reuse ?? Blank();
+        var (made, delivered) = sample.Retake(Time.timeAsDouble, game?.currency ?? 0f, game?.statistics.moneyEarned ?? 0f)!.Value;
+
         foreach (var kind in Kinds)
         {
             if (BuildingKinds.Building(kind) is { Unlocked: true } building && (building.type == BuildingType.Production || building.Converter))
@@ -88,7 +100,6 @@ public sealed class BaseStatistics : Behaviour
             }
         }
 
-        var delivered = new Dictionary<string, float>(StringComparer.Ordinal);
         Belts(_belts);
         foreach (var (from, sender, to, _) in _belts)
         {
@@ -96,24 +107,27 @@ public sealed class BaseStatistics : Behaviour
         }
 
         _belts.Clear();
-
-        return new BaseSample(Time.timeAsDouble, game?.currency ?? 0f, game?.statistics.moneyEarned ?? 0f, made, delivered);
+        return sample;
     }
 
-    protected override void Awake() => instance = this;
-
-    /// <summary>The kind of a live building of the level on show.</summary>
-    private static BuildingKind? KindOf(ProductionController building)
+    protected override void Awake()
     {
-        foreach (var kind in Kinds)
+        instance = this;
+        while (_spares.Count < KeptSamples)
         {
-            if (BuildingKinds.Building(kind) == building)
-            {
-                return kind;
-            }
+            _spares.Push(Blank());
         }
+    }
 
-        return null;
+    private static BaseSample Blank() =>
+        new(0, 0f, 0f, new Dictionary<string, float>(Kinds.Length, StringComparer.Ordinal), new Dictionary<string, float>(MostBelts, StringComparer.Ordinal));
+
+    private void Add()
+    {
+        if (Window.Add(Sample(_spares.TryPop(out var spare) ? spare : null)) is { } dropped)
+        {
+            _spares.Push(dropped);
+        }
     }
 
     protected override void Update()
@@ -123,7 +137,7 @@ public sealed class BaseStatistics : Behaviour
         {
             if (SaveManager.instance is { hasLoaded: true } || SaveManager.instance is null)
             {
-                Window.Add(Sample());
+                Add();
             }
 
             return;
@@ -133,7 +147,7 @@ public sealed class BaseStatistics : Behaviour
         if (_sinceSample >= SampleSeconds)
         {
             _sinceSample -= SampleSeconds;
-            Window.Add(Sample());
+            Add();
         }
     }
 }

@@ -45,9 +45,25 @@ public sealed partial class ProductionController
         sender.SetSegments(segments);
         receiver.OnService = true;
         sender.InitialzePoint(point2, Converter, receiver);
+        WarmGoods();
         var need = receiver.productionController!._productionNeeds[sender.indexedResource];
         need._text = receiver.storedText;
         need._text?.SetText(need.StoredResources);
+    }
+
+    /// <summary>Makes the goods every belt of this building may have alive at once, so that none is made in the middle of play.</summary>
+    private void WarmGoods()
+    {
+        var most = 0;
+        foreach (var point in conveyorPoints!.points)
+        {
+            if (point.Segments.Count > 0 && point.ReceivingPoint is not null)
+            {
+                most += point.MostGoodsAlive();
+            }
+        }
+
+        Goods.Warm(most, PlayerController.instance is { } holder && holder.ResourcesParent.IsAlive() ? holder.ResourcesParent.transform : null);
     }
 
     /// <summary>One good of the given kind has arrived.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Foundry.Platform.Scene;
 
 /// <summary>
@@ -76,7 +78,8 @@ internal sealed class ComponentIndex
 
         if (into.Count - start > 1)
         {
-            into.Sort(start, into.Count - start, InSceneOrder<T>.Comparer);
+            // Sorted as a span with a kept comparison: a list sorted with a comparer makes a delegate every time.
+            CollectionsMarshal.AsSpan(into)[start..].Sort(InSceneOrder<T>.Comparison);
         }
     }
 
@@ -124,7 +127,7 @@ internal sealed class ComponentIndex
 
     private static class InSceneOrder<T>
     {
-        public static readonly Comparer<T> Comparer = Comparer<T>.Create(static (x, y) => SceneOrder((Component)(object)x!, (Component)(object)y!));
+        public static readonly Comparison<T> Comparison = static (x, y) => SceneOrder((Component)(object)x!, (Component)(object)y!);
     }
 
     private sealed class ClassList

@@ -101,15 +101,21 @@ public sealed class GameObject : SceneEntity
     public List<T> GetComponents<T>() where T : class
     {
         var found = new List<T>();
+        GetComponents(found);
+        return found;
+    }
+
+    /// <summary>Fills the caller's list (cleared first), for lookups made often.</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
         foreach (var component in _components)
         {
             if (component is T match && !component.IsDestroyed)
             {
-                found.Add(match);
+                into.Add(match);
             }
         }
-
-        return found;
     }
 
     /// <summary>Depth-first, this object first.</summary>

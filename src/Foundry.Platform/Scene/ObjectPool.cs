@@ -10,26 +10,53 @@ namespace Foundry.Platform.Scene;
 /// after the delay), its tweens killed, and kept; <c>Take</c> shows a kept one under the parent, at
 /// the template's own local pose or at a world pose, refitted by the caller's <c>refit</c>, or builds
 /// a new one. A kept object destroyed meanwhile (a scene load) is simply never taken again.
+/// A pool may be warmed ahead of play with objects built hidden and never woken: taken, such an
+/// object wakes in that call as a new one would, so what a level will need is made at its start
+/// rather than in the middle of play, and nothing plays differently.
 /// </summary>
 /// <param name="refit">Puts a kept object's components back as the template builds them.</param>
 public sealed class ObjectPool(World world, ObjectTemplate template, Action<GameObject> refit)
 {
     private readonly Stack<GameObject> _kept = new();
+
+    // Built by Warm and never shown: as the template built them, so they need no refit.
+    private readonly Stack<GameObject> _fresh = new();
     private (Vector3 Position, Quaternion Rotation)? _pose;
     private Vector3? _scale;
 
-    /// <summary>Objects hidden and waiting to be taken.</summary>
+    /// <summary>Objects given back, hidden and waiting to be taken.</summary>
     public int KeptCount => _kept.Count;
+
+    /// <summary>Objects built by <see cref="Warm"/> and not yet taken.</summary>
+    public int WarmCount => _fresh.Count;
+
+    /// <summary>Objects this pool has built, warmed or made when it had none to hand out.</summary>
+    public int MadeCount { get; private set; }
+
+    /// <summary>
+    /// Builds hidden objects under the parent until the pool has made this many: what play will
+    /// take later is then made now, at a level's start, instead of in the middle of play.
+    /// </summary>
+    public void Warm(int count, Transform? parent)
+    {
+        while (MadeCount < count)
+        {
+            _fresh.Push(world.Build(() =>
+            {
+                // Hidden before its build ends, so it never wakes until taken.
+                var made = Made(world.Instantiate(template, parent));
+                made.SetActive(false);
+                return made;
+            }));
+        }
+    }
 
     /// <summary>A kept object shown again, or a new one: as the template builds it, under the parent.</summary>
     public GameObject Take(Transform? parent)
     {
-        if (Kept(parent) is not { } obj)
+        if (Kept(parent, out var fresh) is not { } obj)
         {
-            var made = world.Instantiate(template, parent);
-            _scale ??= made.transform.localScale;
-            _pose ??= (made.transform.localPosition, made.transform.localRotation);
-            return made;
+            return Made(world.Instantiate(template, parent));
         }
 
         var node = obj.transform;
@@ -37,28 +64,41 @@ public sealed class ObjectPool(World world, ObjectTemplate template, Action<Game
         node.localPosition = position;
         node.localRotation = rotation;
         node.localScale = _scale!.Value;
-        return Shown(obj);
+        return Shown(obj, fresh);
     }
 
     /// <summary>A kept object shown again, or a new one: as the template builds it, at the world pose under the parent.</summary>
     public GameObject Take(Vector3 position, Quaternion rotation, Transform? parent)
     {
-        if (Kept(parent) is not { } obj)
+        if (Kept(parent, out var fresh) is not { } obj)
         {
             var made = world.Instantiate(template, position, rotation, parent);
             _scale ??= made.transform.localScale;
+            MadeCount++;
             return made;
         }
 
         obj.transform.localScale = _scale!.Value;
         obj.transform.SetPositionAndRotation(position, rotation);
-        return Shown(obj);
+        return Shown(obj, fresh);
     }
 
-    /// <summary>A kept object still alive, under the parent and born again: last among its siblings, and last in the order of ticks and lookups.</summary>
-    private GameObject? Kept(Transform? parent)
+    /// <summary>One built at the template's own pose, which objects taken again go back to.</summary>
+    private GameObject Made(GameObject made)
     {
-        while (_kept.TryPop(out var obj))
+        _scale ??= made.transform.localScale;
+        _pose ??= (made.transform.localPosition, made.transform.localRotation);
+        MadeCount++;
+        return made;
+    }
+
+    /// <summary>
+    /// A kept object still alive, under the parent and born again: last among its siblings, and last
+    /// in the order of ticks and lookups. Those given back go first, then the warmed ones.
+    /// </summary>
+    private GameObject? Kept(Transform? parent, out bool fresh)
+    {
+        while (Next(out fresh) is { } obj)
         {
             if (!obj.IsAlive())
             {
@@ -82,9 +122,20 @@ public sealed class ObjectPool(World world, ObjectTemplate template, Action<Game
         return null;
     }
 
-    private GameObject Shown(GameObject obj)
+    private GameObject? Next(out bool fresh)
     {
-        refit(obj);
+        fresh = _kept.Count == 0;
+        return _kept.TryPop(out var obj) || _fresh.TryPop(out obj) ? obj : null;
+    }
+
+    private GameObject Shown(GameObject obj, bool fresh)
+    {
+        // A warmed object was never woken: it is as the template built it, and wakes as it shows.
+        if (!fresh)
+        {
+            refit(obj);
+        }
+
         obj.SetActive(true);
         return obj;
     }

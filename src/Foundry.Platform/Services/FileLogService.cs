@@ -33,6 +33,8 @@ public sealed class FileLogService : ILogService, IDisposable
 
     public void Info(string message) => Write(message);
 
+    public void Info(ReadOnlySpan<char> message) => Write(message);
+
     public void Error(string message) => Write("error: " + message);
 
     public void Dispose()
@@ -45,7 +47,7 @@ public sealed class FileLogService : ILogService, IDisposable
     }
 
     // Sound and save writes log from threads of their own.
-    private void Write(string line)
+    private void Write(ReadOnlySpan<char> line)
     {
         lock (_gate)
         {
@@ -76,7 +78,7 @@ public sealed class FileLogService : ILogService, IDisposable
         }
     }
 
-    private void Append(string line)
+    private void Append(ReadOnlySpan<char> line)
     {
         var most = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
         if (_line.Length < most)

@@ -125,9 +125,12 @@ public sealed class ImagePictureWindowTests : IDisposable
 
     private static void Build(World world)
     {
+        // The back on a canvas of its own, so the widgets are no group's with it.
+        var under = world.CreateObject("under");
+        under.AddComponent<Canvas>().sortOrder = -1;
         var canvas = world.CreateObject("hud");
         canvas.AddComponent<Canvas>();
-        Add(world, canvas, "back", null, new Vector2(Width / 2f, Height / 2f), new Vector2(Width, Height), Color.FromBytes(128, 128, 128));
+        Add(world, under, "back", null, new Vector2(Width / 2f, Height / 2f), new Vector2(Width, Height), Color.FromBytes(128, 128, 128));
         Add(world, canvas, "panel", "ui/rounded", new Vector2(150.3f, 60.7f), new Vector2(180f, 60f), new Color(0.1f, 0.1f, 0.1f, 0.78f));
         Add(world, canvas, "marker", "hud/level-passed", new Vector2(60.5f, 150.25f), new Vector2(50f, 50f), Color.white);
         Add(world, canvas, "coin", "icon/coin", new Vector2(130f, 160f), new Vector2(44f, 44f), new Color(1f, 1f, 1f, 0.6f));

@@ -105,9 +105,12 @@ public sealed class LabelPictureWindowTests : IDisposable
 
     private static void Build(World world)
     {
+        // The back on a canvas of its own, so the label is no group's with it.
+        var under = world.CreateObject("under");
+        under.AddComponent<Canvas>().sortOrder = -1;
         var canvas = world.CreateObject("hud");
         canvas.AddComponent<Canvas>();
-        var back = world.CreateObject("back", canvas.transform);
+        var back = world.CreateObject("back", under.transform);
         back.transform.position = new Vector3(Width / 2f, Height / 2f, 0f);
         var image = back.AddComponent<Image>();
         image.size = new Vector2(Width, Height);

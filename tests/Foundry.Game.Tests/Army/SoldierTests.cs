@@ -110,6 +110,39 @@ public class SoldierTests
     }
 
     [Fact]
+    public void A_level_s_whole_army_comes_from_the_soldiers_made_with_its_first()
+    {
+        using var field = new ArmyField(soldierSpots: 4);
+        field.Host.RunSeconds(0.55f);
+        var warmed = field.Soldiers.Soldiers.MadeCount;
+        Assert.Equal(4 + (3 * WaitingLineController.Capacity), warmed);
+
+        // A whole line sent at once, again and again, with never more than two lines' worth on their way.
+        var batches = new List<List<SoldierController>>();
+        static bool OnTheirWay(SoldierController s) =>
+            s.gameObject.activeInHierarchy && s.state is SoldierController.State.CollectingResource or SoldierController.State.GoingToBattle;
+        for (var round = 0; round < 8; round++)
+        {
+            field.RunUntil(() => field.Line.soldierControllers.Count == WaitingLineController.Capacity, seconds: 3);
+            if (batches.Count >= 2)
+            {
+                field.RunUntil(() => !batches[^2].Exists(OnTheirWay), seconds: 12);
+            }
+
+            batches.Add([.. field.Line.soldierControllers]);
+            field.Factory.Product = WaitingLineController.Capacity;
+            field.Line.CheckNeeds();
+        }
+
+        field.Host.RunSeconds(12);
+
+        // Two spots are held, the later soldiers vanished at the last one, and none was made new for it.
+        Assert.True(batches.SelectMany(b => b).Count() > warmed);
+        Assert.Equal(2, field.World.FindObjectsOfType<SoldierController>().Count(s => s.state == SoldierController.State.Fighting));
+        Assert.Equal(warmed, field.Soldiers.Soldiers.MadeCount);
+    }
+
+    [Fact]
     public void The_tank_factory_crew_goes_in_at_the_door_and_leaves_no_figure_behind()
     {
         using var field = new ArmyField();

@@ -4,6 +4,7 @@ using Foundry.Game.Logistics;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Game.Tests.Production;
 using Foundry.Platform.Rendering;
+using Foundry.Platform.Scene;
 using Foundry.Platform.Services;
 
 namespace Foundry.Game.Tests.Logistics;
@@ -65,6 +66,55 @@ public sealed class BeltLayingTests
         Assert.All(again, b => Assert.Equal(10, b.transform.position.X, 1e-4f));
         f.AssertNoFaults();
     }
+
+    [Fact]
+    public void A_deleted_belt_s_segments_and_ring_are_laid_again_as_new_by_the_next_belt_and_the_static_set_follows_them()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        var graphics = f.World.Graphics;
+        f.Drag(mine, factory);
+        f.Host.RunSeconds(3);
+        var first = Segments(f.SendingPoint(mine));
+        Assert.All(first, s => Assert.Contains(s, StaticSegments(f)));
+        mine.BoostPrduction();
+        f.Host.RunFrame();
+        var ring = f.SendingPoint(mine).radialBarCircle30!;
+        Assert.True(ring.boosting!.activeSelf);
+
+        var before = graphics.staticVersion;
+        f.SendingPoint(mine).DeleteBelts();
+        f.Host.RunFrame();
+        Assert.All(first, s => Assert.False(s.activeSelf));
+        Assert.Empty(StaticSegments(f));
+        Assert.NotEqual(before, graphics.staticVersion);
+
+        f.Drag(mine, factory);
+        var sender = f.SendingPoint(mine);
+        var again = Segments(sender);
+        Assert.Equal(first.ToHashSet(), again.ToHashSet());
+        Assert.All(again, s => Assert.Same(sender, s.GetComponent<BeltObject>()!.supplyPointController));
+
+        // The ring comes back too, over its new point and not boosted.
+        Assert.Same(ring, sender.radialBarCircle30);
+        Assert.Same(sender.transform, ring._building);
+        Assert.False(ring.boosting.activeSelf);
+
+        // Jumping into place they are drawn as moving things; landed, the static set takes them in again.
+        Assert.Empty(StaticSegments(f));
+        Assert.All(again, s => Assert.Contains(s.GetComponentInChildren<MeshRenderer>()!, graphics.meshRenderers));
+        var laid = graphics.staticVersion;
+        f.Host.RunSeconds(3);
+        Assert.All(again, s => Assert.Contains(s, StaticSegments(f)));
+        Assert.NotEqual(laid, graphics.staticVersion);
+        f.AssertNoFaults();
+    }
+
+    private static List<GameObject> Segments(SupplyPointController sender) => [.. sender.Segments];
+
+    private static HashSet<GameObject> StaticSegments(BaseFixture f) =>
+        [.. f.World.Graphics.staticMeshRenderers.Select(r => r.gameObject.GetComponentInParent<BeltObject>()?.gameObject).OfType<GameObject>()];
 
     private static List<ParticleEffect> Bursts(BaseFixture f) =>
         [.. f.World.FindObjectsOfType<ParticleEffect>(includeInactive: true).Where(e => e.effect == ParticlePreset.Burst)];

@@ -92,7 +92,7 @@ public sealed class BeltPanelTests
 
         Assert.False(panel.gameObject.activeSelf);
         Assert.False(sender.OnService);
-        Assert.All(segments, s => Assert.False(s.IsAlive()));
+        Assert.All(segments, s => Assert.False(s.activeSelf));
         Assert.Equal(0, mine.utilizedPoints);
     }
 

@@ -50,7 +50,6 @@ public sealed class GoodPoolTests
         var sender = f.SendingPoint(mine);
         RunUntil(f, () => sender.Products.Count >= 2, 30);
         var riding = sender.Products.ToList();
-        var made = f.World.FindObjectsOfType<ResourceHandler>(includeInactive: true).Count;
 
         if (delete)
         {
@@ -64,10 +63,36 @@ public sealed class GoodPoolTests
             sender.ConinueProduction();
         }
 
+        // The belt laid again (to a roomier need) is warmed for; riding again, its goods make none.
+        var made = f.World.FindObjectsOfType<ResourceHandler>(includeInactive: true).Count;
         f.Host.RunSeconds(0.2f);
         Assert.All(riding, good => Assert.True(good.IsAlive()));
         RunUntil(f, () => riding.Any(good => good.activeSelf), 30);
         Assert.Equal(made, f.World.FindObjectsOfType<ResourceHandler>(includeInactive: true).Count);
+        f.AssertNoFaults();
+    }
+
+    [Fact]
+    public void A_belt_laid_warms_its_building_for_the_goods_it_can_have_alive_and_the_fastest_sending_makes_none()
+    {
+        using var f = BaseFixture.IronToPistols();
+        var mine = f.Building(BuildingKind.IronMine);
+        var factory = f.Building(BuildingKind.PistolFactory);
+        mine.BaseProductionSpeed = 0.5f;
+        mine.amountProduced = 2;
+        f.Drag(mine, factory);
+        var warmed = mine.Goods.MadeCount;
+        Assert.True(mine.Goods.WarmCount > 0);
+
+        // Sending as fast as it can, boosted again and again, while the factory works its goods off.
+        for (var i = 0; i < 20; i++)
+        {
+            mine.BoostPrduction();
+            f.Host.RunSeconds(3);
+        }
+
+        Assert.True(f.SendingPoint(mine).goodsDelivered > warmed);
+        Assert.Equal(warmed, mine.Goods.MadeCount);
         f.AssertNoFaults();
     }
 

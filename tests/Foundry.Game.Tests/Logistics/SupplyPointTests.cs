@@ -144,15 +144,18 @@ public sealed class SupplyPointTests
         var receiving = factory.conveyorPoints!.points.Single(p => p.OnService);
         f.Host.RunSeconds(3 * mine.ProductionSpeed + 6);
         Assert.True(need.StoredResources > 0);
+        var first = receiving.storedText;
 
         f.SendingPoint(mine).DeleteBelts();
         f.Host.RunFrame();
 
         Assert.False(receiving.storedText.IsAlive());
-        Assert.Empty(f.World.FindObjectsOfType<StoredText>(includeInactive: true));
+        Assert.Empty(f.World.FindObjectsOfType<StoredText>());
 
+        // The label is kept for the next belt, and shows that belt's count.
         f.Drag(mine, factory);
         var label = Assert.Single(f.World.FindObjectsOfType<StoredText>());
+        Assert.Same(first, label);
         Assert.Equal(need.StoredResources.ToString(System.Globalization.CultureInfo.InvariantCulture), label._text!.text);
         f.AssertNoFaults();
     }

@@ -9,7 +9,7 @@ namespace Foundry.Game.Tests.Presentation;
 public sealed class BaseHudTests
 {
     [Fact]
-    public void The_away_card_shows_what_was_earned_until_collect_is_pressed_and_the_stats_button_opens_the_statistics()
+    public void The_away_card_shows_what_was_earned_until_collect_is_pressed_and_the_stats_button_opens_the_statistics_in_place_of_the_upgrade_sheet()
     {
         using var scene = new HudScene();
         var hud = scene.Build(world => HudBuilder.Build(world, new HudSettings()));
@@ -24,8 +24,12 @@ public sealed class BaseHudTests
         Assert.False(card.isShown);
 
         var stats = hud.canvas.GetComponent<StatisticsPanel>()!;
+        var upgrades = scene.World.FindObjectOfType<UpgradePanel>()!;
+        upgrades.Open();
+        scene.Host.RunFrame();
         Tap(scene, "stats");
         Assert.True(stats.isOpen);
+        Assert.False(upgrades.isOpen);
         Tap(scene, "close");
         Assert.False(stats.isOpen);
     }

@@ -9,6 +9,9 @@ public sealed class StatisticsWindowTests
     private const string OldBelt = "Iron mine → Pistol factory";
     private const string NewBelt = "Wood hut → Steel works";
 
+    // Laid at 100 s and deleted at 900 s.
+    private const string GoneBelt = "Copper mine → Rifle factory";
+
     [Theory]
     // Before the new belt: $25 and 2 goods every 10 s, a pistol every 20 s.
     [InlineData(240, 150f, 3f, 12f, null)]
@@ -43,10 +46,74 @@ public sealed class StatisticsWindowTests
         Assert.All(window.MadePerMinute(), m => Assert.Equal(0f, m.PerMinute));
     }
 
+    [Fact]
+    public void Measured_up_to_now_the_rates_cover_the_seconds_since_the_last_sample_and_show_what_is_newer_at_no_rate()
+    {
+        var window = new StatisticsWindow(600);
+        Assert.Equal([(OldBelt, 0f)], window.DeliveredPerMinute(SampleAt(0)));
+
+        for (var t = 0; t <= 290; t += 10)
+        {
+            window.Add(SampleAt(t));
+        }
+
+        // The new belt is laid at 300 s, after the last sample: the base's belts are shown all the same.
+        var now = SampleAt(300);
+        var belts = window.DeliveredPerMinute(now).ToDictionary(b => b.Name, b => b.PerMinute);
+        Assert.Equal(12f, belts[OldBelt], 3);
+        Assert.Equal(0f, belts[NewBelt]);
+        Assert.Equal(150f, window.MoneyPerMinuteTo(now), 3);
+        Assert.Equal(300, window.CoveredTo(now));
+        Assert.DoesNotContain(window.DeliveredPerMinute(), b => b.Name == NewBelt);
+    }
+
+    [Fact]
+    public void A_sample_the_window_lets_go_of_and_that_is_taken_again_measures_as_a_new_one()
+    {
+        var fresh = new StatisticsWindow(600);
+        var reused = new StatisticsWindow(600);
+        BaseSample? dropped = null;
+        for (var t = 0; t <= 1500; t += 10)
+        {
+            fresh.Add(SampleAt(t));
+            var sample = SampleAt(t);
+            if (dropped?.Retake(sample.time, sample.currency, sample.earned) is (var made, var delivered))
+            {
+                // Filled afresh as the statistics fill it: a belt deleted since is gone from it.
+                foreach (var (name, value) in sample.made)
+                {
+                    made[name] = value;
+                }
+
+                foreach (var (name, value) in sample.delivered)
+                {
+                    delivered[name] = value;
+                }
+
+                sample = dropped;
+            }
+
+            dropped = reused.Add(sample);
+            Assert.Equal(t >= 610, dropped is not null);
+        }
+
+        Assert.Equal(Contents(fresh), Contents(reused));
+        Assert.Equal(fresh.MoneyPerMinute, reused.MoneyPerMinute);
+        Assert.Equal(fresh.DeliveredPerMinute(), reused.DeliveredPerMinute());
+    }
+
+    private static List<string> Contents(StatisticsWindow window) =>
+        [.. window.Samples.Select(s => $"{s.time} {s.currency} {s.earned} {string.Join(',', s.made)} {string.Join(',', s.delivered)}")];
+
     private static BaseSample SampleAt(int t)
     {
         var earned = t <= 600 ? 2.5f * t : 1500f + (5f * (t - 600));
         var delivered = new Dictionary<string, float> { [OldBelt] = t / 5 };
+        if (t is >= 100 and < 900)
+        {
+            delivered[GoneBelt] = (t - 100) / 10;
+        }
+
         if (t >= 300)
         {
             delivered[NewBelt] = (t - 300) / 10;

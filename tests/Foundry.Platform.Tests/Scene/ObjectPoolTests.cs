@@ -91,4 +91,56 @@ public class ObjectPoolTests
         Assert.NotSame(first, taken[1]);
         Assert.NotSame(second, taken[1]);
     }
+
+    [Fact]
+    public void A_warmed_object_sleeps_until_taken_then_wakes_and_ticks_as_one_built_at_that_moment()
+    {
+        var warmed = new ObjectPool(_host.World, Labelled("warmed"), _refitted.Add);
+        var built = new ObjectPool(_host.World, Labelled("built"), _refitted.Add);
+        warmed.Warm(2, null);
+        _host.RunFrame();
+        Assert.Empty(_journal);
+        Assert.Equal((2, 2, 0), (warmed.MadeCount, warmed.WarmCount, warmed.KeptCount));
+
+        var older = _host.World.CreateObject("older").AddComponent<Probe>();
+        older.Journal = _journal;
+        older.Label = "older";
+        _host.RunFrame();
+        _journal.Clear();
+        var at = new Vector3(1, 2, 3);
+        var fromWarm = warmed.Take(at, Quaternion.Identity, null);
+        var fromNew = built.Take(at, Quaternion.Identity, null);
+        _host.RunFrame();
+
+        Assert.Equal(["warmed.Awake", "warmed.OnEnable", "built.Awake", "built.OnEnable", "warmed.Start", "built.Start", "older.Update", "warmed.Update", "built.Update"], _journal);
+        Assert.Empty(_refitted);
+        Assert.Equal(at, fromWarm.transform.position);
+        Assert.Equal(new Vector3(0, 1, 0), fromWarm.transform.Find("lid")!.localPosition);
+        Assert.Equal((2, 1), (warmed.MadeCount, warmed.WarmCount));
+        Assert.Equal([older, fromWarm.GetComponent<Probe>()!, fromNew.GetComponent<Probe>()!], _host.World.FindObjectsOfType<Probe>());
+    }
+
+    [Fact]
+    public void Objects_given_back_are_taken_before_warmed_ones_and_a_warm_counts_what_was_made_already()
+    {
+        var pool = new ObjectPool(_host.World, _crate, _refitted.Add);
+        var first = pool.Take(null);
+        pool.Warm(3, null);
+        Assert.Equal((3, 2), (pool.MadeCount, pool.WarmCount));
+        pool.Return(first);
+        _host.RunFrame();
+
+        Assert.Same(first, pool.Take(null));
+        Assert.Equal([first], _refitted);
+        Assert.NotSame(first, pool.Take(null));
+        Assert.Equal((3, 1), (pool.MadeCount, pool.WarmCount));
+    }
+
+    private ObjectTemplate Labelled(string label) => new(label, root =>
+    {
+        var probe = root.AddComponent<Probe>();
+        probe.Journal = _journal;
+        probe.Label = label;
+        root.AddChild("lid").transform.localPosition = new Vector3(0, 1, 0);
+    });
 }

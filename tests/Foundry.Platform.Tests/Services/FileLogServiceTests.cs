@@ -18,15 +18,28 @@ public sealed class FileLogServiceTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Lines_short_long_empty_and_beyond_ascii_are_written_each_whole_on_a_line_of_its_own()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lines_short_long_empty_and_beyond_ascii_are_written_each_whole_on_a_line_of_its_own(bool fromBuffer)
     {
         string[] lines = ["Autoplay at 1.50 s: boost Iron mine", "", "×5 → 2.0s, ✓ é", new string('w', 3000), "after the long one"];
+        var buffer = new char[4000];
         using (var log = new FileLogService(LogPath))
         {
             foreach (var line in lines)
             {
-                log.Info(line);
+                if (fromBuffer)
+                {
+                    // What a buffer holds past the line is no part of it.
+                    buffer.AsSpan().Fill('#');
+                    line.CopyTo(buffer);
+                    log.Info(buffer.AsSpan(0, line.Length));
+                }
+                else
+                {
+                    log.Info(line);
+                }
             }
         }
 

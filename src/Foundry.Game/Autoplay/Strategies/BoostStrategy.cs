@@ -1,3 +1,4 @@
+using System.Numerics;
 using Foundry.Game.Production;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Scene;
@@ -7,14 +8,21 @@ namespace Foundry.Game.Autoplay.Strategies;
 /// <summary>
 /// Boosts a resource building that may be boosted (a belt from it, not cooling down, a free
 /// supply point for the press) with two quick presses, then lets a few seconds pass before the
-/// next boost, as a player's attention wanders.
+/// next boost, as a player's attention wanders. A boost comes every few seconds, so its gesture
+/// is kept and played again, and its plan is kept for each building by name.
 /// </summary>
 public sealed class BoostStrategy : IAutoplayStrategy
 {
     private const float LeastRest = 1.5f;
     private const float LongestRest = 4f;
 
+    private readonly Dictionary<string, BotPlan> _plans = new(StringComparer.Ordinal);
     private float _nextBoostAt;
+    private TapGesture? _boost;
+
+    // What the kept gesture presses on, until it has ended.
+    private Autoplayer? _bot;
+    private Collider? _body;
 
     public BotPlan? Plan(Autoplayer bot)
     {
@@ -23,7 +31,23 @@ public sealed class BoostStrategy : IAutoplayStrategy
             return null;
         }
 
-        return new BotPlan($"boost {found.Building.name}", Boost(bot, found.Body));
+        if (_boost is null || _bot != bot)
+        {
+            // The gesture is the hand's it was made for.
+            _boost = new TapGesture(bot.Hand, Target, taps: 2, then: Rest);
+            _plans.Clear();
+        }
+
+        _bot = bot;
+        _body = found.Body;
+        var name = found.Building.name;
+        if (!_plans.TryGetValue(name, out var plan))
+        {
+            plan = new BotPlan($"boost {name}", _boost);
+            _plans.Add(name, plan);
+        }
+
+        return plan;
     }
 
     public bool Resting(Autoplayer bot) => bot.View.Now < _nextBoostAt && Boostable(bot.View) is not null;
@@ -47,14 +71,12 @@ public sealed class BoostStrategy : IAutoplayStrategy
         return null;
     }
 
-    private IEnumerable<float> Boost(Autoplayer bot, Collider body)
-    {
-        var view = bot.View;
-        foreach (var wait in Gestures.DoubleTap(bot.Hand, () => view.PointOn(body, view.PressLayers, clearOfWidgets: true)))
-        {
-            yield return wait;
-        }
+    private Vector2? Target() => _bot!.View.PointOn(_body!, _bot.View.PressLayers, clearOfWidgets: true);
 
-        _nextBoostAt = view.Now + bot.Random.Range(LeastRest, LongestRest);
+    /// <summary>After the double press a few seconds pass; the building's body is let go, as the level it stands in may end.</summary>
+    private void Rest()
+    {
+        _nextBoostAt = _bot!.View.Now + _bot.Random.Range(LeastRest, LongestRest);
+        _body = null;
     }
 }

@@ -62,8 +62,8 @@ public static class HudBuilder
         var speed = AddSpeedButton(playing, settings);
         var (battle, toBase) = AddViewButtons(playing);
         ObjectivesHudBuilder.Build(root, hud);
-        UpgradePanelBuilder.Build(root, hud);
-        StatisticsPanelBuilder.Build(root);
+        var upgrades = UpgradePanelBuilder.Build(root, hud);
+        StatisticsPanelBuilder.Build(root).upgradePanel = upgrades.GetComponent<UpgradePanel>();
         AwayCardBuilder.Build(root);
 
         hud.winningPanel = AddResultPanel(root, "won", "VICTORY", "The front moves forward", "NEXT LEVEL", HudStyle.Green, hud.RestartLevel, stars: true);

@@ -9,7 +9,8 @@ namespace Foundry.Game.Presentation.Hud;
 /// <summary>
 /// The statistics card opened from the HUD: money per minute, units per minute of each factory,
 /// goods per minute on each belt, all over the last ten minutes, and a chart of the money on
-/// hand over that time. The game plays on beneath it; the figures refresh once a second.
+/// hand over that time. The game plays on beneath it; the figures refresh once a second, measured
+/// up to that second rather than to the last sample. It never stands over the upgrade sheet.
 /// </summary>
 public sealed class StatisticsPanel : Behaviour
 {
@@ -18,6 +19,9 @@ public sealed class StatisticsPanel : Behaviour
     /// <summary>The STATS button that opens the card.</summary>
     public GameObject? button;
     public GameObject? panel;
+
+    /// <summary>The upgrade sheet, closed when the card opens.</summary>
+    public UpgradePanel? upgradePanel;
     public Text? moneyRate;
     public Text? span;
 
@@ -36,6 +40,11 @@ public sealed class StatisticsPanel : Behaviour
 
     public void Open()
     {
+        if (upgradePanel.IsAlive() && upgradePanel.isOpen)
+        {
+            upgradePanel.Close();
+        }
+
         panel.SetActiveIfAlive(true);
         Refresh();
     }
@@ -52,11 +61,13 @@ public sealed class StatisticsPanel : Behaviour
         }
 
         var window = statistics.Window;
-        SetText(moneyRate, "$" + VariablesExtensions.Rounding(window.MoneyPerMinute) + " per minute");
-        SetText(span, window.Covered >= BaseStatistics.WindowSeconds - BaseStatistics.SampleSeconds
+        var now = statistics.Sample();
+        SetText(moneyRate, "$" + VariablesExtensions.Rounding(window.MoneyPerMinuteTo(now)) + " per minute");
+        var covered = window.CoveredTo(now);
+        SetText(span, covered >= BaseStatistics.WindowSeconds - BaseStatistics.SampleSeconds
             ? "over the last ten minutes"
-            : $"over the last {Minutes(window.Covered)} of play");
-        FillRows(window);
+            : $"over the last {Minutes(covered)} of play");
+        FillRows(window, now);
         FillChart(window);
     }
 
@@ -73,13 +84,13 @@ public sealed class StatisticsPanel : Behaviour
 
     private static string PerMinute(float rate) => rate.ToString(rate >= 10 ? "0" : "0.#", CultureInfo.InvariantCulture) + " / min";
 
-    private void FillRows(StatisticsWindow window)
+    private void FillRows(StatisticsWindow window, BaseSample now)
     {
         var rows = new List<(string Name, string Value, bool Heading)> { ("UNITS PER MINUTE", "", true) };
-        var made = window.MadePerMinute();
+        var made = window.MadePerMinute(now);
         rows.AddRange(made.Count == 0 ? [("no factory at work yet", "", false)] : made.Select(m => (m.Name, PerMinute(m.PerMinute), false)));
         rows.Add(("GOODS PER MINUTE ON BELTS", "", true));
-        var delivered = window.DeliveredPerMinute();
+        var delivered = window.DeliveredPerMinute(now);
         rows.AddRange(delivered.Count == 0 ? [("no belt laid yet", "", false)] : delivered.Select(d => (d.Name, PerMinute(d.PerMinute), false)));
         for (var i = 0; i < names.Length; i++)
         {

@@ -10,21 +10,31 @@ namespace Foundry.Game.Presentation.Look;
 /// </summary>
 public static class StaticScenery
 {
-    public static void Mark(GameObject root)
+    // Kept: while a belt is laid a segment lands every tenth of a second.
+    private static readonly List<MeshRenderer> Renderers = [];
+
+    public static void Mark(GameObject root) => Set(root, true);
+
+    /// <summary>Moving again (a pooled piece laid anew): drawn apart from the merged scenery until marked again.</summary>
+    public static void Unmark(GameObject root) => Set(root, false);
+
+    private static void Set(GameObject root, bool isStatic)
     {
         if (root.GetComponent<AnimationPlayer>() is not null || root.GetComponent<Animator>() is not null)
         {
             return;
         }
 
-        foreach (var renderer in root.GetComponents<MeshRenderer>())
+        root.GetComponents(Renderers);
+        foreach (var renderer in Renderers)
         {
-            renderer.isStatic = true;
+            renderer.isStatic = isStatic;
         }
 
-        foreach (var child in root.transform.Children)
+        var node = root.transform;
+        for (var i = 0; i < node.childCount; i++)
         {
-            Mark(child.gameObject);
+            Set(node.GetChild(i).gameObject, isStatic);
         }
     }
 }

@@ -6,6 +6,8 @@ namespace Foundry.Game.Production.Templates;
 /// <summary>What each kind of building is, and its singleton.</summary>
 public static class BuildingKinds
 {
+    private static readonly BuildingKind[] Kinds = Enum.GetValues<BuildingKind>();
+
     // The objective kinds, by number, that an unlock of each kind completes.
     private const int UnlockPitsols = 8;
     private const int UnlockWeapons = 9;
@@ -64,4 +66,18 @@ public static class BuildingKinds
     /// <summary>The building of a kind in the level on show, while its singleton holds a live one.</summary>
     public static ProductionController? Building(BuildingKind kind) =>
         Singleton(kind)?.productionController is { } building && building.IsAlive() ? building : null;
+
+    /// <summary>The kind of a live building of the level on show.</summary>
+    public static BuildingKind? KindOf(ProductionController building)
+    {
+        foreach (var kind in Kinds)
+        {
+            if (Building(kind) == building)
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
 }

@@ -27,6 +27,17 @@ public sealed class StoredText : Behaviour
 
     private ProductionController? _owner;
 
+    /// <summary>A count label of a deleted belt laid again: at rest, bound to no point; the new belt sets its good and count.</summary>
+    public static void Refit(GameObject label)
+    {
+        if (label.GetComponent<StoredText>() is { } stored)
+        {
+            stored._animation?.Stop();
+            stored._building = null;
+            stored._owner = null;
+        }
+    }
+
     public void Iniltize(Transform Pos)
     {
         _building = Pos;
