@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// Collects a frame's objects and draws each run of the same mesh and surface (colour, lit or not, lit per pixel or at the corners)
+/// Collects a frame's objects and draws each run of the same mesh and surface (colour, lit or not)
 /// as one instanced draw: draw submission, not pixel fill, is what a frame costs here. Opaque runs draw first, then
 /// translucent ones so that they blend over what is behind them.
 /// </summary>
@@ -14,7 +14,7 @@ internal sealed class InstanceBatcher
     // colour nearly every frame, and a day's play would otherwise keep every one of them.
     private const int ForgetAfter = 120;
 
-    private readonly Dictionary<(uint Mesh, uint Color, bool Unlit, bool CornerLit), Batch> _batches = [];
+    private readonly Dictionary<(uint Mesh, uint Color, bool Unlit), Batch> _batches = [];
     private readonly List<Batch> _used = [];
     private int _flushes;
 
@@ -28,13 +28,12 @@ internal sealed class InstanceBatcher
     public int Kept => _batches.Count;
 
     /// <param name="world">The object's local-to-world matrix in System.Numerics order.</param>
-    /// <param name="cornerLit">Lit at the corners of each triangle (see <see cref="LitShader"/>).</param>
-    public void Add(Mesh mesh, Color color, bool unlit, in Matrix4x4 world, bool cornerLit = false)
+    public void Add(Mesh mesh, Color color, bool unlit, in Matrix4x4 world)
     {
-        var key = (mesh.VaoId, Pack(color), unlit, cornerLit);
+        var key = (mesh.VaoId, Pack(color), unlit);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch(mesh, color, unlit, cornerLit);
+            batch = new Batch(mesh, color, unlit);
             _batches[key] = batch;
         }
 
@@ -103,23 +102,21 @@ internal sealed class InstanceBatcher
         // One object is cheaper drawn plainly than through a throw-away instance buffer.
         if (batch.Count == 1)
         {
-            Raylib.DrawMesh(batch.Mesh, shader.Single(batch.Color, batch.Unlit, batch.CornerLit), batch.Transforms[0]);
+            Raylib.DrawMesh(batch.Mesh, shader.Single(batch.Color, batch.Unlit), batch.Transforms[0]);
         }
         else
         {
-            Raylib.DrawMeshInstanced(batch.Mesh, shader.Instanced(batch.Color, batch.Unlit, batch.CornerLit), batch.Transforms, batch.Count);
+            Raylib.DrawMeshInstanced(batch.Mesh, shader.Instanced(batch.Color, batch.Unlit), batch.Transforms, batch.Count);
         }
     }
 
-    private sealed class Batch(Mesh mesh, Color color, bool unlit, bool cornerLit)
+    private sealed class Batch(Mesh mesh, Color color, bool unlit)
     {
         public Mesh Mesh { get; } = mesh;
 
         public Color Color { get; } = color;
 
         public bool Unlit { get; } = unlit;
-
-        public bool CornerLit { get; } = cornerLit;
 
         /// <summary>raylib's matrix order (the transpose of System.Numerics').</summary>
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];

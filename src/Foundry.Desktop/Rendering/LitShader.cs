@@ -4,44 +4,38 @@ using Raylib_cs;
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// The one lighting shader, built from the same source as per-object and instanced variants, each
-/// lit per pixel or at the corners, with a material whose colour is set per draw.
+/// The one lighting shader, built from the same source as per-object and instanced variants, with
+/// a material whose colour is set per draw.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // Per object or instanced, times per pixel or at the corners.
-    private readonly Variant[] _variants;
+    private readonly Variant _single;
+    private readonly Variant _instanced;
 
     public LitShader(string shaderFolder)
     {
-        var light = File.ReadAllText(Path.Combine(shaderFolder, "light.glsl"));
         var vertex = File.ReadAllText(Path.Combine(shaderFolder, "lit.vert"));
         var fragment = File.ReadAllText(Path.Combine(shaderFolder, "lit.frag"));
-        _variants = [.. new[] { false, true }.SelectMany(instanced => new[] { false, true }.Select(cornerLit => new Variant(light, vertex, fragment, instanced, cornerLit)))];
+        _single = new Variant(vertex, fragment, instanced: false);
+        _instanced = new Variant(vertex, fragment, instanced: true);
     }
 
     /// <summary>The material for <c>DrawMesh</c>, one object per call, set to this surface.</summary>
-    /// <param name="cornerLit">Lit at the corners of each triangle: the same for flat faces, cheaper for the rasterizer.</param>
-    public Material Single(Color color, bool unlit = false, bool cornerLit = false) => _variants[cornerLit ? 1 : 0].Use(color, unlit);
+    public Material Single(Color color, bool unlit = false) => _single.Use(color, unlit);
 
     /// <summary>The material for <c>DrawMeshInstanced</c>, set to this surface.</summary>
-    /// <param name="cornerLit">Lit at the corners of each triangle: the same for flat faces, cheaper for the rasterizer.</param>
-    public Material Instanced(Color color, bool unlit = false, bool cornerLit = false) => _variants[cornerLit ? 3 : 2].Use(color, unlit);
+    public Material Instanced(Color color, bool unlit = false) => _instanced.Use(color, unlit);
 
     public void SetLighting(in SceneLighting lighting, Vector3 viewPosition)
     {
-        foreach (var variant in _variants)
-        {
-            variant.SetLighting(lighting, viewPosition);
-        }
+        _single.SetLighting(lighting, viewPosition);
+        _instanced.SetLighting(lighting, viewPosition);
     }
 
     public void Dispose()
     {
-        foreach (var variant in _variants)
-        {
-            variant.Dispose();
-        }
+        _single.Dispose();
+        _instanced.Dispose();
     }
 
     private sealed class Variant : IDisposable
@@ -56,9 +50,9 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _unlit;
         private Material _material;
 
-        public Variant(string lightSource, string vertexSource, string fragmentSource, bool instanced, bool cornerLit)
+        public Variant(string vertexSource, string fragmentSource, bool instanced)
         {
-            var header = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (cornerLit ? "#define CORNER_LIT\n" : "") + lightSource;
+            var header = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "");
             var shader = Raylib.LoadShaderFromMemory(header + vertexSource, header + fragmentSource);
             if (!Raylib.IsShaderValid(shader))
             {

@@ -2,52 +2,59 @@ using Raylib_cs;
 
 namespace Foundry.Desktop.Rendering;
 
-/// <summary>The GPU meshes, uploaded on first use and kept by name for the life of the window.</summary>
+/// <summary>
+/// The primitive shapes, made on first use and kept by name for the life of the window: on the GPU
+/// for instanced drawing, and their triangles on the CPU for drawing merged.
+/// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
-    private readonly Dictionary<(string Name, Detail Detail), Mesh> _meshes = [];
-    private readonly Dictionary<(bool Top, Detail Detail), Mesh> _caps = [];
+    private readonly Dictionary<(string Name, Detail Detail), Shape> _meshes = [];
+    private readonly Dictionary<(bool Top, Detail Detail), ShapeGeometry> _caps = [];
 
     /// <param name="name">One of the names in <see cref="Foundry.Platform.Rendering.MeshNames"/>.</param>
     /// <param name="detail">A cheaper version, for a shape small on screen.</param>
-    public Mesh Get(string name, Detail detail = Detail.Full)
+    public Mesh Get(string name, Detail detail = Detail.Full) => Of(name, detail).Mesh;
+
+    /// <summary>The same shape's triangles on the CPU.</summary>
+    public ShapeGeometry Geometry(string name, Detail detail = Detail.Full) => Of(name, detail).Geometry;
+
+    /// <summary>One cap of the cylinder, for a flat disc seen from that side; only ever drawn merged.</summary>
+    public ShapeGeometry CapGeometry(bool top, Detail detail)
+    {
+        if (!_caps.TryGetValue((top, detail), out var cap))
+        {
+            cap = new ShapeGeometry(PrimitiveShapes.BuildCap(top, detail));
+            _caps[(top, detail)] = cap;
+        }
+
+        return cap;
+    }
+
+    public void Dispose()
+    {
+        foreach (var shape in _meshes.Values)
+        {
+            Raylib.UnloadMesh(shape.Mesh);
+        }
+
+        _meshes.Clear();
+        _caps.Clear();
+    }
+
+    private Shape Of(string name, Detail detail)
     {
         if (!PrimitiveShapes.HasFewer(name))
         {
             detail = Detail.Full;
         }
 
-        if (!_meshes.TryGetValue((name, detail), out var mesh))
+        if (!_meshes.TryGetValue((name, detail), out var shape))
         {
-            var data = PrimitiveShapes.Build(name, detail) ?? throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name));
-            mesh = Upload(data);
-            _meshes[(name, detail)] = mesh;
+            shape = Shape.Of(PrimitiveShapes.Build(name, detail) ?? throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name)));
+            _meshes[(name, detail)] = shape;
         }
 
-        return mesh;
-    }
-
-    /// <summary>One cap of the cylinder, for a flat disc seen from that side.</summary>
-    public Mesh Cap(bool top, Detail detail)
-    {
-        if (!_caps.TryGetValue((top, detail), out var mesh))
-        {
-            mesh = Upload(PrimitiveShapes.BuildCap(top, detail));
-            _caps[(top, detail)] = mesh;
-        }
-
-        return mesh;
-    }
-
-    public void Dispose()
-    {
-        foreach (var mesh in _meshes.Values.Concat(_caps.Values))
-        {
-            Raylib.UnloadMesh(mesh);
-        }
-
-        _meshes.Clear();
-        _caps.Clear();
+        return shape;
     }
 
     /// <summary>Puts a mesh on the GPU; the caller unloads it.</summary>
@@ -81,5 +88,10 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    private readonly record struct Shape(Mesh Mesh, ShapeGeometry Geometry)
+    {
+        public static Shape Of(MeshData data) => new(Upload(data), new ShapeGeometry(data));
     }
 }

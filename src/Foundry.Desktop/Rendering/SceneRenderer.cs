@@ -8,9 +8,9 @@ namespace Foundry.Desktop.Rendering;
 
 /// <summary>
 /// Draws whatever a world holds, knowing no game rule: the sky, the mesh renderers the camera can
-/// see, lit and fogged by the render settings and batched by mesh and surface (the static ones
-/// merged per material), line renderers, particle effects, then the widgets above it all. 3D is
-/// drawn with the main camera's own matrices.
+/// see, lit and fogged by the render settings (the static ones merged per material and batched by
+/// mesh and surface, the moving ones merged on the CPU each frame), line renderers, particle
+/// effects, then the widgets above it all. 3D is drawn with the main camera's own matrices.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -19,6 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly VisibleSet _visible = new();
     private readonly LitShader _shader;
     private readonly InstanceBatcher _batcher = new();
+    private readonly FigureBatcher _figures = new();
+    private readonly FigureBuffer _figureBuffer;
     private Particle[] _particles = new Particle[256];
     private readonly FontCache _fonts;
     private readonly HudAtlas _atlas = new();
@@ -31,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(string assetsFolder)
     {
         _shader = new LitShader(Path.Combine(assetsFolder, "Shaders"));
+        _figureBuffer = new FigureBuffer(Path.Combine(assetsFolder, "Shaders"));
         _fonts = new FontCache(Path.Combine(assetsFolder, "Fonts"));
         _widgets = new WidgetPainter(_fonts, new SpritePainter(), _atlas);
     }
@@ -85,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
 
         ViewPass.Begin(view, projection);
         _shader.SetLighting(lighting, eye);
-        DrawMoving(eye, ShapeDetail.PixelsPerUnit(renderHeight, camera.fieldOfView));
+        DrawMoving(view * projection, eye, lighting, renderWidth, renderHeight, ShapeDetail.PixelsPerUnit(renderHeight, camera.fieldOfView));
         DrawLines(registry.lineRenderers, eye);
         ViewPass.End();
         _targets.Present(width, height);
@@ -100,6 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         _static.Dispose();
         _fonts.Dispose();
         _shader.Dispose();
+        _figureBuffer.Dispose();
         _meshes.Dispose();
     }
 
@@ -137,9 +141,13 @@ internal sealed class SceneRenderer : IDisposable
         Flush();
     }
 
-    /// <summary>Moving mesh renderers and particle pieces share the batches: a piece is just a small lit shape.</summary>
-    private void DrawMoving(Vector3 eye, float pixelsPerUnit)
+    /// <summary>
+    /// Moving mesh renderers and particle pieces, merged on the CPU into one draw; a piece is just a
+    /// small lit shape. Each takes the detail its size on screen needs.
+    /// </summary>
+    private void DrawMoving(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height, float pixelsPerUnit)
     {
+        _figures.Begin(viewProjection, eye, lighting, width, height);
         var renderers = _visible.meshes;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -148,8 +156,8 @@ internal sealed class SceneRenderer : IDisposable
             var world = renderer.localToWorldMatrix;
             var name = renderer.mesh;
             var detail = ShapeDetail.DetailOf(name, world, eye, pixelsPerUnit);
-            var mesh = ShapeDetail.IsDisc(name, world, eye, out var top) ? _meshes.Cap(top, detail) : _meshes.Get(name, detail);
-            _batcher.Add(mesh, RaylibColor.From(material.color), material.unlit, world, ShapeDetail.LitAtCorners(name, detail));
+            var shape = ShapeDetail.IsDisc(name, world, eye, out var top) ? _meshes.CapGeometry(top, detail) : _meshes.Geometry(name, detail);
+            _figures.Add(shape, RaylibColor.From(material.color), material.unlit, world);
         }
 
         var effects = _visible.effects;
@@ -162,26 +170,30 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var name = effect.preset.mesh;
-            var full = _meshes.Get(name);
-            var fewer = _meshes.Get(name, Detail.Fewer);
-            var fewest = _meshes.Get(name, Detail.Fewest);
+            var full = _meshes.Geometry(name);
+            var fewer = _meshes.Geometry(name, Detail.Fewer);
+            var fewest = _meshes.Geometry(name, Detail.Fewest);
             var count = effect.GetParticles(_particles);
             for (var i = 0; i < count; i++)
             {
                 var piece = _particles[i];
                 var pixels = ShapeDetail.Pixels(piece.scale.X, piece.position, eye, pixelsPerUnit);
-                var detail = ShapeDetail.For(pixels, pixels);
-                var mesh = detail switch
+                var shape = ShapeDetail.For(pixels, pixels) switch
                 {
                     Detail.Full => full,
                     Detail.Fewer => fewer,
                     _ => fewest,
                 };
-                _batcher.Add(mesh, RaylibColor.From(piece.color), false, piece.localToWorldMatrix, ShapeDetail.LitAtCorners(name, detail));
+                _figures.Add(shape, RaylibColor.From(piece.color), false, piece.localToWorldMatrix);
             }
         }
 
-        Flush();
+        _figures.End();
+        _figureBuffer.Upload(_figures);
+        _figureBuffer.DrawOpaque();
+        _figureBuffer.DrawTranslucent();
+        _drawCalls += _figureBuffer.DrawCalls;
+        _vertices += _figureBuffer.Vertices;
     }
 
     private void Flush()

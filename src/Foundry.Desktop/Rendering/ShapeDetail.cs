@@ -51,13 +51,6 @@ internal static class ShapeDetail
         : roundPixels <= FewerSidesPixels ? Detail.Fewer
         : Detail.Full;
 
-    /// <summary>
-    /// Whether the shape may be lit at its corners rather than per pixel: a cube's faces are flat,
-    /// so its corners share each face's light, and a round shape in its fewest sides is too small on
-    /// screen for the light across it to show (with six, a helmet's or a gun barrel's shading would).
-    /// </summary>
-    public static bool LitAtCorners(string mesh, Detail detail) => detail == Detail.Fewest || mesh == MeshNames.Cube;
-
     /// <summary>About how many pixels a thing this size at this place covers.</summary>
     public static float Pixels(float size, Vector3 at, Vector3 eye, float pixelsPerUnit) =>
         size * pixelsPerUnit / MathF.Max(Vector3.Distance(at, eye), 0.01f);

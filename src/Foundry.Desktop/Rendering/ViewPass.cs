@@ -42,7 +42,7 @@ internal static class ViewPass
     /// down -z with x right and y up; the sign of the x, y, w rows' determinant tells which way a
     /// given matrix faces.
     /// </summary>
-    private static bool Mirrors(in Matrix4x4 m)
+    public static bool Mirrors(in Matrix4x4 m)
     {
         // Columns of the System.Numerics matrix are the clip outputs (row-vector convention).
         var x = new Vector3(m.M11, m.M21, m.M31);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Foundry.Game.Production;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Timing;
@@ -60,6 +61,12 @@ public sealed class TankController : Behaviour
             }
         }
 
+        TakeSpot();
+    }
+
+    /// <summary>Takes the nearest free tank spot; sharing the last one, it will vanish there. A tank from the pool does so as it is sent again.</summary>
+    public void TakeSpot()
+    {
         var positions = BattlePositions.instance;
         if (!positions.IsAlive())
         {
@@ -74,6 +81,18 @@ public sealed class TankController : Behaviour
         if (positions.TankTransforms.Count == 1)
         {
             FakeTank = true;
+        }
+    }
+
+    /// <summary>A tank from the pool as the template builds it: on its way, with no spot, its gun at rest.</summary>
+    public static void Refit(GameObject tank)
+    {
+        if (tank.GetComponent<TankController>() is { } controller)
+        {
+            controller.state = State.GoingToBattleField;
+            controller.FakeTank = false;
+            controller.warPos = null;
+            controller._animation?.Stop();
         }
     }
 
@@ -102,6 +121,19 @@ public sealed class TankController : Behaviour
         transform.rotation = warPos.rotation;
         state = State.Idle;
         if (FakeTank)
+        {
+            Retire();
+        }
+    }
+
+    /// <summary>Leaves the field: back to its factory's pool, or destroyed when it has none.</summary>
+    private void Retire()
+    {
+        if (!Enemy && TankFactory.instance?.productionController is { } factory && factory.IsAlive() && factory.TankPrefab is not null)
+        {
+            factory.Tanks.Return(gameObject);
+        }
+        else
         {
             Destroy(gameObject);
         }

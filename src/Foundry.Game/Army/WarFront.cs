@@ -56,6 +56,11 @@ public sealed class WarFront : Behaviour
     });
 
     private readonly SeededRandom _random = new(Seed);
+    // How long a blast burns before it goes back to the pool; the closest two shells come at 0.6 × the interval.
+    private const float HitSeconds = 2.5f;
+    private const float ClosestShell = 0.6f;
+    private const int FallsAtOnce = 4;
+
     private ObjectPool? _hits;
     private (Vector2 Min, Vector2 Max) _ground;
     private float _shown;
@@ -247,19 +252,26 @@ public sealed class WarFront : Behaviour
             return;
         }
 
-        _nextHit = float.Lerp(hitInterval.X, hitInterval.Y, _shown) * _random.Range(0.6f, 1.4f);
+        _nextHit = float.Lerp(hitInterval.X, hitInterval.Y, _shown) * _random.Range(ClosestShell, 1.4f);
         var at = new Vector2(_random.Range(_ground.Min.X, _ground.Max.X), _random.Range(_ground.Min.Y, _ground.Max.Y)) + new Vector2(giveWay * _shown, 0f);
         Hit(at, 1f);
     }
 
     private void Hit(Vector2 at, float size)
     {
-        // A hit lands every second or two for as long as the level lasts: the blasts are kept for reuse.
-        _hits ??= new ObjectPool(World, HitTemplate, PlayAgain);
+        // A hit lands every second or two for as long as the level lasts: the blasts are kept for
+        // reuse, as many made with the first as the closest shells keep burning at once, and a few
+        // for the soldiers that fall meanwhile.
+        if (_hits is null)
+        {
+            _hits = new ObjectPool(World, HitTemplate, PlayAgain);
+            _hits.Warm((int)MathF.Ceiling(HitSeconds / (MathF.Min(hitInterval.X, hitInterval.Y) * ClosestShell)) + FallsAtOnce, transform);
+        }
+
         var blast = _hits.Take(transform);
         blast.transform.position = new Vector3(at.X, 0.3f, at.Y);
         blast.transform.localScale = new Vector3(size);
-        _hits.Return(blast, 2.5f);
+        _hits.Return(blast, HitSeconds);
     }
 
     /// <summary>A blast from the pool plays from its start, as a new one does.</summary>

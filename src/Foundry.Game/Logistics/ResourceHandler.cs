@@ -25,8 +25,9 @@ public sealed class ResourceHandler : Behaviour
     /// <summary>The kind of good this object is; matches the good of the building whose template it is.</summary>
     public ResourcesType productoinType;
 
-    // The good's parts, found once: it is hidden and shown again on every ride.
-    private List<MeshRenderer> _meshes = [];
+    // The good's parts, found once: it is hidden and shown again on every ride. Room for them is
+    // made with the good, so a good warmed in its pool makes nothing as it first wakes.
+    private readonly List<MeshRenderer> _meshes = new(4);
 
     /// <summary>A good from the pool rides again as a new one: shown, and looking for its receiver.</summary>
     public static void Refit(GameObject good)
@@ -53,7 +54,7 @@ public sealed class ResourceHandler : Behaviour
         this.ReciverPointController = ReciverPointController;
     }
 
-    protected override void Awake() => _meshes = gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+    protected override void Awake() => gameObject.GetComponentsInChildren(_meshes, includeInactive: true);
 
     protected override void Update()
     {

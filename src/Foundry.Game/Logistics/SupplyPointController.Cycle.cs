@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Foundry.Game.Core;
-using Foundry.Game.Production.Templates;
 using Foundry.Game.Progression;
 using Foundry.Platform.Scene;
 using Foundry.Platform.Timing;
@@ -84,19 +83,10 @@ public sealed partial class SupplyPointController
     /// </summary>
     internal int MostGoodsAlive()
     {
-        var upgrades = UpgradesManager.Instance is { } manager && manager.IsAlive() ? manager : null;
-        var burst = Building.amountProduced;
+        var burst = UpgradesManager.MostProduced(Building);
         var secondsPerUnit = ConveyorManager.instance is { } belts ? belts.TransportingSpeed : 1f;
-        if (upgrades is not null)
+        if (UpgradesManager.Instance is { } upgrades && upgrades.IsAlive())
         {
-            if (BuildingKinds.KindOf(Building) is { } kind)
-            {
-                foreach (var row in upgrades.TableOf(kind))
-                {
-                    burst = MathF.Max(burst, row.amountProduced);
-                }
-            }
-
             foreach (var row in upgrades.beltUpgrades)
             {
                 secondsPerUnit = MathF.Min(secondsPerUnit, ConveyorManager.SecondsPerUnit(row.speed));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Foundry.Game.Army;
 using Foundry.Game.Core;
 using Foundry.Game.Logistics;
 using Foundry.Game.Presentation;
@@ -181,7 +182,13 @@ public sealed partial class ProductionController
         var door = Door!.position;
         for (var k = 0; k < TanksPerProduction; k++)
         {
-            Instantiate(TankPrefab!, new Vector3(door.X, door.Y, door.Z + TankSpawnOffset), Quaternion.Identity);
+            // A new tank takes its spot as it starts; one from the pool has started long ago.
+            var kept = Tanks.KeptCount > 0;
+            var tank = Tanks.Take(new Vector3(door.X, door.Y, door.Z + TankSpawnOffset), Quaternion.Identity, null);
+            if (kept)
+            {
+                tank.GetComponent<TankController>()?.TakeSpot();
+            }
         }
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Foundry.Game.Army;
 using Foundry.Game.Core;
 using Foundry.Game.Logistics;
 using Foundry.Game.Production.Widgets;
+using Foundry.Game.Progression;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Game.Production;
@@ -48,6 +50,8 @@ public sealed partial class ProductionController : Behaviour
     public ObjectTemplate? resourceType;
 
     private ObjectPool? _goods;
+
+    private ObjectPool? _tanks;
 
     /// <summary>Seconds between two bursts of each busy supply point: <see cref="BaseProductionSpeed"/> × <see cref="utilizedPoints"/>.</summary>
     public float ProductionSpeed = 1;
@@ -96,6 +100,26 @@ public sealed partial class ProductionController : Behaviour
 
     /// <summary>The goods this building sends, kept for reuse: a belt sends several a second.</summary>
     public ObjectPool Goods => _goods ??= new ObjectPool(World, resourceType ?? throw new InvalidOperationException($"{name} sends no good"), ResourceHandler.Refit);
+
+    /// <summary>
+    /// The tanks this factory makes, kept for reuse: once the tank spots are taken every later tank
+    /// vanishes at the last one. As many are made with the first as there are spots, and a
+    /// production's worth on its way at the most the factory makes.
+    /// </summary>
+    public ObjectPool Tanks
+    {
+        get
+        {
+            if (_tanks is null)
+            {
+                _tanks = new ObjectPool(World, TankPrefab ?? throw new InvalidOperationException($"{name} makes no tank"), TankController.Refit);
+                var spots = BattlePositions.instance is { } battlefield && battlefield.IsAlive() ? battlefield.TankTransforms.Count : 0;
+                _tanks.Warm(spots + (int)MathF.Ceiling(UpgradesManager.MostProduced(this)), null);
+            }
+
+            return _tanks;
+        }
+    }
 
     protected override void Awake() => BaseProductionSpeed = ProductionSpeed;
 

@@ -136,6 +136,21 @@ public sealed class UpgradesManager : Behaviour, ILevelSetupStep, IUpgradeButton
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a building kind"),
     };
 
+    /// <summary>The most the building makes per production at any level of its kind's table, its amount now included.</summary>
+    public static float MostProduced(ProductionController building)
+    {
+        var most = building.amountProduced;
+        if (Instance is { } upgrades && upgrades.IsAlive() && BuildingKinds.KindOf(building) is { } kind)
+        {
+            foreach (var row in upgrades.TableOf(kind))
+            {
+                most = MathF.Max(most, row.amountProduced);
+            }
+        }
+
+        return most;
+    }
+
     /// <summary>Whether the kind has bought every row of its table.</summary>
     public bool IsAtMax(BuildingKind kind) => LevelOf(Record, kind) >= TableOf(kind).Length + 1;
 

@@ -55,5 +55,7 @@ public sealed class InstanceBatchWindowTests : IDisposable
         var renderer = ball.AddComponent<MeshRenderer>();
         renderer.mesh = MeshNames.Sphere;
         renderer.material = new Material("ball", Color.white) { unlit = true };
+        // Moving shapes are merged each frame; the static scenery is what is drawn instanced.
+        renderer.isStatic = true;
     }
 }

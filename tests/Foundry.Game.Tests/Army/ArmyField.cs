@@ -3,6 +3,7 @@ using Foundry.Game.Army;
 using Foundry.Game.Army.Templates;
 using Foundry.Game.Core;
 using Foundry.Game.Production;
+using Foundry.Game.Progression;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Hosting;
 using Foundry.Platform.Scene;
@@ -31,6 +32,7 @@ internal sealed class ArmyField : IDisposable
         SolidersManager.instance = null;
         PistolFactory.instance = null;
         TankFactory.instance = null;
+        UpgradesManager.Instance = null;
         Host = new HeadlessHost(new HostServices(new RecordingLogService(), new HapticsService(), new RecordingAnalyticsService(), new AppDataFolder(_data.Path), random ?? new SeededRandom(1), new ScreenService(720, 1280)));
         Palette = new ArmyPalette();
         SoldierPrefab = SoldierTemplate.Create(Palette, walkingSpeed: 5, runningSpeed: 10);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Foundry.Game.Army;
 using Foundry.Game.Army.Templates;
+using Foundry.Game.Production;
 using Foundry.Game.Tests.Fixtures;
 using Foundry.Platform.Scene;
 
@@ -28,6 +29,37 @@ public class TankTests
         Assert.True(Vector3.Distance(field.TankSpots[0].position, first.transform.position) < TankController.StopDistance);
         Assert.Equal(field.TankSpots[0].rotation, first.transform.rotation);
         field.RunUntil(() => !second.IsAlive(), seconds: 1);
+    }
+
+    [Fact]
+    public void Tanks_that_vanish_at_the_last_spot_go_back_to_the_factory_and_are_sent_again_as_new()
+    {
+        using var field = new ArmyField(tankSpots: 3);
+        field.Factory.gameObject.AddComponent<TankFactory>().productionController = field.Factory;
+        field.Factory.TankPrefab = field.TankPrefab;
+        field.Host.RunFrame();
+        var sent = new List<TankController>();
+        var made = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            field.Factory.CreateTank();
+            made = i == 0 ? field.Factory.Tanks.MadeCount : made;
+            field.Host.RunFrame();
+            sent.Add(field.World.FindObjectsOfType<TankController>()[^1]);
+            field.RunUntil(() => sent[^1].state == TankController.State.Fighting || !sent[^1].gameObject.activeInHierarchy, seconds: 6);
+        }
+
+        // The first keeps its spot; every later one shared the last spot and vanished there.
+        Assert.Equal(TankController.State.Fighting, sent[0].state);
+        Assert.Same(field.TankSpots[0], sent[0].BattleSpot);
+        Assert.All(sent.Skip(1), tank => Assert.False(tank.gameObject.activeInHierarchy));
+        Assert.Same(field.TankSpots[2], sent[^1].BattleSpot);
+        Assert.True(sent[^1].IsFake);
+
+        // Made with the first: every spot and a production's worth; the rest came back from the pool.
+        Assert.Equal(field.TankSpots.Count + 1, made);
+        Assert.Equal(made, field.Factory.Tanks.MadeCount);
+        Assert.True(sent.Distinct().Count() < sent.Count);
     }
 
     public static TheoryData<int, float[]> ShotsPerRenderers => new()

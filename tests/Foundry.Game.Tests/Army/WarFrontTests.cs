@@ -74,6 +74,10 @@ public sealed class WarFrontTests
         }
 
         Assert.True(reused >= 3, $"only {reused} blasts were taken again");
+
+        // They were all made with the first: a minute more of shelling at the fastest makes none.
+        game.Host.RunSeconds(60f);
+        Assert.Equal(blasts.Count, game.Host.World.FindObjectsOfType<ParticleEffect>(includeInactive: true).Count(p => p.gameObject.name == "shell hit"));
         Assert.Empty(game.Log.Errors);
     }
 

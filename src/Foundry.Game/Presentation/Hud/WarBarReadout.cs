@@ -11,7 +11,10 @@ public sealed class WarBarReadout : Behaviour
     public ProgressBarController? bar;
     public Text? label;
 
-    // The percentage last written: the text is made only when it changes, not every frame.
+    // Each whole percentage's text, made once: the bar crosses them again in every level.
+    private static readonly string?[] Percents = new string?[101];
+
+    // The percentage last written: the text is set only when it changes, not every frame.
     private float _shown = float.NaN;
 
     protected override void LateUpdate()
@@ -25,7 +28,9 @@ public sealed class WarBarReadout : Behaviour
         if (percent != _shown)
         {
             _shown = percent;
-            label.text = string.Create(CultureInfo.InvariantCulture, $"{percent:0}%");
+            label.text = percent is >= 0 and <= 100 ? Percents[(int)percent] ??= Text(percent) : Text(percent);
         }
     }
+
+    private static string Text(float percent) => string.Create(CultureInfo.InvariantCulture, $"{percent:0}%");
 }

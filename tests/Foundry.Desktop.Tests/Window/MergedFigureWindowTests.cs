@@ -1,15 +1,17 @@
 using System.Numerics;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
-using Raylib_cs;
 using Color = Foundry.Platform.Rendering.Color;
 using Material = Foundry.Platform.Rendering.Material;
 
 namespace Foundry.Desktop.Tests.Window;
 
-/// <summary>Moving cubes are lit at their corners; on flat faces that must look as lit per pixel, as the static layer lights them.</summary>
+/// <summary>
+/// Moving cubes are merged and lit at their corners on the CPU; on flat faces that must look as lit
+/// per pixel by the GPU, as the static layer lights them.
+/// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class CornerLightWindowTests : IDisposable
+public sealed class MergedFigureWindowTests : IDisposable
 {
     private const int Width = 320;
     private const int Height = 480;
@@ -24,18 +26,20 @@ public sealed class CornerLightWindowTests : IDisposable
         Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
         var cube = _window!.World.Find("cube")!.GetComponent<MeshRenderer>()!;
         byte[]? still = null;
-        _window!.Frame(image => still = Pixels(image));
+        _window!.Frame(image => still = WindowWorld.Pixels(image));
 
         cube.isStatic = false;
         byte[]? moving = null;
-        _window!.Frame(image => moving = Pixels(image));
+        var stats = _window!.Frame(image => moving = WindowWorld.Pixels(image));
 
-        // Fog spread from the corners strays from fog worked out per pixel by a level or two; a
-        // normal tilted by a fifth already strays by five.
+        // Fog spread from the corners strays from fog worked out per pixel by a level or two, and
+        // the corners' colours go up as bytes, half a level more; a normal tilted by a fifth strays by five.
         Assert.Contains(cube, _window!.World.Graphics.meshRenderers);
+        // Only the three faces turned to the camera reach the GPU, in one draw.
+        Assert.Equal((1, 18L), (stats.DrawCalls, stats.Vertices));
         var worst = still!.Zip(moving!, (a, b) => Math.Abs(a - b)).Max();
         var differing = still!.Zip(moving!, (a, b) => a != b).Count(d => d);
-        Assert.True(worst <= 2, $"{differing} channels differ, by up to {worst} levels");
+        Assert.True(worst <= 3, $"{differing} channels differ, by up to {worst} levels");
     }
 
     private static void Build(World world)
@@ -56,24 +60,5 @@ public sealed class CornerLightWindowTests : IDisposable
         renderer.mesh = MeshNames.Cube;
         renderer.material = new Material("cube", new Color(0.8f, 0.5f, 0.3f));
         renderer.isStatic = true;
-    }
-
-    private static unsafe byte[] Pixels(Image image)
-    {
-        var colours = Raylib.LoadImageColors(image);
-        try
-        {
-            var bytes = new byte[image.Width * image.Height * 3];
-            for (var i = 0; i < image.Width * image.Height; i++)
-            {
-                (bytes[i * 3], bytes[(i * 3) + 1], bytes[(i * 3) + 2]) = (colours[i].R, colours[i].G, colours[i].B);
-            }
-
-            return bytes;
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(colours);
-        }
     }
 }

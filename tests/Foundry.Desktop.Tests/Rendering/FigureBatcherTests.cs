@@ -1,0 +1,104 @@
+using System.Numerics;
+using Foundry.Desktop.Rendering;
+using Foundry.Platform.Rendering;
+using Color = Raylib_cs.Color;
+
+namespace Foundry.Desktop.Tests.Rendering;
+
+public class FigureBatcherTests
+{
+    private const int Size = 100;
+
+    private static readonly ShapeGeometry Cube = new(PrimitiveShapes.Build(MeshNames.Cube)!);
+    private static readonly SceneLighting Light = new(new Vector3(0.4f), new Vector3(0.3f, -1f, 0.2f), Vector3.One, Vector3.One, 10f, 30f);
+
+    [Theory]
+    // Face on, the sides are seen edge on or from behind: only the front's two triangles are left.
+    [InlineData(0f, 0f, false, 2)]
+    [InlineData(3f, 0f, false, 4)]
+    [InlineData(3f, 4f, false, 6)]
+    // A view that mirrors the world turns the winding round; the same faces still face the camera.
+    [InlineData(0f, 0f, true, 2)]
+    [InlineData(3f, 4f, true, 6)]
+    public void Only_the_faces_turned_to_the_camera_are_kept(float x, float y, bool mirrored, int triangles)
+    {
+        var view = Matrix4x4.CreateLookAt(new Vector3(x, y, -5f), Vector3.Zero, Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(1f, 1f, 0.1f, 100f) * (mirrored ? Matrix4x4.CreateScale(-1f, 1f, 1f) : Matrix4x4.Identity);
+        var figures = new FigureBatcher();
+
+        figures.Begin(view * projection, new Vector3(x, y, -5f), Light, Size, Size);
+        figures.Add(Cube, Color.Red, unlit: false, Matrix4x4.Identity);
+        figures.End();
+
+        Assert.Equal(triangles * 3, figures.OpaqueCount);
+    }
+
+    [Theory]
+    // A cube 0.4 px across between four pixel centres covers none of them and is dropped; moved
+    // onto a centre it shows. An orthographic camera puts one unit on one pixel.
+    [InlineData(0f, 0f, 0)]
+    [InlineData(0.5f, 0f, 0)]
+    [InlineData(0.5f, 0.5f, 6)]
+    public void A_shape_that_covers_no_pixel_centre_is_dropped(float x, float y, int corners)
+    {
+        var figures = Orthographic();
+
+        figures.Add(Cube, Color.Red, unlit: false, Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(x, y, 0f));
+        figures.End();
+
+        Assert.Equal(corners, figures.OpaqueCount);
+    }
+
+    [Fact]
+    public void Translucent_shapes_follow_the_opaque_ones_in_the_one_upload()
+    {
+        var figures = Orthographic();
+        var glass = new Color(200, 220, 255, 100);
+
+        figures.Add(Cube, glass, unlit: true, Matrix4x4.CreateScale(10f));
+        figures.Add(Cube, new Color(230, 41, 55, 255), unlit: true, Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(20f, 0f, 0f));
+        figures.End();
+
+        Assert.Equal((6, 6), (figures.OpaqueCount, figures.TranslucentCount));
+        var vertices = figures.Vertices.ToArray();
+        Assert.All(vertices[..6], v => Assert.Equal(0xFF3729E6u, v.Color));
+        Assert.All(vertices[6..], v => Assert.Equal(0x64FFDCC8u, v.Color));
+    }
+
+    [Fact]
+    public void A_steady_army_is_merged_into_the_same_arrays_every_frame_without_allocating()
+    {
+        var figures = new FigureBatcher();
+        var view = Matrix4x4.CreateLookAt(new Vector3(4f, 8f, -12f), Vector3.Zero, Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(1f, 0.5625f, 0.1f, 100f);
+        void Frame()
+        {
+            figures.Begin(view, new Vector3(4f, 8f, -12f), Light, 720, 1280);
+            for (var i = 0; i < 2_000; i++)
+            {
+                figures.Add(Cube, Color.Green, unlit: false, Matrix4x4.CreateScale(0.2f) * Matrix4x4.CreateTranslation((i % 50) * 0.3f - 7f, 0f, (i / 50) * 0.3f - 6f));
+            }
+
+            figures.End();
+        }
+
+        Frame();
+        var (capacity, corners) = (figures.Capacity, figures.Vertices.Length);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((capacity, corners), (figures.Capacity, figures.Vertices.Length));
+        Assert.True(corners > 8192, $"only {corners} corners: the arrays never had to grow past their first size");
+    }
+
+    private static FigureBatcher Orthographic()
+    {
+        var view = Matrix4x4.CreateLookAt(new Vector3(0f, 0f, -5f), Vector3.Zero, Vector3.UnitY);
+        var figures = new FigureBatcher();
+        figures.Begin(view * Matrix4x4.CreateOrthographic(Size, Size, 0.1f, 100f), new Vector3(0f, 0f, -5f), Light, Size, Size);
+        return figures;
+    }
+}
