@@ -71,7 +71,7 @@ internal sealed class SceneTargets : IDisposable
         if (_layer.Texture.Width != key.Width || _layer.Texture.Height != key.Height)
         {
             Release();
-            _layer = Framebuffers.Load(key.Width, key.Height);
+            _layer = Raylib.LoadRenderTexture(key.Width, key.Height);
         }
 
         if (_drawnFor is { } drawn && drawn.Matches(key))
@@ -139,7 +139,7 @@ internal sealed class SceneTargets : IDisposable
         if (_frame.Texture.Width != width || _frame.Texture.Height != height)
         {
             Unload(ref _frame);
-            _frame = Framebuffers.Load(width, height);
+            _frame = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         }
 
