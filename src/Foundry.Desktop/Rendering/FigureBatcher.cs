@@ -71,49 +71,51 @@ internal sealed class FigureBatcher
     public void Add(ShapeGeometry shape, Color color, bool unlit, in Matrix4x4 world)
     {
         var positions = shape.Positions;
-        var corners = positions.Length;
-        if (_clip.Length < corners)
+        var indices = shape.Indices;
+        if (_clip.Length < positions.Length)
         {
-            Grow(corners);
+            Grow(positions.Length);
         }
 
+        // Locals, not fields, in the loops: the JIT keeps them in registers.
+        var clip = _clip.AsSpan(0, positions.Length);
+        var pixel = _pixel.AsSpan(0, positions.Length);
         var toClip = world * _viewProjection;
-        for (var i = 0; i < corners; i++)
+        var (halfWidth, halfHeight) = (_halfWidth, _halfHeight);
+        for (var i = 0; i < positions.Length; i++)
         {
-            var clip = Vector4.Transform(positions[i], toClip);
-            _clip[i] = clip;
+            var corner = Vector4.Transform(positions[i], toClip);
+            clip[i] = corner;
             // Corners behind the eye get no pixel position: their triangles go to the GPU untested.
-            _pixel[i] = clip.W > NearW ? new Vector2(((clip.X / clip.W) + 1f) * _halfWidth, ((clip.Y / clip.W) + 1f) * _halfHeight) : new Vector2(float.NaN);
+            pixel[i] = corner.W > NearW ? new Vector2(((corner.X / corner.W) + 1f) * halfWidth, ((corner.Y / corner.W) + 1f) * halfHeight) : new Vector2(float.NaN);
         }
 
         var translucent = color.A != 255;
-        ref var target = ref translucent ? ref _translucent : ref _opaque;
-        ref var count = ref translucent ? ref _translucentCount : ref _opaqueCount;
-        var indices = shape.Indices;
-        if (target.Length - count < indices.Length)
-        {
-            Array.Resize(ref target, Math.Max(target.Length * 2, count + indices.Length));
-        }
-
-        if (++_added == int.MaxValue)
-        {
-            // After billions of shapes the marks start over, so that no old one passes for new.
-            Array.Clear(_shadedFor);
-            _added = 1;
-        }
-
+        var count = translucent ? _translucentCount : _opaqueCount;
+        var target = Room(translucent, count + indices.Length).AsSpan();
         var surface = new Surface(world, color, unlit);
-        for (var t = 0; t < indices.Length; t += 3)
+        var stamp = NextStamp();
+        for (var t = 0; t + 2 < indices.Length; t += 3)
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            if (!Shows(_pixel[a], _pixel[b], _pixel[c]))
+            if (!Shows(pixel[a], pixel[b], pixel[c]))
             {
                 continue;
             }
 
-            target[count++] = new FigureVertex { Clip = _clip[a], Color = Shade(shape, a, surface) };
-            target[count++] = new FigureVertex { Clip = _clip[b], Color = Shade(shape, b, surface) };
-            target[count++] = new FigureVertex { Clip = _clip[c], Color = Shade(shape, c, surface) };
+            target[count] = new FigureVertex { Clip = clip[a], Color = Shade(shape, a, surface, stamp) };
+            target[count + 1] = new FigureVertex { Clip = clip[b], Color = Shade(shape, b, surface, stamp) };
+            target[count + 2] = new FigureVertex { Clip = clip[c], Color = Shade(shape, c, surface, stamp) };
+            count += 3;
+        }
+
+        if (translucent)
+        {
+            _translucentCount = count;
+        }
+        else
+        {
+            _opaqueCount = count;
         }
     }
 
@@ -145,45 +147,87 @@ internal sealed class FigureBatcher
             return false;
         }
 
-        return CoversCentre(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)), _width)
-            && CoversCentre(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)), _height);
+        // Plain comparisons: MathF.Min and Max pay for NaN and signed zeros, which cannot occur here.
+        return CoversCentre(Least(a.X, b.X, c.X), Most(a.X, b.X, c.X), _width)
+            && CoversCentre(Least(a.Y, b.Y, c.Y), Most(a.Y, b.Y, c.Y), _height);
     }
 
     /// <summary>Whether the span from min to max holds the centre of one of the picture's pixels along that side.</summary>
     private static bool CoversCentre(float min, float max, int pixels)
     {
-        var first = MathF.Max(MathF.Ceiling(min - 0.5f - Slack), 0f);
-        var last = MathF.Min(MathF.Floor(max - 0.5f + Slack), pixels - 1);
-        return first <= last;
+        var first = MathF.Ceiling(min - 0.5f - Slack);
+        var last = MathF.Floor(max - 0.5f + Slack);
+        return first <= last && last >= 0f && first <= pixels - 1;
+    }
+
+    private static float Least(float a, float b, float c)
+    {
+        var ab = a < b ? a : b;
+        return ab < c ? ab : c;
+    }
+
+    private static float Most(float a, float b, float c)
+    {
+        var ab = a > b ? a : b;
+        return ab > c ? ab : c;
     }
 
     /// <summary>The corner's colour as the lit shader works it out, once per corner of each shape added.</summary>
-    private uint Shade(ShapeGeometry shape, int corner, in Surface surface)
+    private uint Shade(ShapeGeometry shape, int corner, in Surface surface, int stamp)
     {
-        if (_shadedFor[corner] == _added)
+        if (surface.Unlit)
+        {
+            return surface.UnlitColor;
+        }
+
+        if (_shadedFor[corner] == stamp)
         {
             return _shaded[corner];
         }
 
-        var rgb = surface.Rgb;
-        if (!surface.Unlit)
-        {
-            var n = shape.Normals[corner];
-            var normal = Vector3.Normalize((surface.NormalX * n.X) + (surface.NormalY * n.Y) + (surface.NormalZ * n.Z));
-            var diffuse = MathF.Max(Vector3.Dot(normal, _towardsLight), 0f);
-            var lit = rgb * (_lighting.Ambient + (_lighting.LightColor * diffuse));
-            var distance = Vector3.Distance(Vector3.Transform(shape.Positions[corner], surface.World), _eye);
-            var fog = Math.Clamp((distance - _lighting.FogStart) * _fogScale, 0f, 1f);
-            rgb = Vector3.Lerp(lit, _lighting.FogColor, fog);
-        }
-
-        var packed = Byte(rgb.X) | (Byte(rgb.Y) << 8) | (Byte(rgb.Z) << 16) | surface.Alpha;
+        var n = shape.Normals[corner];
+        var normal = Vector3.Normalize((surface.NormalX * n.X) + (surface.NormalY * n.Y) + (surface.NormalZ * n.Z));
+        var diffuse = MathF.Max(Vector3.Dot(normal, _towardsLight), 0f);
+        var lit = surface.Rgb * (_lighting.Ambient + (_lighting.LightColor * diffuse));
+        var distance = Vector3.Distance(Vector3.Transform(shape.Positions[corner], surface.World), _eye);
+        var fog = (distance - _lighting.FogStart) * _fogScale;
+        fog = fog < 0f ? 0f : fog > 1f ? 1f : fog;
+        var packed = Pack(Vector3.Lerp(lit, _lighting.FogColor, fog), surface.Alpha);
         _shaded[corner] = packed;
-        _shadedFor[corner] = _added;
+        _shadedFor[corner] = stamp;
         return packed;
     }
 
-    private static uint Byte(float channel) => (uint)((Math.Clamp(channel, 0f, 1f) * 255f) + 0.5f);
+    private static uint Pack(Vector3 rgb, uint alpha)
+    {
+        var bytes = (Vector3.Clamp(rgb, Vector3.Zero, Vector3.One) * 255f) + new Vector3(0.5f);
+        return (uint)bytes.X | ((uint)bytes.Y << 8) | ((uint)bytes.Z << 16) | alpha;
+    }
+
+    /// <summary>The array the shape's corners go into, with room for this many.</summary>
+    private FigureVertex[] Room(bool translucent, int needed)
+    {
+        ref var target = ref translucent ? ref _translucent : ref _opaque;
+        if (target.Length < needed)
+        {
+            Array.Resize(ref target, Math.Max(target.Length * 2, needed));
+        }
+
+        return target;
+    }
+
+    /// <summary>A new mark for the corners shaded for the shape being added.</summary>
+    private int NextStamp()
+    {
+        if (++_added == int.MaxValue)
+        {
+            // After billions of shapes the marks start over, so that no old one passes for new.
+            Array.Clear(_shadedFor);
+            _added = 1;
+        }
+
+        return _added;
+    }
 
     private void Grow(int corners)
     {
@@ -201,6 +245,7 @@ internal sealed class FigureBatcher
         public readonly Vector3 Rgb;
         public readonly uint Alpha;
         public readonly bool Unlit;
+        public readonly uint UnlitColor;
 
         // The normal matrix without an inverse: for rotation R times scale S, R S^-1 = M S^-2.
         public readonly Vector3 NormalX;
@@ -213,6 +258,7 @@ internal sealed class FigureBatcher
             Rgb = new Vector3(color.R, color.G, color.B) / 255f;
             Alpha = (uint)color.A << 24;
             Unlit = unlit;
+            UnlitColor = Pack(Rgb, Alpha);
             NormalX = Axis(new Vector3(world.M11, world.M12, world.M13));
             NormalY = Axis(new Vector3(world.M21, world.M22, world.M23));
             NormalZ = Axis(new Vector3(world.M31, world.M32, world.M33));

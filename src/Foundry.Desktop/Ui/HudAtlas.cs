@@ -42,6 +42,19 @@ internal sealed class HudAtlas : IDisposable
         }
         """;
 
+    // Shows a picture as it is kept: its tint is always white, and llvmpipe fills a quad with a
+    // shader this plain much faster than with raylib's, which multiplies by two colours.
+    private const string Copy = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     // GL's blend factors and equation: colour blends as usual, coverage adds up as "over" does.
     private const int SrcAlpha = 0x0302;
     private const int OneMinusSrcAlpha = 0x0303;
@@ -49,6 +62,8 @@ internal sealed class HudAtlas : IDisposable
     private const int Add = 0x8006;
 
     private readonly Shader _straighten = Raylib.LoadShaderFromMemory(null, Straighten);
+    private readonly Shader _copy = Raylib.LoadShaderFromMemory(null, Copy);
+    private bool _copying;
     private readonly List<Shelf> _shelves = [];
     private RenderTexture2D _atlas;
     private RenderTexture2D _scratch;
@@ -81,6 +96,7 @@ internal sealed class HudAtlas : IDisposable
     /// </summary>
     public bool BeginMaking(int width, int height)
     {
+        Plain();
         // Too large for the atlas even empty: starting over would not help.
         if (width + Gap > _size || height + Gap > _size - White - Gap)
         {
@@ -131,8 +147,27 @@ internal sealed class HudAtlas : IDisposable
     }
 
     /// <summary>Draws the picture at <paramref name="place"/> with its top left at <paramref name="at"/> (whole pixels).</summary>
-    public void Show(in Rectangle place, Vector2 at) =>
+    public void Show(in Rectangle place, Vector2 at)
+    {
+        if (!_copying)
+        {
+            // Changing the shader draws what is waiting first.
+            Raylib.BeginShaderMode(_copy);
+            _copying = true;
+        }
+
         Raylib.DrawTextureRec(_atlas.Texture, Stored((int)place.X, (int)place.Y, (int)place.Width, (int)place.Height, _size), at, Color.White);
+    }
+
+    /// <summary>Back to raylib's own shader, for anything drawn in colour rather than shown from a picture.</summary>
+    public void Plain()
+    {
+        if (_copying)
+        {
+            Raylib.EndShaderMode();
+            _copying = false;
+        }
+    }
 
     public void Dispose()
     {
@@ -144,6 +179,7 @@ internal sealed class HudAtlas : IDisposable
         Unload(ref _atlas);
         Unload(ref _scratch);
         Raylib.UnloadShader(_straighten);
+        Raylib.UnloadShader(_copy);
     }
 
     /// <summary>

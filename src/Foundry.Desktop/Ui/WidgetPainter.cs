@@ -92,6 +92,7 @@ internal sealed class WidgetPainter
             i = run.End;
         }
 
+        _atlas.Plain();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _log = null;
@@ -230,6 +231,7 @@ internal sealed class WidgetPainter
         switch (placed.Kind)
         {
             case PlacedKind.Direct when placed.Widget is Slider slider:
+                _atlas.Plain();
                 DrawSlider(slider);
                 break;
             case PlacedKind.Direct:
@@ -264,6 +266,7 @@ internal sealed class WidgetPainter
     /// <summary>Draws the widget at its own place on the screen.</summary>
     private void DrawStraight(in PlacedWidget placed)
     {
+        _atlas.Plain();
         if (placed.Widget is Image image)
         {
             _sprites.Draw(image.sprite, RectOf(image.rect), placed.Tint, placed.Method, image.fillOrigin, image.fillClockwise, placed.Amount, _log!);
