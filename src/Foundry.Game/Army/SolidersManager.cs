@@ -14,6 +14,12 @@ public sealed class SolidersManager : Behaviour
 
     private ObjectPool? _soldiers;
 
+    /// <summary>Soldiers made a frame while the pool is warmed: a few hundred microseconds each.</summary>
+    private const int WarmedPerFrame = 4;
+
+    // The soldiers the level will have alive at most; 0 until its first is asked for.
+    private int _needed;
+
     /// <summary>Where new soldiers appear outside the first-time tutorial.</summary>
     public Transform? creationPoint;
 
@@ -30,10 +36,12 @@ public sealed class SolidersManager : Behaviour
         }
 
         var position = atStart || !creationPoint.IsAlive() ? pos.position : creationPoint.position;
-        var parent = PlayerController.instance is { } holder && holder.SolidersParent.IsAlive() ? holder.SolidersParent.transform : null;
-        if (Soldiers.MadeCount == 0)
+        var parent = Parent;
+        if (_needed == 0)
         {
-            Soldiers.Warm(SoldiersNeeded(), parent);
+            // Made a few a frame from now on: all at once they would hold up this frame for 20 ms.
+            _needed = SoldiersNeeded();
+            WakeUp();
         }
 
         var kept = Soldiers.KeptCount > 0;
@@ -55,7 +63,7 @@ public sealed class SolidersManager : Behaviour
     }
 
     /// <summary>
-    /// The soldiers a level has alive at most, made with its first: one on every free battle spot,
+    /// The soldiers a level has alive at most, made from its first on: one on every free battle spot,
     /// and for every line that recruits, a full line and two lines' worth on their way to the
     /// battlefield (the last level's full base reaches about that after a quarter of an hour of
     /// upgrades). Once the field is full the soldiers that vanish at its last spot come back to the pool.
@@ -75,5 +83,21 @@ public sealed class SolidersManager : Behaviour
     /// <summary>Soldiers gone from the field (into a tank, or past the last free spot), kept to be sent again.</summary>
     public ObjectPool Soldiers => _soldiers ??= new ObjectPool(World, soldierPrefab ?? throw new InvalidOperationException($"{name} has no soldier template"), SoldierController.Refit);
 
+    private Transform? Parent => PlayerController.instance is { } holder && holder.SolidersParent.IsAlive() ? holder.SolidersParent.transform : null;
+
     protected override void Awake() => instance = this;
+
+    /// <summary>Warms the pool a few soldiers a frame up to what the level needs, then sleeps for good.</summary>
+    protected override void Update()
+    {
+        if (_needed > 0 && Soldiers.MadeCount < _needed)
+        {
+            Soldiers.Warm(Math.Min(_needed, Soldiers.MadeCount + WarmedPerFrame), Parent);
+        }
+
+        if (_needed == 0 || Soldiers.MadeCount >= _needed)
+        {
+            Sleep();
+        }
+    }
 }

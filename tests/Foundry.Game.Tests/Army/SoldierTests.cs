@@ -113,9 +113,18 @@ public class SoldierTests
     public void A_level_s_whole_army_comes_from_the_soldiers_made_with_its_first()
     {
         using var field = new ArmyField(soldierSpots: 4);
-        field.Host.RunSeconds(0.55f);
-        var warmed = field.Soldiers.Soldiers.MadeCount;
+
+        // Made from the first recruit on, a few a frame, so that no frame is held up by them all.
+        var made = new List<int>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            field.Host.RunFrame();
+            made.Add(field.Soldiers.Soldiers.MadeCount);
+        }
+
+        var warmed = made[^1];
         Assert.Equal(4 + (3 * WaitingLineController.Capacity), warmed);
+        Assert.All(made.Zip(made.Skip(1)), step => Assert.InRange(step.Second - step.First, 0, 4));
 
         // A whole line sent at once, again and again, with never more than two lines' worth on their way.
         var batches = new List<List<SoldierController>>();
