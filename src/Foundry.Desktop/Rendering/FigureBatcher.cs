@@ -93,7 +93,7 @@ internal sealed class FigureBatcher
         var translucent = color.A != 255;
         var count = translucent ? _translucentCount : _opaqueCount;
         var target = Room(translucent, count + indices.Length).AsSpan();
-        var surface = new Surface(world, color, unlit);
+        var surface = new Surface(world, color, unlit, _eye, _lighting.FogStart);
         var stamp = NextStamp();
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
@@ -188,11 +188,15 @@ internal sealed class FigureBatcher
         var n = shape.Normals[corner];
         var normal = Vector3.Normalize((surface.NormalX * n.X) + (surface.NormalY * n.Y) + (surface.NormalZ * n.Z));
         var diffuse = MathF.Max(Vector3.Dot(normal, _towardsLight), 0f);
-        var lit = surface.Rgb * (_lighting.Ambient + (_lighting.LightColor * diffuse));
-        var distance = Vector3.Distance(Vector3.Transform(shape.Positions[corner], surface.World), _eye);
-        var fog = (distance - _lighting.FogStart) * _fogScale;
-        fog = fog < 0f ? 0f : fog > 1f ? 1f : fog;
-        var packed = Pack(Vector3.Lerp(lit, _lighting.FogColor, fog), surface.Alpha);
+        var rgb = surface.Rgb * (_lighting.Ambient + (_lighting.LightColor * diffuse));
+        if (surface.Fogged)
+        {
+            var distance = Vector3.Distance(Vector3.Transform(shape.Positions[corner], surface.World), _eye);
+            var fog = (distance - _lighting.FogStart) * _fogScale;
+            rgb = Vector3.Lerp(rgb, _lighting.FogColor, fog < 0f ? 0f : fog > 1f ? 1f : fog);
+        }
+
+        var packed = Pack(rgb, surface.Alpha);
         _shaded[corner] = packed;
         _shadedFor[corner] = stamp;
         return packed;
@@ -247,12 +251,15 @@ internal sealed class FigureBatcher
         public readonly bool Unlit;
         public readonly uint UnlitColor;
 
+        // Whether any corner may lie beyond the start of the fog; most of a battle stands nearer.
+        public readonly bool Fogged;
+
         // The normal matrix without an inverse: for rotation R times scale S, R S^-1 = M S^-2.
         public readonly Vector3 NormalX;
         public readonly Vector3 NormalY;
         public readonly Vector3 NormalZ;
 
-        public Surface(in Matrix4x4 world, Color color, bool unlit)
+        public Surface(in Matrix4x4 world, Color color, bool unlit, Vector3 eye, float fogStart)
         {
             World = world;
             Rgb = new Vector3(color.R, color.G, color.B) / 255f;
@@ -262,6 +269,9 @@ internal sealed class FigureBatcher
             NormalX = Axis(new Vector3(world.M11, world.M12, world.M13));
             NormalY = Axis(new Vector3(world.M21, world.M22, world.M23));
             NormalZ = Axis(new Vector3(world.M31, world.M32, world.M33));
+            // Every primitive lies within the unit box about its origin, so no corner is further from it than half its three axes together.
+            var reach = 0.5f * (new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length() + new Vector3(world.M31, world.M32, world.M33).Length());
+            Fogged = Vector3.Distance(world.Translation, eye) + reach > fogStart;
         }
 
         private static Vector3 Axis(Vector3 axis) => axis / MathF.Max(axis.LengthSquared(), 1e-12f);

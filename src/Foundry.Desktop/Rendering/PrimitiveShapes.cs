@@ -241,18 +241,16 @@ internal static class PrimitiveShapes
         return mesh;
     }
 
+    /// <summary>A flat ring of <paramref name="sides"/> corners, filled as a fan from its first: two triangles fewer than from a centre, the same polygon.</summary>
     private static void AddCap(MeshData mesh, int sides, float y, float radius, Vector3 normal)
     {
-        var centre = mesh.AddVertex(new Vector3(0f, y, 0f), normal);
-        var ring = new int[sides + 1];
-        for (var i = 0; i <= sides; i++)
+        var first = mesh.AddVertex((Around(0, sides) * radius) + new Vector3(0f, y, 0f), normal);
+        var previous = mesh.AddVertex((Around(1, sides) * radius) + new Vector3(0f, y, 0f), normal);
+        for (var i = 2; i < sides; i++)
         {
-            ring[i] = mesh.AddVertex((Around(i, sides) * radius) + new Vector3(0f, y, 0f), normal);
-        }
-
-        for (var i = 0; i < sides; i++)
-        {
-            mesh.AddTriangle(centre, ring[i], ring[i + 1]);
+            var next = mesh.AddVertex((Around(i, sides) * radius) + new Vector3(0f, y, 0f), normal);
+            mesh.AddTriangle(first, previous, next);
+            previous = next;
         }
     }
 

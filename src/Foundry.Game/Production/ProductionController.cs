@@ -27,6 +27,9 @@ public sealed partial class ProductionController : Behaviour
     /// <summary>The product pop-up floats this much above the need pop-ups, clear of the stored-count label.</summary>
     public const float ProductPopUpLift = PopUpLift + 1.4f;
 
+    // Productions' worth of tanks the pool is warmed for on their way to the last spot.
+    private const int TanksOnTheirWay = 3;
+
     public static readonly Vector3 ResourceIconOffset = new(2, 15, 0);
 
     public bool Unlocked;
@@ -103,8 +106,9 @@ public sealed partial class ProductionController : Behaviour
 
     /// <summary>
     /// The tanks this factory makes, kept for reuse: once the tank spots are taken every later tank
-    /// vanishes at the last one. As many are made with the first as there are spots, and a
-    /// production's worth on its way at the most the factory makes.
+    /// vanishes at the last one. As many are made with the first as there are spots, and three
+    /// productions' worth on their way at the most the factory makes (a drive to the last spot
+    /// outlasts a busy factory's interval).
     /// </summary>
     public ObjectPool Tanks
     {
@@ -114,7 +118,7 @@ public sealed partial class ProductionController : Behaviour
             {
                 _tanks = new ObjectPool(World, TankPrefab ?? throw new InvalidOperationException($"{name} makes no tank"), TankController.Refit);
                 var spots = BattlePositions.instance is { } battlefield && battlefield.IsAlive() ? battlefield.TankTransforms.Count : 0;
-                _tanks.Warm(spots + (int)MathF.Ceiling(UpgradesManager.MostProduced(this)), null);
+                _tanks.Warm(spots + (TanksOnTheirWay * (int)MathF.Ceiling(UpgradesManager.MostProduced(this))), null);
             }
 
             return _tanks;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Foundry.Platform.Rendering;
 
@@ -9,7 +10,12 @@ namespace Foundry.Platform.Rendering;
 /// </summary>
 public readonly struct Frustum
 {
-    private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
+    // The planes side by side, four to a vector (left, right, bottom, top | near, far and two that
+    // keep everything), so one box meets all six in a handful of vector operations.
+    private readonly Vector128<float> _x0, _y0, _z0, _w0, _x1, _y1, _z1, _w1;
+
+    // Which corner each plane looks at: all ones where the normal points along +x, +y or +z.
+    private readonly Vector128<float> _upX0, _upY0, _upZ0, _upX1, _upY1, _upZ1;
 
     /// <param name="viewProjection">View times projection: <c>clip = (point, 1) * viewProjection</c>.</param>
     public Frustum(in Matrix4x4 viewProjection)
@@ -20,26 +26,29 @@ public readonly struct Frustum
         var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _left = w + x;
-        _right = w - x;
-        _bottom = w + y;
-        _top = w - y;
-        _near = w + z;
-        _far = w - z;
+        var keepAll = new Vector4(0f, 0f, 0f, 1f);
+        (_x0, _y0, _z0, _w0) = Transpose(w + x, w - x, w + y, w - y);
+        (_x1, _y1, _z1, _w1) = Transpose(w + z, w - z, keepAll, keepAll);
+        var zero = Vector128<float>.Zero;
+        (_upX0, _upY0, _upZ0) = (Vector128.GreaterThanOrEqual(_x0, zero), Vector128.GreaterThanOrEqual(_y0, zero), Vector128.GreaterThanOrEqual(_z0, zero));
+        (_upX1, _upY1, _upZ1) = (Vector128.GreaterThanOrEqual(_x1, zero), Vector128.GreaterThanOrEqual(_y1, zero), Vector128.GreaterThanOrEqual(_z1, zero));
     }
 
     public static Frustum Of(Camera camera) => new(camera.ViewMatrix * camera.ProjectionMatrix);
 
-    public bool Intersects(in Bounds box) =>
-        Keeps(_left, box) && Keeps(_right, box) && Keeps(_bottom, box) && Keeps(_top, box) && Keeps(_near, box) && Keeps(_far, box);
-
-    /// <summary>The box's corner furthest along the plane's normal is on its inner side.</summary>
-    private static bool Keeps(in Vector4 plane, in Bounds box)
+    /// <summary>Whether the box's corner furthest along each plane's normal is on its inner side.</summary>
+    public bool Intersects(in Bounds box)
     {
-        var corner = new Vector3(
-            plane.X >= 0f ? box.max.X : box.min.X,
-            plane.Y >= 0f ? box.max.Y : box.min.Y,
-            plane.Z >= 0f ? box.max.Z : box.min.Z);
-        return (plane.X * corner.X) + (plane.Y * corner.Y) + (plane.Z * corner.Z) + plane.W >= 0f;
+        var (minX, minY, minZ) = (Vector128.Create(box.min.X), Vector128.Create(box.min.Y), Vector128.Create(box.min.Z));
+        var (maxX, maxY, maxZ) = (Vector128.Create(box.max.X), Vector128.Create(box.max.Y), Vector128.Create(box.max.Z));
+        var first = (_x0 * Vector128.ConditionalSelect(_upX0, maxX, minX)) + (_y0 * Vector128.ConditionalSelect(_upY0, maxY, minY)) + (_z0 * Vector128.ConditionalSelect(_upZ0, maxZ, minZ)) + _w0;
+        var second = (_x1 * Vector128.ConditionalSelect(_upX1, maxX, minX)) + (_y1 * Vector128.ConditionalSelect(_upY1, maxY, minY)) + (_z1 * Vector128.ConditionalSelect(_upZ1, maxZ, minZ)) + _w1;
+        return Vector128.GreaterThanOrEqualAll(Vector128.Min(first, second), Vector128<float>.Zero);
     }
+
+    private static (Vector128<float> X, Vector128<float> Y, Vector128<float> Z, Vector128<float> W) Transpose(Vector4 a, Vector4 b, Vector4 c, Vector4 d) => (
+        Vector128.Create(a.X, b.X, c.X, d.X),
+        Vector128.Create(a.Y, b.Y, c.Y, d.Y),
+        Vector128.Create(a.Z, b.Z, c.Z, d.Z),
+        Vector128.Create(a.W, b.W, c.W, d.W));
 }

@@ -16,6 +16,9 @@ public sealed class MeshRenderer : Behaviour, IRegistryMember
     private int _boundsVersion = -1;
     private Transform? _counted;
 
+    // The object's node, kept at hand: the bounds are read for every renderer every frame.
+    private Transform? _node;
+
     private bool listed => ((IRegistryMember)this).RegistrySlot >= 0;
 
     /// <summary>One of <see cref="MeshNames"/>.</summary>
@@ -83,7 +86,7 @@ public sealed class MeshRenderer : Behaviour, IRegistryMember
     {
         get
         {
-            var node = transform;
+            var node = _node ??= transform;
             var version = node.version;
             if (version != _boundsVersion)
             {

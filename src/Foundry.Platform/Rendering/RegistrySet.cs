@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Foundry.Platform.Rendering;
 
 /// <summary>
@@ -9,6 +11,9 @@ internal sealed class RegistrySet<T> where T : class, IRegistryMember
     private readonly List<T> _items = [];
 
     public IReadOnlyList<T> Items => _items;
+
+    /// <summary>The members as they stand, for loops that run every frame (valid until the next add or remove).</summary>
+    public ReadOnlySpan<T> Span => CollectionsMarshal.AsSpan(_items);
 
     public void Add(T item)
     {

@@ -24,6 +24,10 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<MeshRenderer> staticMeshRenderers => _static.Items;
 
+    internal ReadOnlySpan<MeshRenderer> MovingRenderers => _meshes.Span;
+
+    internal ReadOnlySpan<ParticleEffect> Effects => _particles.Span;
+
     /// <summary>Changes whenever the static set does (one shown, hidden, added or moved): merged static meshes older than this are out of date.</summary>
     public int staticVersion { get; private set; }
 

@@ -23,20 +23,16 @@ public sealed class VisibleSet
         _meshes.Clear();
         _effects.Clear();
         _statics.Clear();
-        var renderers = registry.meshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var renderer in registry.MovingRenderers)
         {
-            var renderer = renderers[i];
             if (view.Intersects(renderer.bounds))
             {
                 _meshes.Add(renderer);
             }
         }
 
-        var effects = registry.particleEffects;
-        for (var i = 0; i < effects.Count; i++)
+        foreach (var effect in registry.Effects)
         {
-            var effect = effects[i];
             if (effect.isPlaying && view.Intersects(effect.bounds))
             {
                 _effects.Add(effect);

@@ -80,18 +80,20 @@ public sealed class StaticLayerWindowTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData(Width)]
-    [InlineData(Width / 2)]
-    public void A_moving_ball_behind_a_static_post_stays_hidden_behind_it(int renderWidth)
+    [InlineData(Width, 1.25f, false)]
+    [InlineData(Width / 2, 1.25f, false)]
+    [InlineData(Width, 0.75f, true)]
+    [InlineData(Width / 2, 0.75f, true)]
+    public void A_moving_ball_behind_a_static_post_stays_hidden_and_one_before_it_is_seen(int renderWidth, float alongTheView, bool seen)
     {
         Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
         // Drawn at half the window's width, the frame takes the way through a picture of its own.
         _window!.Screen.SetResolution(renderWidth, Height * renderWidth / Width, fullScreen: false);
         var post = _window!.World.Find("post")!.transform.position;
         var eye = Camera.Main(_window!.World)!.transform.position;
-        _window!.World.Find("ball")!.transform.position = eye + ((post - eye) * 1.25f);
+        _window!.World.Find("ball")!.transform.position = eye + ((post - eye) * alongTheView);
 
-        _window!.Frame(image => Assert.NotEqual(Shade(Ball), PixelAt(image, post)));
+        _window!.Frame(image => Assert.Equal(seen, Shade(Ball).Equals(PixelAt(image, post))));
     }
 
     private static void Build(World world)
@@ -119,7 +121,6 @@ public sealed class StaticLayerWindowTests : IDisposable
     }
 
     private static Raylib_cs.Color Shade(Color color) => RaylibColor.From(color);
-
 
     private Raylib_cs.Color PixelAt(Image image, Vector3 world)
     {

@@ -56,8 +56,8 @@ public class TankTests
         Assert.Same(field.TankSpots[2], sent[^1].BattleSpot);
         Assert.True(sent[^1].IsFake);
 
-        // Made with the first: every spot and a production's worth; the rest came back from the pool.
-        Assert.Equal(field.TankSpots.Count + 1, made);
+        // Made with the first: every spot and three productions' worth; the rest came back from the pool.
+        Assert.Equal(field.TankSpots.Count + 3, made);
         Assert.Equal(made, field.Factory.Tanks.MadeCount);
         Assert.True(sent.Distinct().Count() < sent.Count);
     }
