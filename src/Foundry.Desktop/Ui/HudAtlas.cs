@@ -55,6 +55,17 @@ internal sealed class HudAtlas : IDisposable
         }
         """;
 
+    // Fills shapes in their colour: raylib's shader would multiply it by the white patch and a white tint.
+    private const string Colour = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     // GL's blend factors and equation: colour blends as usual, coverage adds up as "over" does.
     private const int SrcAlpha = 0x0302;
     private const int OneMinusSrcAlpha = 0x0303;
@@ -63,7 +74,10 @@ internal sealed class HudAtlas : IDisposable
 
     private readonly Shader _straighten = Raylib.LoadShaderFromMemory(null, Straighten);
     private readonly Shader _copy = Raylib.LoadShaderFromMemory(null, Copy);
-    private bool _copying;
+    private readonly Shader _colour = Raylib.LoadShaderFromMemory(null, Colour);
+
+    // The shader the HUD draws with now; 0 for raylib's own.
+    private uint _shader;
     private readonly List<Shelf> _shelves = [];
     private RenderTexture2D _atlas;
     private RenderTexture2D _scratch;
@@ -149,24 +163,34 @@ internal sealed class HudAtlas : IDisposable
     /// <summary>Draws the picture at <paramref name="place"/> with its top left at <paramref name="at"/> (whole pixels).</summary>
     public void Show(in Rectangle place, Vector2 at)
     {
-        if (!_copying)
-        {
-            // Changing the shader draws what is waiting first.
-            Raylib.BeginShaderMode(_copy);
-            _copying = true;
-        }
-
+        Use(_copy.Id);
         Raylib.DrawTextureRec(_atlas.Texture, Stored((int)place.X, (int)place.Y, (int)place.Width, (int)place.Height, _size), at, Color.White);
     }
 
-    /// <summary>Back to raylib's own shader, for anything drawn in colour rather than shown from a picture.</summary>
-    public void Plain()
+    /// <summary>For raylib's shapes drawn straight onto the screen, in their colour.</summary>
+    public void Shapes() => Use(_colour.Id);
+
+    /// <summary>Back to raylib's own shader, for text and anything else drawn in colour from a texture.</summary>
+    public void Plain() => Use(0);
+
+    private void Use(uint shader)
     {
-        if (_copying)
+        if (_shader == shader)
+        {
+            return;
+        }
+
+        // Changing the shader draws what is waiting first.
+        if (shader == 0)
         {
             Raylib.EndShaderMode();
-            _copying = false;
         }
+        else
+        {
+            Raylib.BeginShaderMode(shader == _copy.Id ? _copy : _colour);
+        }
+
+        _shader = shader;
     }
 
     public void Dispose()
@@ -180,6 +204,7 @@ internal sealed class HudAtlas : IDisposable
         Unload(ref _scratch);
         Raylib.UnloadShader(_straighten);
         Raylib.UnloadShader(_copy);
+        Raylib.UnloadShader(_colour);
     }
 
     /// <summary>

@@ -231,7 +231,7 @@ internal sealed class WidgetPainter
         switch (placed.Kind)
         {
             case PlacedKind.Direct when placed.Widget is Slider slider:
-                _atlas.Plain();
+                _atlas.Shapes();
                 DrawSlider(slider);
                 break;
             case PlacedKind.Direct:
@@ -266,13 +266,14 @@ internal sealed class WidgetPainter
     /// <summary>Draws the widget at its own place on the screen.</summary>
     private void DrawStraight(in PlacedWidget placed)
     {
-        _atlas.Plain();
         if (placed.Widget is Image image)
         {
+            _atlas.Shapes();
             _sprites.Draw(image.sprite, RectOf(image.rect), placed.Tint, placed.Method, image.fillOrigin, image.fillClockwise, placed.Amount, _log!);
         }
         else if (placed.Widget is Text label)
         {
+            _atlas.Plain();
             DrawLines(label, placed, Vector2.Zero);
         }
     }
