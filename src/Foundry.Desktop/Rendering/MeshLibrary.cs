@@ -3,20 +3,42 @@ using Raylib_cs;
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// The primitive shapes, made on first use and kept by name for the life of the window: on the GPU
-/// for instanced drawing, and their triangles on the CPU for drawing merged.
+/// The primitive shapes, made on first use and kept by name for the life of the window: their
+/// triangles on the CPU for drawing merged, and on the GPU only when asked for (instanced drawing
+/// in the benches), so the game uploads no mesh it never draws.
 /// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
-    private readonly Dictionary<(string Name, Detail Detail), Shape> _meshes = [];
+    private readonly Dictionary<(string Name, Detail Detail), Mesh> _meshes = [];
+    private readonly Dictionary<(string Name, Detail Detail), ShapeGeometry> _geometry = [];
     private readonly Dictionary<(bool Top, Detail Detail), ShapeGeometry> _caps = [];
 
     /// <param name="name">One of the names in <see cref="Foundry.Platform.Rendering.MeshNames"/>.</param>
     /// <param name="detail">A cheaper version, for a shape small on screen.</param>
-    public Mesh Get(string name, Detail detail = Detail.Full) => Of(name, detail).Mesh;
+    public Mesh Get(string name, Detail detail = Detail.Full)
+    {
+        var key = Key(name, detail);
+        if (!_meshes.TryGetValue(key, out var mesh))
+        {
+            mesh = Upload(Build(key));
+            _meshes[key] = mesh;
+        }
+
+        return mesh;
+    }
 
     /// <summary>The same shape's triangles on the CPU.</summary>
-    public ShapeGeometry Geometry(string name, Detail detail = Detail.Full) => Of(name, detail).Geometry;
+    public ShapeGeometry Geometry(string name, Detail detail = Detail.Full)
+    {
+        var key = Key(name, detail);
+        if (!_geometry.TryGetValue(key, out var shape))
+        {
+            shape = new ShapeGeometry(Build(key));
+            _geometry[key] = shape;
+        }
+
+        return shape;
+    }
 
     /// <summary>One cap of the cylinder, for a flat disc seen from that side; only ever drawn merged.</summary>
     public ShapeGeometry CapGeometry(bool top, Detail detail)
@@ -32,30 +54,21 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var shape in _meshes.Values)
+        foreach (var mesh in _meshes.Values)
         {
-            Raylib.UnloadMesh(shape.Mesh);
+            Raylib.UnloadMesh(mesh);
         }
 
         _meshes.Clear();
+        _geometry.Clear();
         _caps.Clear();
     }
 
-    private Shape Of(string name, Detail detail)
-    {
-        if (!PrimitiveShapes.HasFewer(name))
-        {
-            detail = Detail.Full;
-        }
+    // A shape with no cheaper versions is kept once, under its full detail.
+    private static (string Name, Detail Detail) Key(string name, Detail detail) => (name, PrimitiveShapes.HasFewer(name) ? detail : Detail.Full);
 
-        if (!_meshes.TryGetValue((name, detail), out var shape))
-        {
-            shape = Shape.Of(PrimitiveShapes.Build(name, detail) ?? throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name)));
-            _meshes[(name, detail)] = shape;
-        }
-
-        return shape;
-    }
+    private static MeshData Build((string Name, Detail Detail) key) =>
+        PrimitiveShapes.Build(key.Name, key.Detail) ?? throw new ArgumentException($"No mesh is called \"{key.Name}\".", "name");
 
     /// <summary>Puts a mesh on the GPU; the caller unloads it.</summary>
     public static Mesh Upload(MeshData data)
@@ -88,10 +101,5 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
-    }
-
-    private readonly record struct Shape(Mesh Mesh, ShapeGeometry Geometry)
-    {
-        public static Shape Of(MeshData data) => new(Upload(data), new ShapeGeometry(data));
     }
 }

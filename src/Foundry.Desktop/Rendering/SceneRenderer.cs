@@ -86,8 +86,8 @@ internal sealed class SceneRenderer : IDisposable
             _targets.BeginFrame(width, height);
         }
 
+        // What moves is lit on the CPU; the view pass is for the lines.
         ViewPass.Begin(view, projection);
-        _shader.SetLighting(lighting, eye);
         DrawMoving(view * projection, eye, lighting, renderWidth, renderHeight, ShapeDetail.PixelsPerUnit(renderHeight, camera.fieldOfView));
         DrawLines(registry.lineRenderers, eye);
         ViewPass.End();

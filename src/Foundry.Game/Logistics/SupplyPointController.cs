@@ -101,7 +101,7 @@ public sealed partial class SupplyPointController : Behaviour
             return;
         }
 
-        var ring = ConveyorManager.instance is { } kept && kept.IsAlive() ? kept.Rings.Take(ProductionManager.PopUpLayer) : Instantiate(PlayerController.instance!.Radial!, ProductionManager.PopUpLayer);
+        var ring = Reuse(static kept => kept.Rings, PlayerController.instance!.Radial!);
         radialBarCircle30 = ring.GetComponent<RadialBarCircle30>();
         _image = radialBarCircle30!.Iniltize(transform, 0);
         ring.transform.SetAsFirstSibling();
@@ -115,7 +115,7 @@ public sealed partial class SupplyPointController : Behaviour
             return;
         }
 
-        var label = ConveyorManager.instance is { } kept && kept.IsAlive() ? kept.StoredLabels.Take(ProductionManager.PopUpLayer) : Instantiate(PlayerController.instance!.storedText!, ProductionManager.PopUpLayer);
+        var label = Reuse(static kept => kept.StoredLabels, PlayerController.instance!.storedText!);
         storedText = label.GetComponent<StoredText>();
         storedText!.Iniltize(transform);
         storedText.ShowGood(good);
@@ -283,6 +283,10 @@ public sealed partial class SupplyPointController : Behaviour
     }
 
     public void RemovedSuppldier() => OnService = false;
+
+    /// <summary>A deleted belt's piece from its pool, in the pop-up layer, or a new one where the scene keeps none.</summary>
+    private GameObject Reuse(Func<ConveyorManager, ObjectPool> pool, ObjectTemplate template) =>
+        ConveyorManager.instance is { } kept && kept.IsAlive() ? pool(kept).Take(ProductionManager.PopUpLayer) : Instantiate(template, ProductionManager.PopUpLayer);
 
     /// <summary>A deleted belt's piece goes back to its pool for the next belt, or is destroyed where the scene keeps none.</summary>
     private void Retire(GameObject piece, Func<ConveyorManager, ObjectPool> pool)

@@ -72,10 +72,7 @@ public sealed class ObjectPool(World world, ObjectTemplate template, Action<Game
     {
         if (Kept(parent, out var fresh) is not { } obj)
         {
-            var made = world.Instantiate(template, position, rotation, parent);
-            _scale ??= made.transform.localScale;
-            MadeCount++;
-            return made;
+            return Made(world.Instantiate(template, position, rotation, parent), atOwnPose: false);
         }
 
         obj.transform.localScale = _scale!.Value;
@@ -83,11 +80,15 @@ public sealed class ObjectPool(World world, ObjectTemplate template, Action<Game
         return Shown(obj, fresh);
     }
 
-    /// <summary>One built at the template's own pose, which objects taken again go back to.</summary>
-    private GameObject Made(GameObject made)
+    /// <summary>One just built; one at the template's own pose tells the pose objects taken again go back to.</summary>
+    private GameObject Made(GameObject made, bool atOwnPose = true)
     {
         _scale ??= made.transform.localScale;
-        _pose ??= (made.transform.localPosition, made.transform.localRotation);
+        if (atOwnPose)
+        {
+            _pose ??= (made.transform.localPosition, made.transform.localRotation);
+        }
+
         MadeCount++;
         return made;
     }

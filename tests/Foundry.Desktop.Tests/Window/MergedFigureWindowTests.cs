@@ -33,7 +33,7 @@ public sealed class MergedFigureWindowTests : IDisposable
         var stats = _window!.Frame(image => moving = WindowWorld.Pixels(image));
 
         // Fog spread from the corners strays from fog worked out per pixel by a level or two, and
-        // the corners' colours go up as bytes, half a level more; a normal tilted by a fifth strays by five.
+        // the corners' colours go up as bytes, half a level more; a normal tilted by a fifth strays by twenty.
         Assert.Contains(cube, _window!.World.Graphics.meshRenderers);
         // Only the three faces turned to the camera reach the GPU, in one draw.
         Assert.Equal((1, 18L), (stats.DrawCalls, stats.Vertices));
