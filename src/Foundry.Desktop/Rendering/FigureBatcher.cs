@@ -4,46 +4,51 @@ using Raylib_cs;
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// Merges a frame's moving shapes into one list of triangles on the CPU, ready for a single
-/// upload and draw. Each corner is carried to clip space and lit here with the lit shader's own
-/// sums (ambient, one sun, fog by distance), so the GPU only spreads a colour. Triangles facing away
-/// and triangles too small to cover the centre of any pixel never reach the driver: on a software
-/// rasterizer every triangle it is handed costs set-up, whether or not it shows. The arrays are
-/// kept from frame to frame and grow only when a frame needs more than any before it.
+/// Merges a frame's moving shapes into one list of triangles on the CPU, ready for a single upload
+/// and draw. The shapes are cut into runs of about the same number of corners, each merged by a
+/// <see cref="FigurePart"/> on a kept thread of its own (the caller's too), then joined in the order
+/// they were added: opaque corners first, translucent ones after, exactly as one thread would have
+/// laid them. A frame too small to be worth waking threads for is merged on the caller's alone.
 /// </summary>
-internal sealed class FigureBatcher
+internal sealed class FigureBatcher : IDisposable
 {
-    // Corners this close to the eye plane or behind it are left for the GPU to clip.
-    private const float NearW = 1e-5f;
+    /// <summary>Parts the game merges in: more wins little once the caller waits mostly on the last one.</summary>
+    public static readonly int DefaultParts = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
-    // Tests against pixel centres err this far on the side of keeping a triangle.
-    private const float Slack = 1f / 64f;
+    // Below this many corners to a part, waking a thread costs more than it saves.
+    private const int DefaultCornersPerPart = 6_000;
 
-    private FigureVertex[] _opaque = new FigureVertex[8192];
-    private FigureVertex[] _translucent = new FigureVertex[1024];
+    private readonly int _cornersPerPart;
+    private readonly FigurePart[] _parts;
+    private readonly FigureWorkers? _workers;
+    private readonly int[] _starts;
+    private FigureJob[] _jobs = new FigureJob[1024];
+    private int _jobCount;
+    private long _corners;
+    private int _partCount;
+    private FigureView _view;
+
+    private FigureVertex[] _joined = new FigureVertex[8192];
     private int _opaqueCount;
     private int _translucentCount;
 
-    // One shape's corners while it is added.
-    private Vector4[] _clip = new Vector4[64];
-    private Vector2[] _pixel = new Vector2[64];
-    private uint[] _shaded = new uint[64];
-    private int[] _shadedFor = new int[64];
-    private int _added;
+    /// <param name="parts">How many threads (the caller's among them) may merge a frame.</param>
+    /// <param name="cornersPerPart">The fewest corners worth a part of their own.</param>
+    public FigureBatcher(int parts = 1, int cornersPerPart = DefaultCornersPerPart)
+    {
+        _cornersPerPart = Math.Max(cornersPerPart, 1);
+        _parts = new FigurePart[Math.Max(parts, 1)];
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            _parts[i] = new FigurePart();
+        }
 
-    private Matrix4x4 _viewProjection;
-    private Vector3 _eye;
-    private SceneLighting _lighting;
-    private Vector3 _towardsLight;
-    private float _fogScale;
-    private bool _mirrors;
-    private float _halfWidth;
-    private float _halfHeight;
-    private int _width;
-    private int _height;
+        _starts = new int[_parts.Length + 1];
+        _workers = _parts.Length > 1 ? new FigureWorkers(_parts.Length - 1, Merge) : null;
+    }
 
     /// <summary>Opaque corners first, then translucent ones; valid until the next <see cref="Begin"/>.</summary>
-    public ReadOnlySpan<FigureVertex> Vertices => _opaque.AsSpan(0, _opaqueCount + _translucentCount);
+    public ReadOnlySpan<FigureVertex> Vertices => _joined.AsSpan(0, _opaqueCount + _translucentCount);
 
     /// <summary>How many of <see cref="Vertices"/> are opaque.</summary>
     public int OpaqueCount => _opaqueCount;
@@ -52,228 +57,118 @@ internal sealed class FigureBatcher
     public int TranslucentCount => _translucentCount;
 
     /// <summary>Corners the kept arrays hold without growing.</summary>
-    public int Capacity => _opaque.Length + _translucent.Length;
+    public int Capacity
+    {
+        get
+        {
+            var sum = _joined.Length;
+            foreach (var part in _parts)
+            {
+                sum += part.Capacity;
+            }
+
+            return sum;
+        }
+    }
+
+    /// <summary>How many threads merged the last frame.</summary>
+    public int PartsUsed => _partCount;
+
+    /// <summary>Bytes the merge's own threads have allocated since they started (the caller's are its own to count).</summary>
+    public long WorkerAllocatedBytes => _workers?.AllocatedBytes ?? 0;
 
     /// <summary>Starts a frame drawn with this camera into a picture of this many pixels.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height)
     {
-        (_viewProjection, _eye, _lighting) = (viewProjection, eye, lighting);
-        _towardsLight = -Vector3.Normalize(lighting.LightDirection);
-        _fogScale = 1f / MathF.Max(lighting.FogEnd - lighting.FogStart, 1e-4f);
-        _mirrors = ViewPass.Mirrors(viewProjection);
-        (_width, _height) = (width, height);
-        (_halfWidth, _halfHeight) = (width / 2f, height / 2f);
-        _opaqueCount = 0;
-        _translucentCount = 0;
+        _view = new FigureView(viewProjection, eye, lighting, width, height);
+        _jobCount = 0;
+        _corners = 0;
     }
 
     /// <param name="world">The shape's local-to-world matrix in System.Numerics order.</param>
     public void Add(ShapeGeometry shape, Color color, bool unlit, in Matrix4x4 world)
     {
-        var positions = shape.Positions;
-        var indices = shape.Indices;
-        if (_clip.Length < positions.Length)
+        if (_jobCount == _jobs.Length)
         {
-            Grow(positions.Length);
+            Array.Resize(ref _jobs, _jobs.Length * 2);
         }
 
-        // Locals, not fields, in the loops: the JIT keeps them in registers.
-        var clip = _clip.AsSpan(0, positions.Length);
-        var pixel = _pixel.AsSpan(0, positions.Length);
-        var toClip = world * _viewProjection;
-        var (halfWidth, halfHeight) = (_halfWidth, _halfHeight);
-        for (var i = 0; i < positions.Length; i++)
-        {
-            var corner = Vector4.Transform(positions[i], toClip);
-            clip[i] = corner;
-            // Corners behind the eye get no pixel position: their triangles go to the GPU untested.
-            pixel[i] = corner.W > NearW ? new Vector2(((corner.X / corner.W) + 1f) * halfWidth, ((corner.Y / corner.W) + 1f) * halfHeight) : new Vector2(float.NaN);
-        }
+        _jobs[_jobCount++] = new FigureJob(shape, color, unlit, world);
+        _corners += shape.Indices.Length;
+    }
 
-        var translucent = color.A != 255;
-        var count = translucent ? _translucentCount : _opaqueCount;
-        var target = Room(translucent, count + indices.Length).AsSpan();
-        var surface = new Surface(world, color, unlit, _eye, _lighting.FogStart);
-        var stamp = NextStamp();
-        for (var t = 0; t + 2 < indices.Length; t += 3)
+    /// <summary>Merges the frame's shapes and joins the parts, so that the frame goes up in one piece.</summary>
+    public void End()
+    {
+        // No thread is woken for fewer shapes than it would have.
+        _partCount = (int)Math.Clamp(_corners / _cornersPerPart, 1, Math.Max(Math.Min(_parts.Length, _jobCount), 1));
+        Split();
+        if (_partCount == 1)
         {
-            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            if (!Shows(pixel[a], pixel[b], pixel[c]))
-            {
-                continue;
-            }
-
-            target[count] = new FigureVertex { Clip = clip[a], Color = Shade(shape, a, surface, stamp) };
-            target[count + 1] = new FigureVertex { Clip = clip[b], Color = Shade(shape, b, surface, stamp) };
-            target[count + 2] = new FigureVertex { Clip = clip[c], Color = Shade(shape, c, surface, stamp) };
-            count += 3;
-        }
-
-        if (translucent)
-        {
-            _translucentCount = count;
+            Merge(0);
         }
         else
         {
-            _opaqueCount = count;
+            _workers!.Run(_partCount);
         }
+
+        Join();
     }
 
-    /// <summary>Puts the translucent corners after the opaque ones, so that the frame goes up in one piece.</summary>
-    public void End()
+    public void Dispose() => _workers?.Dispose();
+
+    /// <summary>Cuts the shapes into runs in their order, each about the same share of the corners.</summary>
+    private void Split()
     {
-        var total = _opaqueCount + _translucentCount;
-        if (_opaque.Length < total)
+        var (parts, total) = (_partCount, _corners);
+        var (part, before) = (1, 0L);
+        _starts[0] = 0;
+        for (var i = 0; i < _jobCount && part < parts; i++)
         {
-            Array.Resize(ref _opaque, Math.Max(_opaque.Length * 2, total));
+            while (part < parts && before * parts >= part * total)
+            {
+                _starts[part++] = i;
+            }
+
+            before += _jobs[i].Shape.Indices.Length;
         }
 
-        _translucent.AsSpan(0, _translucentCount).CopyTo(_opaque.AsSpan(_opaqueCount));
-    }
-
-    /// <summary>Whether any centre of a pixel may fall inside the triangle, facing the camera.</summary>
-    private bool Shows(Vector2 a, Vector2 b, Vector2 c)
-    {
-        // NaN marks a corner behind the eye: that triangle is the GPU's to clip.
-        if (float.IsNaN(a.X) || float.IsNaN(b.X) || float.IsNaN(c.X))
+        while (part <= parts)
         {
-            return true;
+            _starts[part++] = _jobCount;
         }
+    }
 
-        // Counter-clockwise on screen faces the camera, unless the view mirrors the world.
-        var area = ((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y));
-        if (_mirrors ? area >= 0f : area <= 0f)
+    private void Merge(int part) => _parts[part].Merge(_view, _jobs.AsSpan(_starts[part], _starts[part + 1] - _starts[part]));
+
+    /// <summary>Every part's opaque corners in order, then every part's translucent ones.</summary>
+    private void Join()
+    {
+        var (opaque, translucent) = (0, 0);
+        for (var p = 0; p < _partCount; p++)
         {
-            return false;
+            opaque += _parts[p].Opaque.Length;
+            translucent += _parts[p].Translucent.Length;
         }
 
-        // Plain comparisons: MathF.Min and Max pay for NaN and signed zeros, which cannot occur here.
-        return CoversCentre(Least(a.X, b.X, c.X), Most(a.X, b.X, c.X), _width)
-            && CoversCentre(Least(a.Y, b.Y, c.Y), Most(a.Y, b.Y, c.Y), _height);
-    }
-
-    /// <summary>Whether the span from min to max holds the centre of one of the picture's pixels along that side.</summary>
-    private static bool CoversCentre(float min, float max, int pixels)
-    {
-        var first = MathF.Ceiling(min - 0.5f - Slack);
-        var last = MathF.Floor(max - 0.5f + Slack);
-        return first <= last && last >= 0f && first <= pixels - 1;
-    }
-
-    private static float Least(float a, float b, float c)
-    {
-        var ab = a < b ? a : b;
-        return ab < c ? ab : c;
-    }
-
-    private static float Most(float a, float b, float c)
-    {
-        var ab = a > b ? a : b;
-        return ab > c ? ab : c;
-    }
-
-    /// <summary>The corner's colour as the lit shader works it out, once per corner of each shape added.</summary>
-    private uint Shade(ShapeGeometry shape, int corner, in Surface surface, int stamp)
-    {
-        if (surface.Unlit)
+        if (_joined.Length < opaque + translucent)
         {
-            return surface.UnlitColor;
+            _joined = new FigureVertex[Math.Max(_joined.Length * 2, opaque + translucent)];
         }
 
-        if (_shadedFor[corner] == stamp)
+        var at = 0;
+        for (var p = 0; p < _partCount; p++)
         {
-            return _shaded[corner];
+            _parts[p].Opaque.CopyTo(_joined.AsSpan(at));
+            at += _parts[p].Opaque.Length;
         }
 
-        var n = shape.Normals[corner];
-        var normal = Vector3.Normalize((surface.NormalX * n.X) + (surface.NormalY * n.Y) + (surface.NormalZ * n.Z));
-        var diffuse = MathF.Max(Vector3.Dot(normal, _towardsLight), 0f);
-        var rgb = surface.Rgb * (_lighting.Ambient + (_lighting.LightColor * diffuse));
-        if (surface.Fogged)
+        for (var p = 0; p < _partCount; p++)
         {
-            var distance = Vector3.Distance(Vector3.Transform(shape.Positions[corner], surface.World), _eye);
-            var fog = (distance - _lighting.FogStart) * _fogScale;
-            rgb = Vector3.Lerp(rgb, _lighting.FogColor, fog < 0f ? 0f : fog > 1f ? 1f : fog);
+            _parts[p].Translucent.CopyTo(_joined.AsSpan(at));
+            at += _parts[p].Translucent.Length;
         }
 
-        var packed = Pack(rgb, surface.Alpha);
-        _shaded[corner] = packed;
-        _shadedFor[corner] = stamp;
-        return packed;
-    }
-
-    private static uint Pack(Vector3 rgb, uint alpha)
-    {
-        var bytes = (Vector3.Clamp(rgb, Vector3.Zero, Vector3.One) * 255f) + new Vector3(0.5f);
-        return (uint)bytes.X | ((uint)bytes.Y << 8) | ((uint)bytes.Z << 16) | alpha;
-    }
-
-    /// <summary>The array the shape's corners go into, with room for this many.</summary>
-    private FigureVertex[] Room(bool translucent, int needed)
-    {
-        ref var target = ref translucent ? ref _translucent : ref _opaque;
-        if (target.Length < needed)
-        {
-            Array.Resize(ref target, Math.Max(target.Length * 2, needed));
-        }
-
-        return target;
-    }
-
-    /// <summary>A new mark for the corners shaded for the shape being added.</summary>
-    private int NextStamp()
-    {
-        if (++_added == int.MaxValue)
-        {
-            // After billions of shapes the marks start over, so that no old one passes for new.
-            Array.Clear(_shadedFor);
-            _added = 1;
-        }
-
-        return _added;
-    }
-
-    private void Grow(int corners)
-    {
-        var size = Math.Max(corners, _clip.Length * 2);
-        _clip = new Vector4[size];
-        _pixel = new Vector2[size];
-        _shaded = new uint[size];
-        _shadedFor = new int[size];
-    }
-
-    /// <summary>What every corner of one shape shares: where it stands, its colour, and how its normals turn.</summary>
-    private readonly struct Surface
-    {
-        public readonly Matrix4x4 World;
-        public readonly Vector3 Rgb;
-        public readonly uint Alpha;
-        public readonly bool Unlit;
-        public readonly uint UnlitColor;
-
-        // Whether any corner may lie beyond the start of the fog; most of a battle stands nearer.
-        public readonly bool Fogged;
-
-        // The normal matrix without an inverse: for rotation R times scale S, R S^-1 = M S^-2.
-        public readonly Vector3 NormalX;
-        public readonly Vector3 NormalY;
-        public readonly Vector3 NormalZ;
-
-        public Surface(in Matrix4x4 world, Color color, bool unlit, Vector3 eye, float fogStart)
-        {
-            World = world;
-            Rgb = new Vector3(color.R, color.G, color.B) / 255f;
-            Alpha = (uint)color.A << 24;
-            Unlit = unlit;
-            UnlitColor = Pack(Rgb, Alpha);
-            NormalX = Axis(new Vector3(world.M11, world.M12, world.M13));
-            NormalY = Axis(new Vector3(world.M21, world.M22, world.M23));
-            NormalZ = Axis(new Vector3(world.M31, world.M32, world.M33));
-            // Every primitive lies within the unit box about its origin, so no corner is further from it than half its three axes together.
-            var reach = 0.5f * (new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length() + new Vector3(world.M31, world.M32, world.M33).Length());
-            Fogged = Vector3.Distance(world.Translation, eye) + reach > fogStart;
-        }
-
-        private static Vector3 Axis(Vector3 axis) => axis / MathF.Max(axis.LengthSquared(), 1e-12f);
+        (_opaqueCount, _translucentCount) = (opaque, translucent);
     }
 }

@@ -19,7 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly VisibleSet _visible = new();
     private readonly LitShader _shader;
     private readonly InstanceBatcher _batcher = new();
-    private readonly FigureBatcher _figures = new();
+    private readonly FigureBatcher _figures = new(FigureBatcher.DefaultParts);
     private readonly FigureBuffer _figureBuffer;
     private Particle[] _particles = new Particle[256];
     private readonly FontCache _fonts;
@@ -104,6 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
         _shader.Dispose();
         _figureBuffer.Dispose();
+        _figures.Dispose();
         _meshes.Dispose();
     }
 

@@ -24,7 +24,7 @@ public class FigureBatcherTests
     {
         var view = Matrix4x4.CreateLookAt(new Vector3(x, y, -5f), Vector3.Zero, Vector3.UnitY);
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(1f, 1f, 0.1f, 100f) * (mirrored ? Matrix4x4.CreateScale(-1f, 1f, 1f) : Matrix4x4.Identity);
-        var figures = new FigureBatcher();
+        using var figures = new FigureBatcher();
 
         figures.Begin(view * projection, new Vector3(x, y, -5f), Light, Size, Size);
         figures.Add(Cube, Color.Red, unlit: false, Matrix4x4.Identity);
@@ -41,7 +41,7 @@ public class FigureBatcherTests
     [InlineData(0.5f, 0.5f, 6)]
     public void A_shape_that_covers_no_pixel_centre_is_dropped(float x, float y, int corners)
     {
-        var figures = Orthographic();
+        using var figures = Orthographic();
 
         figures.Add(Cube, Color.Red, unlit: false, Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(x, y, 0f));
         figures.End();
@@ -52,7 +52,7 @@ public class FigureBatcherTests
     [Fact]
     public void Translucent_shapes_follow_the_opaque_ones_in_the_one_upload()
     {
-        var figures = Orthographic();
+        using var figures = Orthographic();
         var glass = new Color(200, 220, 255, 100);
 
         figures.Add(Cube, glass, unlit: true, Matrix4x4.CreateScale(10f));
@@ -65,34 +65,87 @@ public class FigureBatcherTests
         Assert.All(vertices[6..], v => Assert.Equal(0x64FFDCC8u, v.Color));
     }
 
-    [Fact]
-    public void A_steady_army_is_merged_into_the_same_arrays_every_frame_without_allocating()
+    [Theory]
+    // No shapes, one, fewer than the threads, and an army: opaque and translucent shapes mixed,
+    // some facing away or off screen, so that each part keeps a different share.
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(500)]
+    public void Threads_lay_the_corners_exactly_as_one_thread_does(int shapes)
     {
-        var figures = new FigureBatcher();
-        var view = Matrix4x4.CreateLookAt(new Vector3(4f, 8f, -12f), Vector3.Zero, Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(1f, 0.5625f, 0.1f, 100f);
-        void Frame()
+        using var alone = new FigureBatcher();
+        using var threaded = new FigureBatcher(parts: 4, cornersPerPart: 1);
+
+        var expected = Army(alone, shapes).ToArray();
+        var merged = Army(threaded, shapes).ToArray();
+
+        Assert.Equal(Math.Clamp(shapes, 1, 4), threaded.PartsUsed);
+        Assert.Equal((alone.OpaqueCount, alone.TranslucentCount), (threaded.OpaqueCount, threaded.TranslucentCount));
+        Assert.Equal(expected, merged);
+    }
+
+    [Fact]
+    public void A_steady_army_is_merged_on_threads_into_the_same_arrays_every_frame_without_allocating()
+    {
+        using var figures = new FigureBatcher(parts: 4);
+        Army(figures, 2_000);
+        var (capacity, corners) = (figures.Capacity, figures.Vertices.Length);
+        var before = GC.GetAllocatedBytesForCurrentThread() + figures.WorkerAllocatedBytes;
+        for (var frame = 0; frame < 20; frame++)
         {
-            figures.Begin(view, new Vector3(4f, 8f, -12f), Light, 720, 1280);
-            for (var i = 0; i < 2_000; i++)
+            Army(figures, 2_000);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() + figures.WorkerAllocatedBytes - before);
+        Assert.Equal((capacity, corners), (figures.Capacity, figures.Vertices.Length));
+        Assert.Equal(4, figures.PartsUsed);
+        Assert.True(corners > 8192, $"only {corners} corners: the arrays never had to grow past their first size");
+    }
+
+    [Fact]
+    public void A_part_that_fails_fails_the_frame_and_the_next_frame_merges_again()
+    {
+        using var figures = new FigureBatcher(parts: 4, cornersPerPart: 1);
+        var broken = new ShapeGeometry(PrimitiveShapes.Build(MeshNames.Cube)!);
+        broken.Indices[0] = 999;
+
+        Army(figures, 6);
+        var expected = figures.Vertices.ToArray();
+        Assert.Throws<IndexOutOfRangeException>(() =>
+        {
+            figures.Begin(ArmyView, ArmyEye, Light, 720, 1280);
+            for (var i = 0; i < 6; i++)
             {
-                figures.Add(Cube, Color.Green, unlit: false, Matrix4x4.CreateScale(0.2f) * Matrix4x4.CreateTranslation((i % 50) * 0.3f - 7f, 0f, (i / 50) * 0.3f - 6f));
+                figures.Add(i == 4 ? broken : Cube, Color.Green, unlit: false, Soldier(i));
             }
 
             figures.End();
-        }
+        });
 
-        Frame();
-        var (capacity, corners) = (figures.Capacity, figures.Vertices.Length);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 20; frame++)
-        {
-            Frame();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal((capacity, corners), (figures.Capacity, figures.Vertices.Length));
-        Assert.True(corners > 8192, $"only {corners} corners: the arrays never had to grow past their first size");
+        Assert.Equal(expected, Army(figures, 6).ToArray());
     }
+
+    private static readonly Vector3 ArmyEye = new(4f, 8f, -12f);
+    private static readonly Matrix4x4 ArmyView = Matrix4x4.CreateLookAt(ArmyEye, Vector3.Zero, Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(1f, 0.5625f, 0.1f, 100f);
+
+    /// <summary>One frame of a block of soldiers, every seventh one half seen through.</summary>
+    private static ReadOnlySpan<FigureVertex> Army(FigureBatcher figures, int shapes)
+    {
+        figures.Begin(ArmyView, ArmyEye, Light, 720, 1280);
+        for (var i = 0; i < shapes; i++)
+        {
+            var color = i % 7 == 3 ? new Color((byte)i, (byte)200, (byte)80, (byte)120) : new Color((byte)i, (byte)120, (byte)40, (byte)255);
+            figures.Add(Cube, color, unlit: i % 5 == 0, Soldier(i));
+        }
+
+        figures.End();
+        return figures.Vertices;
+    }
+
+    // Rows of fifty, the far ones beyond the fog and the last rows behind the eye.
+    private static Matrix4x4 Soldier(int i) =>
+        Matrix4x4.CreateScale(0.2f) * Matrix4x4.CreateRotationY(i * 0.1f) * Matrix4x4.CreateTranslation((i % 50 * 0.3f) - 7f, 0f, (i / 50 * 0.3f) - 6f);
 
     private static FigureBatcher Orthographic()
     {
