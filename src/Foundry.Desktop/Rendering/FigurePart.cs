@@ -8,10 +8,10 @@ namespace Foundry.Desktop.Rendering;
 /// here with the lit shader's own sums (ambient, one sun, fog by distance), so the GPU only spreads
 /// a colour. Triangles facing away and triangles too small to cover the centre of any pixel never
 /// reach the driver: on a software rasterizer every triangle it is handed costs set-up, whether or
-/// not it shows. Each part keeps its own arrays, so that parts can merge on threads of their own;
-/// they grow only when a frame needs more than any before it.
+/// not it shows. Each part belongs to one thread and keeps its own arrays, the runs it merges in a
+/// frame one behind the other; they grow only when a frame needs more than any before it.
 /// </summary>
-internal sealed class FigurePart
+internal sealed class FigurePart(int index)
 {
     // Corners this close to the eye plane or behind it are left for the GPU to clip.
     private const float NearW = 1e-5f;
@@ -24,34 +24,78 @@ internal sealed class FigurePart
     private int _opaqueCount;
     private int _translucentCount;
 
-    // One shape's corners while it is added.
-    private Vector4[] _clip = new Vector4[64];
-    private Vector2[] _pixel = new Vector2[64];
-    private uint[] _shaded = new uint[64];
-    private int[] _shadedFor = new int[64];
+    // One shape's corners while it is added: room for any primitive, so that no part grows them mid-frame.
+    private Vector4[] _clip = new Vector4[4096];
+    private Vector2[] _pixel = new Vector2[4096];
+    private uint[] _shaded = new uint[4096];
+    private int[] _shadedFor = new int[4096];
     private int _added;
 
-    public ReadOnlySpan<FigureVertex> Opaque => _opaque.AsSpan(0, _opaqueCount);
-
-    public ReadOnlySpan<FigureVertex> Translucent => _translucent.AsSpan(0, _translucentCount);
+    /// <summary>The frame the part's arrays hold runs of.</summary>
+    public int Frame { get; private set; } = -1;
 
     /// <summary>Corners the kept arrays hold without growing.</summary>
     public int Capacity => _opaque.Length + _translucent.Length;
 
-    /// <summary>Merges these shapes, in their order, in place of what the part held.</summary>
-    public void Merge(in FigureView view, ReadOnlySpan<FigureJob> jobs)
+    /// <summary>This run's corners, opaque or translucent, as merged.</summary>
+    public ReadOnlySpan<FigureVertex> Corners(bool translucent, int start, int count) => (translucent ? _translucent : _opaque).AsSpan(start, count);
+
+    /// <summary>Makes room for this many corners, between frames: which thread takes how many runs changes from frame to frame.</summary>
+    public void Reserve(int opaque, int translucent)
     {
-        _opaqueCount = 0;
-        _translucentCount = 0;
-        for (var i = 0; i < jobs.Length; i++)
+        if (_opaque.Length < opaque)
         {
-            ref readonly var job = ref jobs[i];
-            Add(view, job.Shape, job.Color, job.Unlit, job.World);
+            _opaque = new FigureVertex[opaque];
+        }
+
+        if (_translucent.Length < translucent)
+        {
+            _translucent = new FigureVertex[translucent];
         }
     }
 
-    private void Add(in FigureView view, ShapeGeometry shape, Color color, bool unlit, in Matrix4x4 world)
+    /// <summary>Forgets the runs of an earlier frame.</summary>
+    public void Clear(int frame)
     {
+        (_opaqueCount, _translucentCount) = (0, 0);
+        Frame = frame;
+    }
+
+    /// <summary>Merges these shapes, in their order, behind the runs merged before them in this frame.</summary>
+    public FigureRun Merge(in FigureView view, ReadOnlySpan<FigureJob> jobs)
+    {
+        // Counts and marks stay in locals until the end: a field written for every shape would
+        // share its cache line with the next part's, which another core is writing at the same time.
+        var (opaque, translucent, stamp) = (_opaqueCount, _translucentCount, _added);
+        for (var i = 0; i < jobs.Length; i++)
+        {
+            if (++stamp == int.MaxValue)
+            {
+                // After billions of shapes the marks start over, so that no old one passes for new.
+                Array.Clear(_shadedFor);
+                stamp = 1;
+            }
+
+            ref readonly var job = ref jobs[i];
+            if (job.Color.A == 255)
+            {
+                opaque = Add(view, job, stamp, ref _opaque, opaque);
+            }
+            else
+            {
+                translucent = Add(view, job, stamp, ref _translucent, translucent);
+            }
+        }
+
+        var run = new FigureRun(index, _opaqueCount, opaque - _opaqueCount, _translucentCount, translucent - _translucentCount);
+        (_opaqueCount, _translucentCount, _added) = (opaque, translucent, stamp);
+        return run;
+    }
+
+    /// <summary>Adds the shape's triangles that show to the target behind its first <paramref name="count"/> corners, and returns the new count.</summary>
+    private int Add(in FigureView view, in FigureJob job, int stamp, ref FigureVertex[] target, int count)
+    {
+        var shape = job.Shape ?? job.Family!.For(job.World, view.Eye, view.PixelsPerUnit);
         var positions = shape.Positions;
         var indices = shape.Indices;
         if (_clip.Length < positions.Length)
@@ -59,10 +103,17 @@ internal sealed class FigurePart
             Grow(positions.Length);
         }
 
+        if (target.Length < count + indices.Length)
+        {
+            Array.Resize(ref target, Math.Max(target.Length * 2, count + indices.Length));
+        }
+
         // Locals, not fields, in the loops: the JIT keeps them in registers.
         var clip = _clip.AsSpan(0, positions.Length);
         var pixel = _pixel.AsSpan(0, positions.Length);
-        var toClip = world * view.ViewProjection;
+        var (shaded, shadedFor) = (_shaded, _shadedFor);
+        var into = target.AsSpan();
+        var toClip = job.World * view.ViewProjection;
         var (halfWidth, halfHeight) = (view.HalfWidth, view.HalfHeight);
         for (var i = 0; i < positions.Length; i++)
         {
@@ -72,11 +123,7 @@ internal sealed class FigurePart
             pixel[i] = corner.W > NearW ? new Vector2(((corner.X / corner.W) + 1f) * halfWidth, ((corner.Y / corner.W) + 1f) * halfHeight) : new Vector2(float.NaN);
         }
 
-        var translucent = color.A != 255;
-        var count = translucent ? _translucentCount : _opaqueCount;
-        var target = Room(translucent, count + indices.Length).AsSpan();
-        var surface = new Surface(world, color, unlit, view.Eye, view.Lighting.FogStart);
-        var stamp = NextStamp();
+        var surface = new Surface(job.World, job.Color, job.Unlit, view.Eye, view.Lighting.FogStart);
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
@@ -85,20 +132,13 @@ internal sealed class FigurePart
                 continue;
             }
 
-            target[count] = new FigureVertex { Clip = clip[a], Color = Shade(view, shape, a, surface, stamp) };
-            target[count + 1] = new FigureVertex { Clip = clip[b], Color = Shade(view, shape, b, surface, stamp) };
-            target[count + 2] = new FigureVertex { Clip = clip[c], Color = Shade(view, shape, c, surface, stamp) };
+            into[count] = new FigureVertex { Clip = clip[a], Color = Shade(view, shape, a, surface, stamp, shaded, shadedFor) };
+            into[count + 1] = new FigureVertex { Clip = clip[b], Color = Shade(view, shape, b, surface, stamp, shaded, shadedFor) };
+            into[count + 2] = new FigureVertex { Clip = clip[c], Color = Shade(view, shape, c, surface, stamp, shaded, shadedFor) };
             count += 3;
         }
 
-        if (translucent)
-        {
-            _translucentCount = count;
-        }
-        else
-        {
-            _opaqueCount = count;
-        }
+        return count;
     }
 
     /// <summary>Whether any centre of a pixel may fall inside the triangle, facing the camera.</summary>
@@ -143,16 +183,16 @@ internal sealed class FigurePart
     }
 
     /// <summary>The corner's colour as the lit shader works it out, once per corner of each shape added.</summary>
-    private uint Shade(in FigureView view, ShapeGeometry shape, int corner, in Surface surface, int stamp)
+    private static uint Shade(in FigureView view, ShapeGeometry shape, int corner, in Surface surface, int stamp, uint[] shaded, int[] shadedFor)
     {
         if (surface.Unlit)
         {
             return surface.UnlitColor;
         }
 
-        if (_shadedFor[corner] == stamp)
+        if (shadedFor[corner] == stamp)
         {
-            return _shaded[corner];
+            return shaded[corner];
         }
 
         ref readonly var lighting = ref view.Lighting;
@@ -168,8 +208,8 @@ internal sealed class FigurePart
         }
 
         var packed = Pack(rgb, surface.Alpha);
-        _shaded[corner] = packed;
-        _shadedFor[corner] = stamp;
+        shaded[corner] = packed;
+        shadedFor[corner] = stamp;
         return packed;
     }
 
@@ -177,31 +217,6 @@ internal sealed class FigurePart
     {
         var bytes = (Vector3.Clamp(rgb, Vector3.Zero, Vector3.One) * 255f) + new Vector3(0.5f);
         return (uint)bytes.X | ((uint)bytes.Y << 8) | ((uint)bytes.Z << 16) | alpha;
-    }
-
-    /// <summary>The array the shape's corners go into, with room for this many.</summary>
-    private FigureVertex[] Room(bool translucent, int needed)
-    {
-        ref var target = ref translucent ? ref _translucent : ref _opaque;
-        if (target.Length < needed)
-        {
-            Array.Resize(ref target, Math.Max(target.Length * 2, needed));
-        }
-
-        return target;
-    }
-
-    /// <summary>A new mark for the corners shaded for the shape being added.</summary>
-    private int NextStamp()
-    {
-        if (++_added == int.MaxValue)
-        {
-            // After billions of shapes the marks start over, so that no old one passes for new.
-            Array.Clear(_shadedFor);
-            _added = 1;
-        }
-
-        return _added;
     }
 
     private void Grow(int corners)

@@ -16,8 +16,12 @@ internal readonly struct FigureView
     public readonly int Width;
     public readonly int Height;
 
-    public FigureView(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height)
+    /// <summary>Screen pixels across one unit at unit distance, for the detail a shape's size on screen needs.</summary>
+    public readonly float PixelsPerUnit;
+
+    public FigureView(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height, float pixelsPerUnit)
     {
+        PixelsPerUnit = pixelsPerUnit;
         (ViewProjection, Eye, Lighting) = (viewProjection, eye, lighting);
         TowardsLight = -Vector3.Normalize(lighting.LightDirection);
         FogScale = 1f / MathF.Max(lighting.FogEnd - lighting.FogStart, 1e-4f);

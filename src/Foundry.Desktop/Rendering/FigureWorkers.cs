@@ -1,44 +1,35 @@
-using System.Runtime.ExceptionServices;
-
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// A few kept threads that take parts of a frame's work beside the calling thread: started once,
-/// woken for each round, then asleep again. A round makes no garbage, and nobody spins for longer
-/// than the short wait before sleeping, since the machine's other cores belong to the software
-/// rasterizer once the frame is drawn. A part that throws is thrown again on the calling thread.
+/// A few kept threads, started once: each wake-up runs the work once on every one of them, and
+/// between wake-ups they sleep, since the machine's other cores belong to the software rasterizer
+/// once the frame is drawn. Waking makes no garbage. The work is to catch its own faults: one
+/// escaping here ends that thread's share of every later frame, not the game.
 /// </summary>
 internal sealed class FigureWorkers : IDisposable
 {
     private readonly Action<int> _work;
     private readonly Thread[] _threads;
-    private readonly SemaphoreSlim[] _go;
-    private readonly SemaphoreSlim _done = new(0);
-    private readonly Exception?[] _faults;
+    private readonly SemaphoreSlim[] _wake;
     private readonly long[] _allocated;
     private volatile bool _stopping;
 
-    /// <param name="threads">Threads beside the caller's.</param>
-    /// <param name="work">Does part 0, 1, … of a round; part 0 runs on the calling thread.</param>
+    /// <param name="work">Runs on thread 1, 2, … (0 is the caller's) at each wake-up.</param>
     public FigureWorkers(int threads, Action<int> work)
     {
         _work = work;
         _threads = new Thread[threads];
-        _go = new SemaphoreSlim[threads];
-        _faults = new Exception?[threads];
+        _wake = new SemaphoreSlim[threads];
         _allocated = new long[threads];
         for (var i = 0; i < threads; i++)
         {
-            _go[i] = new SemaphoreSlim(0);
+            _wake[i] = new SemaphoreSlim(0);
             var worker = i;
             // Background, so that a window closed without disposing does not keep the process alive.
             _threads[i] = new Thread(() => Serve(worker)) { IsBackground = true, Name = $"figure merge {i + 1}" };
             _threads[i].Start();
         }
     }
-
-    /// <summary>The most parts a round can have: the kept threads and the caller.</summary>
-    public int MaxParts => _threads.Length + 1;
 
     /// <summary>Bytes the kept threads have allocated since they started.</summary>
     public long AllocatedBytes
@@ -55,77 +46,39 @@ internal sealed class FigureWorkers : IDisposable
         }
     }
 
-    /// <summary>Does parts 0 to <paramref name="parts"/> − 1, returning when all are done.</summary>
-    public void Run(int parts)
+    /// <summary>Wakes every thread to run the work once; returns at once.</summary>
+    public void Wake()
     {
-        var helpers = Math.Clamp(parts - 1, 0, _threads.Length);
-        for (var i = 0; i < helpers; i++)
+        for (var i = 0; i < _wake.Length; i++)
         {
-            _go[i].Release();
-        }
-
-        Exception? fault = null;
-        try
-        {
-            _work(0);
-        }
-        catch (Exception e)
-        {
-            fault = e;
-        }
-
-        for (var i = 0; i < helpers; i++)
-        {
-            _done.Wait();
-        }
-
-        for (var i = 0; i < helpers; i++)
-        {
-            fault ??= _faults[i];
-            _faults[i] = null;
-        }
-
-        if (fault is not null)
-        {
-            ExceptionDispatchInfo.Throw(fault);
+            _wake[i].Release();
         }
     }
 
     public void Dispose()
     {
         _stopping = true;
+        Wake();
         for (var i = 0; i < _threads.Length; i++)
         {
-            _go[i].Release();
             _threads[i].Join();
-            _go[i].Dispose();
+            _wake[i].Dispose();
         }
-
-        _done.Dispose();
     }
 
     private void Serve(int worker)
     {
-        var go = _go[worker];
+        var wake = _wake[worker];
         while (true)
         {
-            go.Wait();
+            wake.Wait();
             if (_stopping)
             {
                 return;
             }
 
-            try
-            {
-                _work(worker + 1);
-            }
-            catch (Exception e)
-            {
-                _faults[worker] = e;
-            }
-
+            _work(worker + 1);
             Volatile.Write(ref _allocated[worker], GC.GetAllocatedBytesForCurrentThread());
-            _done.Release();
         }
     }
 }
