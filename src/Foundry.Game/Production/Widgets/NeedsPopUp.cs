@@ -27,6 +27,7 @@ public sealed class NeedsPopUp : Behaviour
 
     private readonly List<ScreenRect> _counter = [];
     private ProductionController? _building;
+    private WidgetGroup? _widgets;
 
     // The template's own picture, the copper one: a pop-up shown again for copper goes back to it.
     private string? _copper;
@@ -70,7 +71,7 @@ public sealed class NeedsPopUp : Behaviour
             if (_building?.CounterRect() is { } counter)
             {
                 _counter.Add(counter);
-                ScreenAnchor.LiftClear(transform, _counter);
+                ScreenAnchor.LiftClear(_widgets ??= new WidgetGroup(transform), _counter);
             }
         }
     }

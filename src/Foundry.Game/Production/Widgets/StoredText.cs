@@ -26,6 +26,7 @@ public sealed class StoredText : Behaviour
     public Vector3 pos;
 
     private ProductionController? _owner;
+    private WidgetGroup? _widgets;
 
     /// <summary>A count label of a deleted belt laid again: at rest, bound to no point; the new belt sets its good and count.</summary>
     public static void Refit(GameObject label)
@@ -78,7 +79,7 @@ public sealed class StoredText : Behaviour
         _owner ??= _building.gameObject.GetComponentInParent<ProductionController>();
         if (_owner?.CounterRect() is { } counter)
         {
-            ScreenAnchor.SlideClear(transform, counter, PopPeak);
+            ScreenAnchor.SlideClear(_widgets ??= new WidgetGroup(transform), counter, PopPeak);
         }
     }
 }

@@ -1,0 +1,53 @@
+using Foundry.Platform.Scene;
+
+namespace Foundry.Platform.UI;
+
+/// <summary>
+/// The widgets under one root, active in the hierarchy, in the order <see cref="GameObject.GetComponentsInChildren{T}(List{T}, bool)"/>
+/// finds them. Floating labels measure themselves every frame: on a canvas the list is gathered
+/// again only after the canvases' widgets changed, off any canvas at every ask.
+/// </summary>
+public sealed class WidgetGroup(Transform root)
+{
+    private readonly List<Widget> _widgets = [];
+    private int _gatheredAt = -1;
+
+    public Transform Root { get; } = root;
+
+    /// <summary>The widgets now; the list is the group's own, valid until the next ask.</summary>
+    public IReadOnlyList<Widget> Widgets
+    {
+        get
+        {
+            var ui = Root.World.Ui;
+            if (!OnCanvas(Root))
+            {
+                _gatheredAt = -1;
+                Gather();
+            }
+            else if (_gatheredAt != ui.TreeVersion)
+            {
+                Gather();
+                _gatheredAt = ui.TreeVersion;
+            }
+
+            return _widgets;
+        }
+    }
+
+    /// <summary>On a canvas every change to what lies under the root moves the tree version on.</summary>
+    private static bool OnCanvas(Transform node)
+    {
+        for (var at = node; at is not null; at = at.parent)
+        {
+            if (at.gameObject.CanvasCount > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Gather() => Root.gameObject.GetComponentsInChildren(_widgets);
+}
