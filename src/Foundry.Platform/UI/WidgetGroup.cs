@@ -1,3 +1,4 @@
+using System.Numerics;
 using Foundry.Platform.Scene;
 
 namespace Foundry.Platform.UI;
@@ -10,7 +11,10 @@ namespace Foundry.Platform.UI;
 public sealed class WidgetGroup(Transform root)
 {
     private readonly List<Widget> _widgets = [];
+    private readonly List<(int Node, Vector2 Size, Vector2 Pivot)> _laidAs = [];
     private int _gatheredAt = -1;
+    private bool _gathered;
+    private int _layout;
 
     public Transform Root { get; } = root;
 
@@ -49,5 +53,50 @@ public sealed class WidgetGroup(Transform root)
         return false;
     }
 
-    private void Gather() => Root.gameObject.GetComponentsInChildren(_widgets);
+    /// <summary>
+    /// Moves on whenever the group's widgets, or the rectangle of any of them, may have changed
+    /// since it was last read: one that places itself the same way from the same inputs finds its
+    /// place unchanged, and need not move.
+    /// </summary>
+    public int Layout
+    {
+        get
+        {
+            var widgets = Widgets;
+            var changed = _gathered || _laidAs.Count != widgets.Count;
+            _gathered = false;
+            if (changed)
+            {
+                _laidAs.Clear();
+            }
+
+            for (var i = 0; i < widgets.Count; i++)
+            {
+                var widget = widgets[i];
+                var laid = (widget.transform.version, widget.size, widget.pivot);
+                if (changed)
+                {
+                    _laidAs.Add(laid);
+                }
+                else if (_laidAs[i] != laid)
+                {
+                    _laidAs[i] = laid;
+                    changed = true;
+                }
+            }
+
+            if (changed)
+            {
+                _layout++;
+            }
+
+            return _layout;
+        }
+    }
+
+    private void Gather()
+    {
+        Root.gameObject.GetComponentsInChildren(_widgets);
+        _gathered = true;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Foundry.Platform.Scene;
 using Foundry.Platform.UI;
 
@@ -80,6 +81,63 @@ public class WidgetGroupTests : HudCanvas
         }
 
         Assert.Equal(Fresh(root.transform), group.Widgets);
+    }
+
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("each placed again where it stands", false)]
+    [InlineData("the root moved", true)]
+    [InlineData("a child moved", true)]
+    [InlineData("a child resized", true)]
+    [InlineData("a child's pivot moved", true)]
+    [InlineData("a child scaled", true)]
+    [InlineData("the canvas moved", true)]
+    [InlineData("a child hidden", true)]
+    [InlineData("a widget moved elsewhere", false)]
+    public void The_layout_moves_on_only_when_a_rectangle_of_the_group_may_have_changed(string change, bool moves)
+    {
+        var root = Add<Image>("root", Hud.transform);
+        var child = Add<Image>("child", root.transform);
+        var elsewhere = Add<Image>("elsewhere", Hud.transform);
+        var group = new WidgetGroup(root.transform);
+        var before = group.Layout;
+        Assert.Equal(before, group.Layout);
+
+        switch (change)
+        {
+            case "each placed again where it stands":
+                root.transform.position = root.transform.position;
+                child.transform.localPosition = child.transform.localPosition;
+                break;
+            case "the root moved":
+                root.transform.position += new Vector3(1, 0, 0);
+                break;
+            case "a child moved":
+                child.transform.localPosition += new Vector3(0, 1, 0);
+                break;
+            case "a child resized":
+                child.size = new Vector2(50, 100);
+                break;
+            case "a child's pivot moved":
+                child.pivot = Vector2.Zero;
+                break;
+            case "a child scaled":
+                child.transform.localScale = new Vector3(1.25f, 1.25f, 1f);
+                break;
+            case "the canvas moved":
+                Hud.transform.position += new Vector3(0, 2, 0);
+                break;
+            case "a child hidden":
+                child.gameObject.SetActive(false);
+                break;
+            case "a widget moved elsewhere":
+                elsewhere.transform.position += new Vector3(5, 5, 0);
+                break;
+        }
+
+        Assert.Equal(moves, group.Layout != before);
+        var after = group.Layout;
+        Assert.Equal(after, group.Layout);
     }
 
     private static List<Widget> Fresh(Transform root) => root.gameObject.GetComponentsInChildren<Widget>();
