@@ -74,7 +74,7 @@ public sealed class WidgetGroup(Transform root)
             {
                 var widget = widgets[i];
                 var laid = (widget.transform.version, widget.size, widget.pivot);
-                if (changed)
+                if (i == _laidAs.Count)
                 {
                     _laidAs.Add(laid);
                 }

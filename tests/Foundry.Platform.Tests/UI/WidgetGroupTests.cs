@@ -135,8 +135,8 @@ public class WidgetGroupTests : HudCanvas
                 break;
         }
 
-        Assert.Equal(moves, group.Layout != before);
         var after = group.Layout;
+        Assert.Equal(moves, after != before);
         Assert.Equal(after, group.Layout);
     }
 
