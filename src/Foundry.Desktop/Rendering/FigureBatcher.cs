@@ -47,6 +47,7 @@ internal sealed class FigureBatcher : IDisposable
     private int _openCorners;
     private bool _runsFull;
     private Exception? _fault;
+    private bool _open;
 
     private (int Part, bool Translucent, int Start, int Count)[] _pieces = new (int, bool, int, int)[128];
     private int _pieceCount;
@@ -103,6 +104,13 @@ internal sealed class FigureBatcher : IDisposable
     /// <param name="pixelsPerUnit">Screen pixels across one unit at unit distance (<see cref="ShapeDetail.PixelsPerUnit"/>).</param>
     public void Begin(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height, float pixelsPerUnit)
     {
+        if (_open)
+        {
+            // The last frame failed while adding: no thread may still be merging into the arrays this one reuses.
+            Settle();
+            _fault = null;
+        }
+
         if (_runsFull)
         {
             _runEnds = new int[_runEnds.Length * 2];
@@ -126,6 +134,7 @@ internal sealed class FigureBatcher : IDisposable
 
         _runCorners = shared ? (int)Math.Max(_fewestRunCorners, _lastCorners / (_parts.Length * RunsPerPart)) : int.MaxValue;
         _queue.Start();
+        _open = true;
         if (shared)
         {
             _workers!.Wake();
@@ -147,21 +156,7 @@ internal sealed class FigureBatcher : IDisposable
             Close();
         }
 
-        var runs = _queue.Finish();
-        try
-        {
-            Drain(0);
-        }
-        finally
-        {
-            // A taken run is at most a few hundred microseconds away; no run may still be merging when the next frame starts.
-            var spin = default(SpinWait);
-            while (!_queue.AllDone(runs))
-            {
-                spin.SpinOnce(sleep1Threshold: -1);
-            }
-        }
-
+        var runs = Settle();
         _lastCorners = _corners;
         if (Interlocked.Exchange(ref _fault, null) is { } fault)
         {
@@ -180,7 +175,15 @@ internal sealed class FigureBatcher : IDisposable
         return _parts[part].Corners(translucent, start, count);
     }
 
-    public void Dispose() => _workers?.Dispose();
+    public void Dispose()
+    {
+        if (_open)
+        {
+            Settle();
+        }
+
+        _workers?.Dispose();
+    }
 
     private void Add(in FigureJob job)
     {
@@ -206,6 +209,22 @@ internal sealed class FigureBatcher : IDisposable
                 _runsFull = true;
             }
         }
+    }
+
+    /// <summary>Merges what is left of the frame under way and waits for the runs other threads took; returns how many runs it had.</summary>
+    private int Settle()
+    {
+        var runs = _queue.Finish();
+        Drain(0);
+        // A run taken is at most a few hundred microseconds away.
+        var spin = default(SpinWait);
+        while (!_queue.AllDone(runs))
+        {
+            spin.SpinOnce(sleep1Threshold: -1);
+        }
+
+        _open = false;
+        return runs;
     }
 
     private int RunStart(int run) => run == 0 ? 0 : _runEnds[run - 1];

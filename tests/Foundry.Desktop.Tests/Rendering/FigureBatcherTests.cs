@@ -140,6 +140,31 @@ public class FigureBatcherTests
         Assert.Equal(expected, Joined(figures));
     }
 
+    [Fact]
+    public void A_frame_left_unfinished_is_settled_by_the_next_one_and_by_dispose()
+    {
+        var figures = new FigureBatcher(parts: 4, shareFrom: 0, runCorners: 1);
+        Army(figures, 500);
+        var expected = Joined(figures);
+
+        Unfinished(figures);
+        Army(figures, 500);
+        Assert.Equal(expected, Joined(figures));
+
+        Unfinished(figures);
+        figures.Dispose();
+    }
+
+    /// <summary>A frame whose caller fails while adding: the threads have runs, and no end comes.</summary>
+    private static void Unfinished(FigureBatcher figures)
+    {
+        figures.Begin(ArmyView, ArmyEye, Light, 720, 1280, 400f);
+        for (var i = 0; i < 300; i++)
+        {
+            figures.Add(Cube, Color.Green, unlit: false, Soldier(i));
+        }
+    }
+
     private static readonly Vector3 ArmyEye = new(4f, 8f, -12f);
     private static readonly Matrix4x4 ArmyView = Matrix4x4.CreateLookAt(ArmyEye, Vector3.Zero, Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(1f, 0.5625f, 0.1f, 100f);
 
