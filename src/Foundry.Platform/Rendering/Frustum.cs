@@ -46,6 +46,16 @@ public readonly struct Frustum
         return Vector128.GreaterThanOrEqualAll(Vector128.Min(first, second), Vector128<float>.Zero);
     }
 
+    /// <summary>Whether the whole box is on the inner side of every plane: its corner least along each normal is.</summary>
+    public bool Contains(in Bounds box)
+    {
+        var (minX, minY, minZ) = (Vector128.Create(box.min.X), Vector128.Create(box.min.Y), Vector128.Create(box.min.Z));
+        var (maxX, maxY, maxZ) = (Vector128.Create(box.max.X), Vector128.Create(box.max.Y), Vector128.Create(box.max.Z));
+        var first = (_x0 * Vector128.ConditionalSelect(_upX0, minX, maxX)) + (_y0 * Vector128.ConditionalSelect(_upY0, minY, maxY)) + (_z0 * Vector128.ConditionalSelect(_upZ0, minZ, maxZ)) + _w0;
+        var second = (_x1 * Vector128.ConditionalSelect(_upX1, minX, maxX)) + (_y1 * Vector128.ConditionalSelect(_upY1, minY, maxY)) + (_z1 * Vector128.ConditionalSelect(_upZ1, minZ, maxZ)) + _w1;
+        return Vector128.GreaterThanOrEqualAll(Vector128.Min(first, second), Vector128<float>.Zero);
+    }
+
     private static (Vector128<float> X, Vector128<float> Y, Vector128<float> Z, Vector128<float> W) Transpose(Vector4 a, Vector4 b, Vector4 c, Vector4 d) => (
         Vector128.Create(a.X, b.X, c.X, d.X),
         Vector128.Create(a.Y, b.Y, c.Y, d.Y),

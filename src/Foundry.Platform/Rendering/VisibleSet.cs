@@ -3,10 +3,15 @@ namespace Foundry.Platform.Rendering;
 /// <summary>
 /// What one camera can see this frame: the moving mesh renderers, the particle effects and the
 /// static batches whose boxes touch its frustum. Lists are kept between frames, so gathering makes
-/// no garbage; a renderer's box is worked out again only when it has moved.
+/// no garbage; a renderer's box is worked out again only when it has moved. A figure's renderers
+/// are first judged by the figure's one box: a figure out of view costs none of its parts'
+/// matrices, one wholly in view none of their tests, and the same renderers come out either way.
 /// </summary>
 public sealed class VisibleSet
 {
+    // Each gather's own number, so a figure judges itself once a gather whichever view asks.
+    private static int _gathers;
+
     private readonly List<MeshRenderer> _meshes = [];
     private readonly List<ParticleEffect> _effects = [];
     private readonly List<StaticBatch> _statics = [];
@@ -23,9 +28,18 @@ public sealed class VisibleSet
         _meshes.Clear();
         _effects.Clear();
         _statics.Clear();
-        foreach (var renderer in registry.MovingRenderers)
+        var gather = Interlocked.Increment(ref _gathers);
+        var renderers = registry.MovingRenderers;
+        foreach (var renderer in renderers)
         {
-            if (view.Intersects(renderer.bounds))
+            var node = renderer.Node;
+            node.figure?.Include(node, gather);
+        }
+
+        foreach (var renderer in renderers)
+        {
+            var sight = renderer.Node.figure?.SeenBy(view, gather) ?? FigureSight.Partly;
+            if (sight == FigureSight.Inside || (sight == FigureSight.Partly && view.Intersects(renderer.bounds)))
             {
                 _meshes.Add(renderer);
             }

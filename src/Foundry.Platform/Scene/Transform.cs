@@ -7,7 +7,7 @@ namespace Foundry.Platform.Scene;
 /// y is up and forward is +z; Euler angles are degrees applied about z, then x, then y.
 /// World values are cached and recomputed only after a change up the chain.
 /// </summary>
-public sealed class Transform : Component
+public sealed partial class Transform : Component
 {
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
@@ -43,6 +43,7 @@ public sealed class Transform : Component
             }
 
             _localPosition = value;
+            MovedInFigure();
             MarkDirty();
         }
     }
@@ -59,6 +60,7 @@ public sealed class Transform : Component
             }
 
             _localRotation = rotation;
+            MovedInFigure();
             MarkDirty();
         }
     }
@@ -74,6 +76,7 @@ public sealed class Transform : Component
             }
 
             _localScale = value;
+            MovedInFigure();
             MarkDirty();
         }
     }
@@ -130,6 +133,9 @@ public sealed class Transform : Component
         get => _widgets;
         set => _widgets = value;
     }
+
+    /// <summary>Scale, then rotate, then translate: this node's own matrix, without the parent's.</summary>
+    internal Matrix4x4 localMatrix => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     public Vector3 position
     {
@@ -261,6 +267,7 @@ public sealed class Transform : Component
 
         parent = newParent;
         newParent?._children.Add(this);
+        JoinFigureOf(newParent);
         World.Registry.OnReparented(this, oldParent, newParent);
         World.Ui.OnTreeChanged(gameObject);
         World.Physics.OnBodiesChanged();
@@ -364,7 +371,7 @@ public sealed class Transform : Component
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = localMatrix;
         if (parent is null)
         {
             _world = local;
