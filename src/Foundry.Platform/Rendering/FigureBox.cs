@@ -29,16 +29,17 @@ internal sealed class FigureBox(Transform root)
 
     public Transform root { get; } = root;
 
+    /// <summary>The box in the world as last judged, if it could be worked out.</summary>
+    public Bounds? placed => _finite && _placed && _world.isFinite ? _world : null;
+
+    /// <summary>Something under the root moved, or a renderer joined or left, since the box was last worked out.</summary>
+    public bool outdated => _outdated;
+
     public void Outdate() => _outdated = true;
 
-    /// <summary>Takes in one of the figure's listed renderers, if the box is being worked out again in this gather.</summary>
+    /// <summary>Takes in one of the figure's listed renderers while the box is worked out again in this gather.</summary>
     public void Include(Transform node, int gather)
     {
-        if (!_outdated)
-        {
-            return;
-        }
-
         if (_builtIn != gather)
         {
             (_builtIn, _min, _max, _reach, _finite) = (gather, new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity), 0f, true);

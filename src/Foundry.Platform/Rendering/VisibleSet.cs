@@ -30,18 +30,21 @@ public sealed class VisibleSet
         _statics.Clear();
         var gather = Interlocked.Increment(ref _gathers);
         var renderers = registry.MovingRenderers;
-        foreach (var renderer in renderers)
+        var figures = registry.MovingFigures;
+        for (var i = 0; i < figures.Length; i++)
         {
-            var node = renderer.Node;
-            node.figure?.Include(node, gather);
+            if (figures[i] is { outdated: true } figure)
+            {
+                figure.Include(renderers[i].Node, gather);
+            }
         }
 
-        foreach (var renderer in renderers)
+        for (var i = 0; i < figures.Length; i++)
         {
-            var sight = renderer.Node.figure?.SeenBy(view, gather) ?? FigureSight.Partly;
-            if (sight == FigureSight.Inside || (sight == FigureSight.Partly && view.Intersects(renderer.bounds)))
+            var sight = figures[i]?.SeenBy(view, gather) ?? FigureSight.Partly;
+            if (sight == FigureSight.Inside || (sight == FigureSight.Partly && view.Intersects(renderers[i].bounds)))
             {
-                _meshes.Add(renderer);
+                _meshes.Add(renderers[i]);
             }
         }
 

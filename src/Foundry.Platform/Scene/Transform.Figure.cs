@@ -62,6 +62,14 @@ public sealed partial class Transform
     private void Regroup(FigureBox? from, FigureBox? to)
     {
         _figure = to;
+        foreach (var component in gameObject.Components)
+        {
+            if (component is MeshRenderer renderer)
+            {
+                World.Graphics.Regrouped(renderer);
+            }
+        }
+
         foreach (var child in _children)
         {
             if (child._figure == from)
