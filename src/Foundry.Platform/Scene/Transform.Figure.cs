@@ -62,9 +62,10 @@ public sealed partial class Transform
     private void Regroup(FigureBox? from, FigureBox? to)
     {
         _figure = to;
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is MeshRenderer renderer)
+            if (components[i] is MeshRenderer renderer)
             {
                 World.Graphics.Regrouped(renderer);
             }
