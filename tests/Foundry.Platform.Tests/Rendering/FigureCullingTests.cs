@@ -117,6 +117,29 @@ public class FigureCullingTests
         Assert.All(seen, count => Assert.True(count > 200, $"sights met: {string.Join(", ", seen)}"));
     }
 
+    [Fact]
+    public void Gathering_walking_and_posed_figures_allocates_nothing()
+    {
+        var figures = Enumerable.Range(0, 20).Select(i => World.Instantiate(_walker, new Vector3((i % 5 * 4) - 8, 0, i * 3), Quaternion.Identity)).ToList();
+        _host.RunFrame();
+        Gather();
+        long allocated = 0;
+        for (var frame = 0; frame < 50; frame++)
+        {
+            foreach (var figure in figures)
+            {
+                figure.transform.position += new Vector3(0, 0, 0.5f);
+                figure.transform.Find("arm")!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, frame * 0.1f);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _visible.Gather(World.Graphics, _statics, Frustum.Of(_camera));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>Not one corner of a part's own box outside its figure's, rounding included.</summary>
     private void AssertEveryPartInsideItsFigure()
     {
