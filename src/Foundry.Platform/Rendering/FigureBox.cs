@@ -21,6 +21,10 @@ internal sealed class FigureBox(Transform root)
     private Vector3 _max;
     private float _reach;
     private bool _finite;
+
+    // While the box is worked out: the last parent met and its matrix to the root, which its siblings share.
+    private Transform? _lastParent;
+    private Matrix4x4 _lastAbove;
     private bool _placed;
     private int _rootVersion;
     private Bounds _world;
@@ -42,25 +46,45 @@ internal sealed class FigureBox(Transform root)
     {
         if (_builtIn != gather)
         {
-            (_builtIn, _min, _max, _reach, _finite) = (gather, new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity), 0f, true);
+            (_builtIn, _min, _max, _reach, _finite, _lastParent) = (gather, new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity), 0f, true, null);
         }
 
         var part = Matrix4x4.Identity;
         if (node != root)
         {
             part = node.localMatrix;
-            _reach = MathF.Max(_reach, MaxAbs(part.Translation));
-            for (var up = node.parent!; up != root; up = up.parent!)
+            var parent = node.parent!;
+            if (parent != root)
             {
-                part *= up.localMatrix;
-                _reach = MathF.Max(_reach, MaxAbs(part.Translation));
+                part *= Above(parent);
             }
+
+            _reach = MathF.Max(_reach, MaxAbs(part.Translation));
         }
 
         var box = Bounds.OfUnitCube(part);
         _finite &= box.isFinite;
         _min = Vector3.Min(_min, box.min);
         _max = Vector3.Max(_max, box.max);
+    }
+
+    /// <summary>The matrix from a node under the root to the root.</summary>
+    private Matrix4x4 Above(Transform parent)
+    {
+        if (parent != _lastParent)
+        {
+            var above = parent.localMatrix;
+            _reach = MathF.Max(_reach, MaxAbs(above.Translation));
+            for (var up = parent.parent!; up != root; up = up.parent!)
+            {
+                above *= up.localMatrix;
+                _reach = MathF.Max(_reach, MaxAbs(above.Translation));
+            }
+
+            (_lastParent, _lastAbove) = (parent, above);
+        }
+
+        return _lastAbove;
     }
 
     /// <summary>How much of the figure the view takes in; worked out once a gather, after every renderer was included.</summary>

@@ -39,9 +39,16 @@ public sealed class VisibleSet
             }
         }
 
+        // A figure's renderers mostly sit side by side: one judgement serves the run.
+        var (judged, sight) = ((FigureBox?)null, FigureSight.Partly);
         for (var i = 0; i < figures.Length; i++)
         {
-            var sight = figures[i]?.SeenBy(view, gather) ?? FigureSight.Partly;
+            if (figures[i] != judged)
+            {
+                judged = figures[i];
+                sight = judged?.SeenBy(view, gather) ?? FigureSight.Partly;
+            }
+
             if (sight == FigureSight.Inside || (sight == FigureSight.Partly && view.Intersects(renderers[i].bounds)))
             {
                 _meshes.Add(renderers[i]);
