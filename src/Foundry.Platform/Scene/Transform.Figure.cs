@@ -10,8 +10,10 @@ namespace Foundry.Platform.Scene;
 /// </summary>
 public sealed partial class Transform
 {
-    // The box of the figure this node's renderers are culled with; on a root, its own.
+    // The box of the figure this node's renderers are culled with; on a root, its own. Whether this
+    // is a root is kept here too, so a root on the move never reads its box.
     private FigureBox? _figure;
+    private bool _figureRoot;
 
     /// <summary>The box of the figure this node belongs to, if any.</summary>
     internal FigureBox? figure => _figure;
@@ -19,13 +21,14 @@ public sealed partial class Transform
     /// <summary>Makes this node the root of a figure of its own.</summary>
     internal void BecomeFigure()
     {
-        var from = _figure;
-        if (from?.root == this)
+        if (_figureRoot)
         {
             return;
         }
 
+        var from = _figure;
         from?.Outdate();
+        _figureRoot = true;
         Regroup(from, new FigureBox(this));
     }
 
@@ -35,20 +38,20 @@ public sealed partial class Transform
     private void MovedInFigure()
     {
         // A root carries its figure's box along; a part moving under it changes the box itself.
-        if (_figure is { } figure && figure.root != this)
+        if (!_figureRoot)
         {
-            figure.Outdate();
+            _figure?.Outdate();
         }
     }
 
     private void JoinFigureOf(Transform? newParent)
     {
-        var from = _figure;
-        if (from?.root == this)
+        if (_figureRoot)
         {
             return;
         }
 
+        var from = _figure;
         from?.Outdate();
         var to = newParent?._figure;
         if (to != from)

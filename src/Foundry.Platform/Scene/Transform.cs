@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Foundry.Platform.Scene;
 
@@ -135,7 +136,11 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>Scale, then rotate, then translate: this node's own matrix, without the parent's.</summary>
-    internal Matrix4x4 localMatrix => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    internal Matrix4x4 localMatrix
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    }
 
     public Vector3 position
     {
