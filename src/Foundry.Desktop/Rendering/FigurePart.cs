@@ -43,14 +43,15 @@ internal sealed class FigurePart(int index)
     /// <summary>Makes room for this many corners, between frames: which thread takes how many runs changes from frame to frame.</summary>
     public void Reserve(int opaque, int translucent)
     {
+        // Doubling, so that an army growing soldier by soldier makes new arrays only now and then.
         if (_opaque.Length < opaque)
         {
-            _opaque = new FigureVertex[opaque];
+            _opaque = new FigureVertex[Math.Max(opaque, _opaque.Length * 2)];
         }
 
         if (_translucent.Length < translucent)
         {
-            _translucent = new FigureVertex[translucent];
+            _translucent = new FigureVertex[Math.Max(translucent, _translucent.Length * 2)];
         }
     }
 
