@@ -21,6 +21,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatcher _batcher = new();
     private readonly FigureBatcher _figures = new();
     private readonly FigureBuffer _figureBuffer;
+    private readonly BlobShader _blobShader;
+    private readonly BlobPainter _staticBlobs;
+    private readonly BlobPainter _movingBlobs;
     private Particle[] _particles = new Particle[256];
     private readonly FontCache _fonts;
     private readonly HudAtlas _atlas = new();
@@ -34,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader = new LitShader(Path.Combine(assetsFolder, "Shaders"));
         _figureBuffer = new FigureBuffer(Path.Combine(assetsFolder, "Shaders"));
+        _blobShader = new BlobShader(Path.Combine(assetsFolder, "Shaders"));
+        _staticBlobs = new BlobPainter(_blobShader);
+        _movingBlobs = new BlobPainter(_blobShader);
         _fonts = new FontCache(Path.Combine(assetsFolder, "Fonts"));
         _widgets = new WidgetPainter(_fonts, new SpritePainter(), _atlas);
     }
@@ -104,6 +110,9 @@ internal sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
         _shader.Dispose();
         _figureBuffer.Dispose();
+        _staticBlobs.Dispose();
+        _movingBlobs.Dispose();
+        _blobShader.Dispose();
         _meshes.Dispose();
     }
 
@@ -115,7 +124,7 @@ internal sealed class SceneRenderer : IDisposable
         SkyPainter.Draw(width, height, view * projection, RaylibColor.From(settings.skyTopColor), horizon, below);
         ViewPass.Begin(view, projection);
         _shader.SetLighting(lighting, eye);
-        DrawStatics();
+        DrawStatics(view * projection);
         ViewPass.End();
     }
 
@@ -123,8 +132,9 @@ internal sealed class SceneRenderer : IDisposable
     /// The merged statics the camera sees, tallest first: opaque batches draw in the order they
     /// come, so the buildings and upper ground layers spare the shading of the ground they cover.
     /// </summary>
-    private void DrawStatics()
+    private void DrawStatics(in Matrix4x4 viewProjection)
     {
+        _staticBlobs.Begin();
         var statics = _visible.statics;
         for (var i = 0; i < statics.Count; i++)
         {
@@ -136,18 +146,28 @@ internal sealed class SceneRenderer : IDisposable
             {
                 _batcher.Add(meshes[m], color, material.unlit, Matrix4x4.Identity);
             }
+
+            var blobs = _static.BlobsOf(batch);
+            for (var b = 0; b < blobs.Count; b++)
+            {
+                _staticBlobs.Add(blobs[b].localToWorldMatrix, color);
+            }
         }
 
         Flush();
+        _staticBlobs.Draw(viewProjection);
+        _drawCalls += _staticBlobs.DrawCalls;
+        _vertices += _staticBlobs.Vertices;
     }
 
     /// <summary>
     /// Moving mesh renderers and particle pieces, merged on the CPU into one draw; a piece is just a
-    /// small lit shape. Each takes the detail its size on screen needs.
+    /// small lit shape. Each takes the detail its size on screen needs. Blob shadows go to a draw of their own.
     /// </summary>
     private void DrawMoving(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height, float pixelsPerUnit)
     {
         _figures.Begin(viewProjection, eye, lighting, width, height);
+        _movingBlobs.Begin();
         var renderers = _visible.meshes;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -155,6 +175,12 @@ internal sealed class SceneRenderer : IDisposable
             var material = renderer.material;
             var world = renderer.localToWorldMatrix;
             var name = renderer.mesh;
+            if (name == MeshNames.Blob)
+            {
+                _movingBlobs.Add(world, RaylibColor.From(material.color));
+                continue;
+            }
+
             var detail = ShapeDetail.DetailOf(name, world, eye, pixelsPerUnit);
             var shape = ShapeDetail.IsDisc(name, world, eye, out var top) ? _meshes.CapGeometry(top, detail) : _meshes.Geometry(name, detail);
             _figures.Add(shape, RaylibColor.From(material.color), material.unlit, world);
@@ -191,9 +217,11 @@ internal sealed class SceneRenderer : IDisposable
         _figures.End();
         _figureBuffer.Upload(_figures);
         _figureBuffer.DrawOpaque();
+        // Shadows lie on the ground, under whatever else is translucent.
+        _movingBlobs.Draw(viewProjection);
         _figureBuffer.DrawTranslucent();
-        _drawCalls += _figureBuffer.DrawCalls;
-        _vertices += _figureBuffer.Vertices;
+        _drawCalls += _figureBuffer.DrawCalls + _movingBlobs.DrawCalls;
+        _vertices += _figureBuffer.Vertices + _movingBlobs.Vertices;
     }
 
     private void Flush()
