@@ -11,15 +11,7 @@ internal sealed class BlobShader : IDisposable
 
     public BlobShader(string shaderFolder)
     {
-        const string header = "#version 330\n";
-        var vertex = File.ReadAllText(Path.Combine(shaderFolder, "blob.vert"));
-        var fragment = File.ReadAllText(Path.Combine(shaderFolder, "blob.frag"));
-        _shader = Raylib.LoadShaderFromMemory(header + vertex, header + fragment);
-        if (!Raylib.IsShaderValid(_shader))
-        {
-            throw new InvalidOperationException("The shader of blob shadows did not compile on this OpenGL driver.");
-        }
-
+        _shader = ShaderFiles.Load(shaderFolder, "blob", "blob shadows");
         Position = (uint)Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
         Ring = (uint)Raylib.GetShaderLocationAttrib(_shader, "vertexTexCoord");
         Colour = (uint)Raylib.GetShaderLocationAttrib(_shader, "vertexColor");
