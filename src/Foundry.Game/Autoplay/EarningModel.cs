@@ -83,13 +83,13 @@ public static class EarningModel
     }
 
     /// <summary>
-    /// Whether buying the upgrade for its price while saving for <paramref name="gap"/> more money
+    /// Whether buying an upgrade for its price, which takes the earning from <paramref name="now"/>
+    /// to <paramref name="upgraded"/> a second, while saving for <paramref name="gap"/> more money
     /// reaches the sum sooner: the price is earned back, with the gap, faster than the gap alone.
     /// </summary>
-    public static bool BringsGoalSooner(IReadOnlyList<ProductionController> buildings, UpgradeChange change, int price, float gap)
+    public static bool BringsGoalSooner(float now, float upgraded, int price, float gap)
     {
-        var now = PerSecond(buildings);
-        var gain = PerSecond(buildings, change) - now;
+        var gain = upgraded - now;
 
         // (gap + price) / (now + gain) < gap / now, without dividing by a base that earns nothing yet.
         return gain > 0 && price * now < gap * gain;

@@ -18,6 +18,7 @@ public sealed partial class ProductionController
 {
     private readonly List<ProductionController> _buildingsNow = [];
     private readonly List<ScreenRect> _keptClear = [];
+    private WidgetGroup? _counterPill;
 
     /// <summary>The receiver needs this building's good and no belt feeds that need yet.</summary>
     public bool IsCompatable(ProductionController _productionController)
@@ -206,7 +207,7 @@ public sealed partial class ProductionController
         }
 
         popUp.SetPopUp(productoinType, _resourceType, amountProduced);
-        ScreenAnchor.LiftClear(popUp.transform, LabelsKeptClear(), PopUpController.PopPeak);
+        ScreenAnchor.LiftClear(popUp.Widgets, LabelsKeptClear(), PopUpController.PopPeak);
         return popUp;
     }
 
@@ -238,10 +239,21 @@ public sealed partial class ProductionController
     }
 
     /// <summary>Where the building's produced counter shows on the screen; none while it does not.</summary>
-    public ScreenRect? CounterRect() =>
-        _factoryCanvas?._text is { } counter && counter.IsAlive() && counter.gameObject.activeInHierarchy && counter.transform.parent is { } pill
-            ? ScreenAnchor.Bounds(pill)
-            : null;
+    public ScreenRect? CounterRect()
+    {
+        if (_factoryCanvas?._text is not { } counter || !counter.IsAlive() || !counter.gameObject.activeInHierarchy || counter.transform.parent is not { } pill)
+        {
+            return null;
+        }
+
+        // Asked every frame by each label near the building.
+        if (_counterPill?.Root != pill)
+        {
+            _counterPill = new WidgetGroup(pill);
+        }
+
+        return ScreenAnchor.Bounds(_counterPill);
+    }
 
     /// <summary>A tank for every started unit of the amount: 1.5 makes two.</summary>
     private int TanksPerProduction => amountProduced > 0 ? (int)MathF.Ceiling(amountProduced) : 0;

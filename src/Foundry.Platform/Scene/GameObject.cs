@@ -183,11 +183,15 @@ public sealed class GameObject : SceneEntity
 
     private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
-        if (!includeInactive && !activeInHierarchy)
+        if (includeInactive || activeInHierarchy)
         {
-            return;
+            CollectBelow(found, includeInactive);
         }
+    }
 
+    // Below an object active in the hierarchy, a child is so when its own flag is up.
+    private void CollectBelow<T>(List<T> found, bool includeInactive) where T : class
+    {
         foreach (var component in _components)
         {
             if (component is T match && !component.IsDestroyed)
@@ -199,7 +203,11 @@ public sealed class GameObject : SceneEntity
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].gameObject.CollectInChildren(found, includeInactive);
+            var child = children[i].gameObject;
+            if (includeInactive || (child._activeSelf && !child.IsDestroyed))
+            {
+                child.CollectBelow(found, includeInactive);
+            }
         }
     }
 

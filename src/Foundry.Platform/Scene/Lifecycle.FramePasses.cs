@@ -61,7 +61,7 @@ internal sealed partial class Lifecycle
         _drawnLateUpdate.Drop(behaviour);
     }
 
-    public void RunFixedUpdate() => _fixedUpdate.ForEach(_callFixedUpdate);
+    public void RunFixedUpdate() => _fixedUpdate.Walk(_world);
 
     public void RunStarts()
     {
@@ -93,14 +93,14 @@ internal sealed partial class Lifecycle
         starting.Clear();
     }
 
-    public void RunUpdate() => _update.ForEach(_callUpdate);
+    public void RunUpdate() => _update.Walk(_world);
 
     public void RunLateUpdate()
     {
-        _lateUpdate.ForEach(_callLateUpdate);
+        _lateUpdate.Walk(_world);
         if (_world.IsDrawn)
         {
-            _drawnLateUpdate.ForEach(_callLateUpdate);
+            _drawnLateUpdate.Walk(_world);
         }
         else
         {

@@ -39,9 +39,6 @@ internal sealed partial class Lifecycle
     private readonly TickList _fixedUpdate = new(TickMask.FixedUpdate);
     private readonly TickList _lateUpdate = new(TickMask.LateUpdate);
     private readonly TickList _drawnLateUpdate = new(TickMask.DrawnLateUpdate);
-    private readonly Action<Behaviour> _callUpdate;
-    private readonly Action<Behaviour> _callFixedUpdate;
-    private readonly Action<Behaviour> _callLateUpdate;
 
     /// <summary>Copies of component lists to walk while hooks change them; the destroy walk uses them too.</summary>
     internal CopyStack<Component> ComponentCopies { get; } = new();
@@ -52,13 +49,10 @@ internal sealed partial class Lifecycle
     /// <summary>What the build under construction will wake: objects made or shown, behaviours added.</summary>
     private List<SceneEntity>? _constructing;
 
-    public Lifecycle(World world)
-    {
-        _world = world;
-        _callUpdate = b => Guard(b, static x => x.Update());
-        _callFixedUpdate = b => Guard(b, static x => x.FixedUpdate());
-        _callLateUpdate = b => Guard(b, static x => x.LateUpdate());
-    }
+    public Lifecycle(World world) => _world = world;
+
+    /// <summary>Where a hook's fault happened, as the report names it.</summary>
+    public static string FaultPlace(Behaviour behaviour) => $"{behaviour.GetType().Name} on '{behaviour.gameObject.name}'";
 
     // ----- builds -----
 
@@ -359,7 +353,7 @@ internal sealed partial class Lifecycle
         }
         catch (Exception exception)
         {
-            _world.Report(exception, $"{behaviour.GetType().Name} on '{behaviour.gameObject.name}'");
+            _world.Report(exception, FaultPlace(behaviour));
         }
     }
 }

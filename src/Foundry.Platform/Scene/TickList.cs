@@ -83,8 +83,8 @@ internal sealed class TickList(TickMask tick)
         }
     }
 
-    /// <summary>Calls the action for every member, skipping any removed during the walk.</summary>
-    public void ForEach(Action<Behaviour> action)
+    /// <summary>Calls this list's hook of every member, skipping any removed during the walk; a hook's fault is reported and the walk goes on.</summary>
+    public void Walk(World world)
     {
         Apply();
         var items = _items;
@@ -95,13 +95,37 @@ internal sealed class TickList(TickMask tick)
                 var behaviour = items[_walk];
                 if ((behaviour.Membership & tick) != 0)
                 {
-                    action(behaviour);
+                    Tick(behaviour, world);
                 }
             }
         }
         finally
         {
             _walk = -1;
+        }
+    }
+
+    // Called straight, not through a delegate: a frame calls a few hundred hooks.
+    private void Tick(Behaviour behaviour, World world)
+    {
+        try
+        {
+            switch (tick)
+            {
+                case TickMask.Update:
+                    behaviour.Update();
+                    break;
+                case TickMask.FixedUpdate:
+                    behaviour.FixedUpdate();
+                    break;
+                default:
+                    behaviour.LateUpdate();
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            world.Report(exception, Lifecycle.FaultPlace(behaviour));
         }
     }
 

@@ -38,6 +38,9 @@ public sealed class UiSystem(World world)
 
     internal World World { get; } = world;
 
+    /// <summary>Moves on with every change that can alter which widgets are on a canvas, or their order.</summary>
+    internal int TreeVersion => _version;
+
     /// <summary>A button was clicked, just before its listeners run: one place to answer every click, with a sound say.</summary>
     public event Action<Button>? Clicked;
 

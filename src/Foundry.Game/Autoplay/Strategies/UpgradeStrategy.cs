@@ -204,12 +204,13 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
         var bestGain = 0f;
         foreach (var (card, what, price, change) in Offers(view, upgrades))
         {
-            if (shortfall > 0 && !EarningModel.BringsGoalSooner(view.Buildings, change, price, shortfall))
+            var upgraded = EarningModel.PerSecond(view.Buildings, change);
+            if (shortfall > 0 && !EarningModel.BringsGoalSooner(earning, upgraded, price, shortfall))
             {
                 continue;
             }
 
-            var gain = (EarningModel.PerSecond(view.Buildings, change) - earning) / Math.Max(price, 1);
+            var gain = (upgraded - earning) / Math.Max(price, 1);
             if (gain > bestGain && 1 / gain < toWin)
             {
                 (best, bestGain) = ((card, what, price), gain);

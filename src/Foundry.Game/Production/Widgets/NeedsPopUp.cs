@@ -27,6 +27,7 @@ public sealed class NeedsPopUp : Behaviour
 
     private readonly List<ScreenRect> _counter = [];
     private ProductionController? _building;
+    private FloatingPlacement? _placement;
 
     // The template's own picture, the copper one: a pop-up shown again for copper goes back to it.
     private string? _copper;
@@ -62,16 +63,17 @@ public sealed class NeedsPopUp : Behaviour
         if (factory.IsAlive())
         {
             var lift = factory.localScale.X + ProductionController.PopUpLift;
-            ScreenAnchor.Place(transform, factory.position + new Vector3(0, lift, 0));
+            var point = ScreenAnchor.ScreenPoint(World, factory.position + new Vector3(0, lift, 0));
 
             // Some windows bring the building's counter right under the roof's point; the bubble stays above it.
             _building ??= factory.gameObject.GetComponent<ProductionController>();
-            _counter.Clear();
-            if (_building?.CounterRect() is { } counter)
+            _placement ??= new FloatingPlacement(transform);
+            _placement.Place(point, _building?.CounterRect(), _counter, static (widgets, counter, list) =>
             {
-                _counter.Add(counter);
-                ScreenAnchor.LiftClear(transform, _counter);
-            }
+                list.Clear();
+                list.Add(counter);
+                ScreenAnchor.LiftClear(widgets, list);
+            });
         }
     }
 }

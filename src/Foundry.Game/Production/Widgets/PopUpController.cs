@@ -39,6 +39,11 @@ public sealed class PopUpController : Behaviour
     /// <summary>The pop as it shows: played from its start each time the pop-up is shown.</summary>
     public AnimationPlayer? _pop;
 
+    private WidgetGroup? _widgets;
+
+    /// <summary>The pop-up's widgets, measured to lift it clear of the labels it must not hide.</summary>
+    public WidgetGroup Widgets => _widgets ??= new WidgetGroup(transform);
+
     /// <summary>A pop-up from the pool looks as the template builds it: no icon, its pop from the start.</summary>
     public static void Refit(GameObject popUp)
     {

@@ -50,7 +50,7 @@ public static class ScreenAnchor
     /// screen rectangles (labels it must leave readable), with a small gap. A widget that pops
     /// keeps clear at its biggest: <paramref name="grows"/> is its peak size to its size now.
     /// </summary>
-    public static void LiftClear(Transform widget, IReadOnlyList<ScreenRect> keepClear, float grows = 1f)
+    public static void LiftClear(WidgetGroup widget, IReadOnlyList<ScreenRect> keepClear, float grows = 1f)
     {
         for (var round = 0; round <= keepClear.Count; round++)
         {
@@ -76,7 +76,7 @@ public static class ScreenAnchor
                 return;
             }
 
-            widget.position -= new Vector3(0f, bounds.yMax - lowestTop + Gap, 0f);
+            widget.Root.position -= new Vector3(0f, bounds.yMax - lowestTop + Gap, 0f);
         }
     }
 
@@ -84,7 +84,7 @@ public static class ScreenAnchor
     /// Slides a widget, already placed, sideways away from a screen rectangle until none of it
     /// lies over it, with a small gap; at its biggest, as <see cref="LiftClear"/> measures it.
     /// </summary>
-    public static void SlideClear(Transform widget, ScreenRect keepClear, float grows = 1f)
+    public static void SlideClear(WidgetGroup widget, ScreenRect keepClear, float grows = 1f)
     {
         if (Bounds(widget) is not { } now)
         {
@@ -98,7 +98,7 @@ public static class ScreenAnchor
         }
 
         var shift = bounds.center.X < keepClear.center.X ? keepClear.x - Gap - bounds.xMax : keepClear.xMax + Gap - bounds.x;
-        widget.position += new Vector3(shift, 0f, 0f);
+        widget.Root.position += new Vector3(shift, 0f, 0f);
     }
 
     /// <summary>The rectangle grown about its centre by a factor: a widget's at the peak of its pop.</summary>
@@ -109,21 +109,33 @@ public static class ScreenAnchor
     }
 
     /// <summary>The screen rectangle round a widget's shown parts; none when nothing of it shows.</summary>
-    public static ScreenRect? Bounds(Transform root) =>
-        Extent(root, shownOnly: true) is var (min, max) ? new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y) : null;
+    public static ScreenRect? Bounds(Transform root) => Rect(Extent(root, shownOnly: true));
 
-    /// <summary>The corners round the widgets under a root (only those of some size, if asked); none when there are none.</summary>
+    /// <summary>The screen rectangle round a group's shown parts, for widgets that measure themselves every frame.</summary>
+    public static ScreenRect? Bounds(WidgetGroup group) => Rect(Extent(group.Widgets, shownOnly: true));
+
+    private static ScreenRect? Rect((Vector2 Min, Vector2 Max)? extent) =>
+        extent is var (min, max) ? new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y) : null;
+
     private static (Vector2 Min, Vector2 Max)? Extent(Transform root, bool shownOnly)
     {
         // Asked with every product pop-up: the widgets are gathered into a list kept for it.
         var widgets = t_widgets ??= [];
         root.gameObject.GetComponentsInChildren(widgets);
+        var extent = Extent(widgets, shownOnly);
+        widgets.Clear();
+        return extent;
+    }
+
+    /// <summary>The corners round the widgets (only those of some size, if asked); none when there are none.</summary>
+    private static (Vector2 Min, Vector2 Max)? Extent(IReadOnlyList<Widget> widgets, bool shownOnly)
+    {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         var any = false;
-        foreach (var widget in widgets)
+        for (var i = 0; i < widgets.Count; i++)
         {
-            var rect = widget.rect;
+            var rect = widgets[i].rect;
             if (shownOnly && (rect.width <= 0f || rect.height <= 0f))
             {
                 continue;
@@ -134,7 +146,6 @@ public static class ScreenAnchor
             max = Vector2.Max(max, new Vector2(rect.xMax, rect.yMax));
         }
 
-        widgets.Clear();
         return any ? (min, max) : null;
     }
 

@@ -26,6 +26,7 @@ public sealed class StoredText : Behaviour
     public Vector3 pos;
 
     private ProductionController? _owner;
+    private FloatingPlacement? _placement;
 
     /// <summary>A count label of a deleted belt laid again: at rest, bound to no point; the new belt sets its good and count.</summary>
     public static void Refit(GameObject label)
@@ -74,11 +75,9 @@ public sealed class StoredText : Behaviour
     /// <summary>Over the point, moved aside from the building's own counter where the window's size brings the two together.</summary>
     private void Place()
     {
-        ScreenAnchor.Place(transform, _building!.position + pos);
+        var point = ScreenAnchor.ScreenPoint(World, _building!.position + pos);
         _owner ??= _building.gameObject.GetComponentInParent<ProductionController>();
-        if (_owner?.CounterRect() is { } counter)
-        {
-            ScreenAnchor.SlideClear(transform, counter, PopPeak);
-        }
+        _placement ??= new FloatingPlacement(transform);
+        _placement.Place(point, _owner?.CounterRect(), PopPeak, static (widgets, counter, grows) => ScreenAnchor.SlideClear(widgets, counter, grows));
     }
 }
