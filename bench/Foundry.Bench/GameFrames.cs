@@ -104,6 +104,7 @@ internal static class GameFrames
                 // Bytes per round; the median is the steady state, since a list of the freshly built base may grow once in any round.
                 var allocated = new long[Rounds];
                 long drawAllocated = 0, sceneAllocated = 0;
+                var mergeBefore = app.Renderer.Stats.MergeThreadBytes;
                 for (var round = 0; round < Rounds; round++)
                 {
                     host.Time.timeScale = 1f;
@@ -127,6 +128,8 @@ internal static class GameFrames
                 host.Time.timeScale = 1f;
                 GameFrame();
                 var drawn = app.Renderer.Stats;
+                // Every measured frame but the bare renderer's merges on the same threads.
+                var mergeAllocated = (double)(drawn.MergeThreadBytes - mergeBefore) / (Rounds * 5 * (WarmUpFrames + MeasuredFrames));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name}:"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    bare renderer, every mesh instanced: {direct,7:F2}   {bare.DrawCalls,5} draw calls {bare.Vertices,9:N0} vertices ({bare.Meshes:N0} meshes)"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 1X:                          {oneX,7:F2}   {drawn.DrawCalls,5} draw calls {drawn.Vertices,9:N0} vertices   1X / bare: {oneX / direct:F2} (target <= 0.75), {1000 / oneX:F0} fps"));
@@ -134,7 +137,7 @@ internal static class GameFrames
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 2X:                          {twoX,7:F2}   2X / 1X: {twoX / oneX:F2} (target <= 1.1)"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 1X, sound switched off:      {soundOff,7:F2}   on / off: {oneX / soundOff:F2}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {PerFrame(Median(allocated)):F0} bytes per frame (median round, this thread; the largest {PerFrame(allocated.Max()):F0}); static meshes made {drawn.StaticRebuilds} times, static layer drawn {drawn.LayerDraws} times since the window opened"));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which the drawing alone: {PerFrame(drawAllocated):F0} bytes per frame, the 3D scene alone {PerFrame(sceneAllocated):F0} (last round)"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which the drawing alone: {PerFrame(drawAllocated):F0} bytes per frame, the 3D scene alone {PerFrame(sceneAllocated):F0} (last round); the merge's own threads {mergeAllocated:F0} (every round; the last frame merged on {drawn.MergeThreads} threads)"));
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device, {CueMicroseconds(device):F2} µs of the game's thread a cue" : "no sound device, silent")}"));

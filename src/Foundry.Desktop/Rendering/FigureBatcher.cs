@@ -1,279 +1,327 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// Merges a frame's moving shapes into one list of triangles on the CPU, ready for a single
-/// upload and draw. Each corner is carried to clip space and lit here with the lit shader's own
-/// sums (ambient, one sun, fog by distance), so the GPU only spreads a colour. Triangles facing away
-/// and triangles too small to cover the centre of any pixel never reach the driver: on a software
-/// rasterizer every triangle it is handed costs set-up, whether or not it shows. The arrays are
-/// kept from frame to frame and grow only when a frame needs more than any before it.
+/// Merges a frame's moving shapes into one list of triangles on the CPU, ready for one upload and
+/// two draws. The shapes are cut, as they are added, into runs of about the same number of corners;
+/// kept threads woken at the frame's start take each run as soon as it is complete, so the merge
+/// goes on while the caller is still adding, and the caller takes what is left once it is done. A
+/// thread woken late just takes fewer runs: nobody waits for a thread to wake. Each run goes into
+/// the arrays of the thread that took it, and the runs are handed on in the order they were added,
+/// opaque corners first, then translucent ones, exactly as one thread alone would have laid them.
+/// A frame with too few corners to share is merged on the caller's thread alone.
 /// </summary>
-internal sealed class FigureBatcher
+internal sealed class FigureBatcher : IDisposable
 {
-    // Corners this close to the eye plane or behind it are left for the GPU to clip.
-    private const float NearW = 1e-5f;
+    /// <summary>Threads the game merges on, its own among them: more win little once each has only a few runs.</summary>
+    public static readonly int DefaultParts = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
-    // Tests against pixel centres err this far on the side of keeping a triangle.
-    private const float Slack = 1f / 64f;
+    // Below this many corners a frame, waking threads costs more than they save.
+    private const int DefaultShareFrom = 24_000;
 
-    private FigureVertex[] _opaque = new FigureVertex[8192];
-    private FigureVertex[] _translucent = new FigureVertex[1024];
-    private int _opaqueCount;
-    private int _translucentCount;
+    // The fewest corners worth a run of their own, and about how many runs each thread may take.
+    private const int DefaultRunCorners = 2_048;
+    private const int RunsPerPart = 3;
 
-    // One shape's corners while it is added.
-    private Vector4[] _clip = new Vector4[64];
-    private Vector2[] _pixel = new Vector2[64];
-    private uint[] _shaded = new uint[64];
-    private int[] _shadedFor = new int[64];
-    private int _added;
+    private readonly FigurePart[] _parts;
+    private readonly FigureWorkers? _workers;
+    private readonly FigureQueue _queue = new();
+    private readonly int _shareFrom;
+    private readonly int _fewestRunCorners;
 
-    private Matrix4x4 _viewProjection;
-    private Vector3 _eye;
-    private SceneLighting _lighting;
-    private Vector3 _towardsLight;
-    private float _fogScale;
-    private bool _mirrors;
-    private float _halfWidth;
-    private float _halfHeight;
-    private int _width;
-    private int _height;
+    private FigureView _view;
+    private FigureJob[] _jobs = new FigureJob[1024];
+    private int _jobCount;
+    private long _corners;
+    private long _lastCorners;
 
-    /// <summary>Opaque corners first, then translucent ones; valid until the next <see cref="Begin"/>.</summary>
-    public ReadOnlySpan<FigureVertex> Vertices => _opaque.AsSpan(0, _opaqueCount + _translucentCount);
+    // Run r holds the jobs from the end of run r - 1 to _runEnds[r]; its corners lie where _runs[r] says.
+    // Neither array may grow while threads merge, so a frame that fills them puts the rest in one last run.
+    private int[] _runEnds = new int[64];
+    private FigureRun[] _runs = new FigureRun[64];
+    private int _runCount;
+    private int _runCorners;
+    private int _openCorners;
+    private bool _runsFull;
+    private Exception? _fault;
+    private bool _open;
 
-    /// <summary>How many of <see cref="Vertices"/> are opaque.</summary>
-    public int OpaqueCount => _opaqueCount;
+    private (int Part, bool Translucent, int Start, int Count)[] _pieces = new (int, bool, int, int)[128];
+    private int _pieceCount;
 
-    /// <summary>How many of <see cref="Vertices"/> are translucent, after the opaque ones.</summary>
-    public int TranslucentCount => _translucentCount;
+    /// <param name="parts">How many threads (the caller's among them) may merge a frame.</param>
+    /// <param name="shareFrom">The fewest corners in a frame for the other threads to be woken.</param>
+    /// <param name="runCorners">The fewest corners to a run.</param>
+    public FigureBatcher(int parts = 1, int shareFrom = DefaultShareFrom, int runCorners = DefaultRunCorners)
+    {
+        // One bit a part marks the parts a frame used.
+        _parts = new FigurePart[Math.Clamp(parts, 1, 32)];
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            _parts[i] = new FigurePart(i);
+        }
+
+        (_shareFrom, _fewestRunCorners) = (shareFrom, Math.Max(runCorners, 1));
+        _workers = _parts.Length > 1 ? new FigureWorkers(_parts.Length - 1, Drain) : null;
+    }
+
+    /// <summary>
+    /// How many runs of corners the last frame's merge left. In this order they make one list:
+    /// opaque corners first, in the order their shapes were added, then translucent ones.
+    /// </summary>
+    public int Pieces => _pieceCount;
+
+    /// <summary>How many corners of all the pieces are opaque, in front of the translucent ones.</summary>
+    public int OpaqueCount { get; private set; }
+
+    public int TranslucentCount { get; private set; }
 
     /// <summary>Corners the kept arrays hold without growing.</summary>
-    public int Capacity => _opaque.Length + _translucent.Length;
-
-    /// <summary>Starts a frame drawn with this camera into a picture of this many pixels.</summary>
-    public void Begin(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height)
+    public int Capacity
     {
-        (_viewProjection, _eye, _lighting) = (viewProjection, eye, lighting);
-        _towardsLight = -Vector3.Normalize(lighting.LightDirection);
-        _fogScale = 1f / MathF.Max(lighting.FogEnd - lighting.FogStart, 1e-4f);
-        _mirrors = ViewPass.Mirrors(viewProjection);
-        (_width, _height) = (width, height);
-        (_halfWidth, _halfHeight) = (width / 2f, height / 2f);
-        _opaqueCount = 0;
-        _translucentCount = 0;
-    }
-
-    /// <param name="world">The shape's local-to-world matrix in System.Numerics order.</param>
-    public void Add(ShapeGeometry shape, Color color, bool unlit, in Matrix4x4 world)
-    {
-        var positions = shape.Positions;
-        var indices = shape.Indices;
-        if (_clip.Length < positions.Length)
+        get
         {
-            Grow(positions.Length);
-        }
-
-        // Locals, not fields, in the loops: the JIT keeps them in registers.
-        var clip = _clip.AsSpan(0, positions.Length);
-        var pixel = _pixel.AsSpan(0, positions.Length);
-        var toClip = world * _viewProjection;
-        var (halfWidth, halfHeight) = (_halfWidth, _halfHeight);
-        for (var i = 0; i < positions.Length; i++)
-        {
-            var corner = Vector4.Transform(positions[i], toClip);
-            clip[i] = corner;
-            // Corners behind the eye get no pixel position: their triangles go to the GPU untested.
-            pixel[i] = corner.W > NearW ? new Vector2(((corner.X / corner.W) + 1f) * halfWidth, ((corner.Y / corner.W) + 1f) * halfHeight) : new Vector2(float.NaN);
-        }
-
-        var translucent = color.A != 255;
-        var count = translucent ? _translucentCount : _opaqueCount;
-        var target = Room(translucent, count + indices.Length).AsSpan();
-        var surface = new Surface(world, color, unlit, _eye, _lighting.FogStart);
-        var stamp = NextStamp();
-        for (var t = 0; t + 2 < indices.Length; t += 3)
-        {
-            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            if (!Shows(pixel[a], pixel[b], pixel[c]))
+            var sum = 0;
+            foreach (var part in _parts)
             {
-                continue;
+                sum += part.Capacity;
             }
 
-            target[count] = new FigureVertex { Clip = clip[a], Color = Shade(shape, a, surface, stamp) };
-            target[count + 1] = new FigureVertex { Clip = clip[b], Color = Shade(shape, b, surface, stamp) };
-            target[count + 2] = new FigureVertex { Clip = clip[c], Color = Shade(shape, c, surface, stamp) };
-            count += 3;
-        }
-
-        if (translucent)
-        {
-            _translucentCount = count;
-        }
-        else
-        {
-            _opaqueCount = count;
+            return sum;
         }
     }
 
-    /// <summary>Puts the translucent corners after the opaque ones, so that the frame goes up in one piece.</summary>
+    /// <summary>How many threads took part in merging the last frame.</summary>
+    public int PartsUsed { get; private set; }
+
+    /// <summary>Bytes the merge's own threads have allocated since they started (the caller's are its own to count).</summary>
+    public long WorkerAllocatedBytes => _workers?.AllocatedBytes ?? 0;
+
+    /// <summary>Starts a frame drawn with this camera into a picture of this many pixels.</summary>
+    /// <param name="pixelsPerUnit">Screen pixels across one unit at unit distance (<see cref="ShapeDetail.PixelsPerUnit"/>).</param>
+    public void Begin(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height, float pixelsPerUnit)
+    {
+        if (_open)
+        {
+            // The last frame failed while adding: no thread may still be merging into the arrays this one reuses.
+            Settle();
+            _fault = null;
+        }
+
+        if (_runsFull)
+        {
+            _runEnds = new int[_runEnds.Length * 2];
+            _runs = new FigureRun[_runs.Length * 2];
+            _pieces = new (int, bool, int, int)[_runs.Length * 2];
+            _runsFull = false;
+        }
+
+        _view = new FigureView(viewProjection, eye, lighting, width, height, pixelsPerUnit);
+        (_jobCount, _corners, _runCount, _openCorners) = (0, 0, 0, 0);
+        // Judged by the frame before: this one's size is known only at its end.
+        var shared = _workers is not null && _lastCorners >= _shareFrom;
+        if (shared)
+        {
+            // Room in every part for the whole of the last frame and a quarter more, so that a thread taking more runs than before does not grow its arrays mid-frame.
+            foreach (var part in _parts)
+            {
+                part.Reserve(OpaqueCount + (OpaqueCount / 4), TranslucentCount + (TranslucentCount / 4));
+            }
+        }
+
+        _runCorners = shared ? (int)Math.Max(_fewestRunCorners, _lastCorners / (_parts.Length * RunsPerPart)) : int.MaxValue;
+        _queue.Start();
+        _open = true;
+        if (shared)
+        {
+            _workers!.Wake();
+        }
+    }
+
+    /// <summary>Adds these triangles as they are.</summary>
+    /// <param name="world">The shape's local-to-world matrix in System.Numerics order.</param>
+    public void Add(ShapeGeometry shape, Color color, bool unlit, in Matrix4x4 world) => Add(new FigureJob(shape, color, unlit, world));
+
+    /// <summary>Adds the shape in the detail its size on screen needs, chosen by the thread that merges it.</summary>
+    public void Add(ShapeFamily family, Color color, bool unlit, in Matrix4x4 world) => Add(new FigureJob(family, color, unlit, world));
+
+    /// <summary>Merges what is left, waits for the runs other threads took, and lays out the pieces.</summary>
     public void End()
     {
-        var total = _opaqueCount + _translucentCount;
-        if (_opaque.Length < total)
+        if (_jobCount > RunStart(_runCount))
         {
-            Array.Resize(ref _opaque, Math.Max(_opaque.Length * 2, total));
+            Close();
         }
 
-        _translucent.AsSpan(0, _translucentCount).CopyTo(_opaque.AsSpan(_opaqueCount));
-    }
-
-    /// <summary>Whether any centre of a pixel may fall inside the triangle, facing the camera.</summary>
-    private bool Shows(Vector2 a, Vector2 b, Vector2 c)
-    {
-        // NaN marks a corner behind the eye: that triangle is the GPU's to clip.
-        if (float.IsNaN(a.X) || float.IsNaN(b.X) || float.IsNaN(c.X))
+        var runs = Settle();
+        _lastCorners = _corners;
+        if (Interlocked.Exchange(ref _fault, null) is { } fault)
         {
-            return true;
+            _pieceCount = 0;
+            (OpaqueCount, TranslucentCount) = (0, 0);
+            ExceptionDispatchInfo.Throw(fault);
         }
 
-        // Counter-clockwise on screen faces the camera, unless the view mirrors the world.
-        var area = ((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y));
-        if (_mirrors ? area >= 0f : area <= 0f)
+        Lay(runs);
+    }
+
+    /// <summary>One run of the merged corners; valid until the next <see cref="Begin"/>.</summary>
+    public ReadOnlySpan<FigureVertex> Piece(int piece)
+    {
+        var (part, translucent, start, count) = _pieces[piece];
+        return _parts[part].Corners(translucent, start, count);
+    }
+
+    public void Dispose()
+    {
+        if (_open)
         {
-            return false;
+            Settle();
         }
 
-        // Plain comparisons: MathF.Min and Max pay for NaN and signed zeros, which cannot occur here.
-        return CoversCentre(Least(a.X, b.X, c.X), Most(a.X, b.X, c.X), _width)
-            && CoversCentre(Least(a.Y, b.Y, c.Y), Most(a.Y, b.Y, c.Y), _height);
+        _workers?.Dispose();
     }
 
-    /// <summary>Whether the span from min to max holds the centre of one of the picture's pixels along that side.</summary>
-    private static bool CoversCentre(float min, float max, int pixels)
+    private void Add(in FigureJob job)
     {
-        var first = MathF.Ceiling(min - 0.5f - Slack);
-        var last = MathF.Floor(max - 0.5f + Slack);
-        return first <= last && last >= 0f && first <= pixels - 1;
-    }
-
-    private static float Least(float a, float b, float c)
-    {
-        var ab = a < b ? a : b;
-        return ab < c ? ab : c;
-    }
-
-    private static float Most(float a, float b, float c)
-    {
-        var ab = a > b ? a : b;
-        return ab > c ? ab : c;
-    }
-
-    /// <summary>The corner's colour as the lit shader works it out, once per corner of each shape added.</summary>
-    private uint Shade(ShapeGeometry shape, int corner, in Surface surface, int stamp)
-    {
-        if (surface.Unlit)
+        if (_jobCount == _jobs.Length)
         {
-            return surface.UnlitColor;
+            // A thread reading a run already published still finds it in the old array.
+            Array.Resize(ref _jobs, _jobs.Length * 2);
         }
 
-        if (_shadedFor[corner] == stamp)
+        _jobs[_jobCount++] = job;
+        var corners = job.MostCorners;
+        _corners += corners;
+        _openCorners += corners;
+        if (_openCorners >= _runCorners)
         {
-            return _shaded[corner];
+            // The last place is kept for the run that End closes.
+            if (_runCount < _runEnds.Length - 1)
+            {
+                Close();
+            }
+            else
+            {
+                _runsFull = true;
+            }
         }
-
-        var n = shape.Normals[corner];
-        var normal = Vector3.Normalize((surface.NormalX * n.X) + (surface.NormalY * n.Y) + (surface.NormalZ * n.Z));
-        var diffuse = MathF.Max(Vector3.Dot(normal, _towardsLight), 0f);
-        var rgb = surface.Rgb * (_lighting.Ambient + (_lighting.LightColor * diffuse));
-        if (surface.Fogged)
-        {
-            var distance = Vector3.Distance(Vector3.Transform(shape.Positions[corner], surface.World), _eye);
-            var fog = (distance - _lighting.FogStart) * _fogScale;
-            rgb = Vector3.Lerp(rgb, _lighting.FogColor, fog < 0f ? 0f : fog > 1f ? 1f : fog);
-        }
-
-        var packed = Pack(rgb, surface.Alpha);
-        _shaded[corner] = packed;
-        _shadedFor[corner] = stamp;
-        return packed;
     }
 
-    private static uint Pack(Vector3 rgb, uint alpha)
+    /// <summary>Merges what is left of the frame under way and waits for the runs other threads took; returns how many runs it had.</summary>
+    private int Settle()
     {
-        var bytes = (Vector3.Clamp(rgb, Vector3.Zero, Vector3.One) * 255f) + new Vector3(0.5f);
-        return (uint)bytes.X | ((uint)bytes.Y << 8) | ((uint)bytes.Z << 16) | alpha;
-    }
-
-    /// <summary>The array the shape's corners go into, with room for this many.</summary>
-    private FigureVertex[] Room(bool translucent, int needed)
-    {
-        ref var target = ref translucent ? ref _translucent : ref _opaque;
-        if (target.Length < needed)
+        var runs = _queue.Finish();
+        Drain(0);
+        // A run taken is at most a few hundred microseconds away.
+        var spin = default(SpinWait);
+        while (!_queue.AllDone(runs))
         {
-            Array.Resize(ref target, Math.Max(target.Length * 2, needed));
+            spin.SpinOnce(sleep1Threshold: -1);
         }
 
-        return target;
+        _open = false;
+        return runs;
     }
 
-    /// <summary>A new mark for the corners shaded for the shape being added.</summary>
-    private int NextStamp()
+    private int RunStart(int run) => run == 0 ? 0 : _runEnds[run - 1];
+
+    private void Close()
     {
-        if (++_added == int.MaxValue)
+        _runEnds[_runCount++] = _jobCount;
+        _openCorners = 0;
+        _queue.Publish();
+    }
+
+    /// <summary>Takes and merges runs of the frame under way until none is left; part 0 is the caller's.</summary>
+    private void Drain(int part)
+    {
+        var frame = _queue.Frame;
+        var spin = default(SpinWait);
+        while (true)
         {
-            // After billions of shapes the marks start over, so that no old one passes for new.
-            Array.Clear(_shadedFor);
-            _added = 1;
+            switch (_queue.TryTake(frame, out var run))
+            {
+                case FigureClaim.Taken:
+                    Merge(part, run, frame);
+                    spin = default;
+                    break;
+                case FigureClaim.Wait:
+                    // Only while the caller adds shapes; yielding, so that nothing runnable waits for this core.
+                    spin.SpinOnce(sleep1Threshold: -1);
+                    break;
+                default:
+                    return;
+            }
+        }
+    }
+
+    private void Merge(int part, int run, int frame)
+    {
+        try
+        {
+            var merging = _parts[part];
+            if (merging.Frame != frame)
+            {
+                merging.Clear(frame);
+            }
+
+            var start = RunStart(run);
+            _runs[run] = merging.Merge(_view, _jobs.AsSpan(start, _runEnds[run] - start));
+        }
+        catch (Exception e)
+        {
+            Interlocked.CompareExchange(ref _fault, e, null);
+        }
+        finally
+        {
+            _queue.Done();
+        }
+    }
+
+    /// <summary>The runs' opaque corners in order, then their translucent ones, each stretch of one part in one piece.</summary>
+    private void Lay(int runs)
+    {
+        _pieceCount = 0;
+        var (opaque, translucent, used) = (0, 0, 0);
+        for (var r = 0; r < runs; r++)
+        {
+            var run = _runs[r];
+            opaque += Put(run.Part, false, run.OpaqueStart, run.OpaqueCount);
+            used |= 1 << run.Part;
         }
 
-        return _added;
-    }
-
-    private void Grow(int corners)
-    {
-        var size = Math.Max(corners, _clip.Length * 2);
-        _clip = new Vector4[size];
-        _pixel = new Vector2[size];
-        _shaded = new uint[size];
-        _shadedFor = new int[size];
-    }
-
-    /// <summary>What every corner of one shape shares: where it stands, its colour, and how its normals turn.</summary>
-    private readonly struct Surface
-    {
-        public readonly Matrix4x4 World;
-        public readonly Vector3 Rgb;
-        public readonly uint Alpha;
-        public readonly bool Unlit;
-        public readonly uint UnlitColor;
-
-        // Whether any corner may lie beyond the start of the fog; most of a battle stands nearer.
-        public readonly bool Fogged;
-
-        // The normal matrix without an inverse: for rotation R times scale S, R S^-1 = M S^-2.
-        public readonly Vector3 NormalX;
-        public readonly Vector3 NormalY;
-        public readonly Vector3 NormalZ;
-
-        public Surface(in Matrix4x4 world, Color color, bool unlit, Vector3 eye, float fogStart)
+        for (var r = 0; r < runs; r++)
         {
-            World = world;
-            Rgb = new Vector3(color.R, color.G, color.B) / 255f;
-            Alpha = (uint)color.A << 24;
-            Unlit = unlit;
-            UnlitColor = Pack(Rgb, Alpha);
-            NormalX = Axis(new Vector3(world.M11, world.M12, world.M13));
-            NormalY = Axis(new Vector3(world.M21, world.M22, world.M23));
-            NormalZ = Axis(new Vector3(world.M31, world.M32, world.M33));
-            // Every primitive lies within the unit box about its origin, so no corner is further from it than half its three axes together.
-            var reach = 0.5f * (new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length() + new Vector3(world.M31, world.M32, world.M33).Length());
-            Fogged = Vector3.Distance(world.Translation, eye) + reach > fogStart;
+            var run = _runs[r];
+            translucent += Put(run.Part, true, run.TranslucentStart, run.TranslucentCount);
         }
 
-        private static Vector3 Axis(Vector3 axis) => axis / MathF.Max(axis.LengthSquared(), 1e-12f);
+        (OpaqueCount, TranslucentCount) = (opaque, translucent);
+        PartsUsed = BitOperations.PopCount((uint)used);
+    }
+
+    private int Put(int part, bool translucent, int start, int count)
+    {
+        if (count == 0)
+        {
+            return 0;
+        }
+
+        if (_pieceCount > 0)
+        {
+            ref var last = ref _pieces[_pieceCount - 1];
+            if (last.Part == part && last.Translucent == translucent && last.Start + last.Count == start)
+            {
+                last.Count += count;
+                return count;
+            }
+        }
+
+        _pieces[_pieceCount++] = (part, translucent, start, count);
+        return count;
     }
 }

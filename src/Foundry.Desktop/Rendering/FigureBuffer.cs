@@ -43,22 +43,25 @@ internal sealed unsafe class FigureBuffer : IDisposable
     /// <summary>Corners uploaded in the last frame.</summary>
     public int Vertices => _opaque + _translucent;
 
-    /// <summary>Sends the frame's merged triangles up in one piece.</summary>
+    /// <summary>
+    /// Sends the frame's merged triangles up, each piece straight behind the one before: copying
+    /// the pieces into one array first would only add a copy to the driver's own.
+    /// </summary>
     public void Upload(FigureBatcher figures)
     {
-        var vertices = figures.Vertices;
         (_opaque, _translucent) = (figures.OpaqueCount, figures.TranslucentCount);
+        var total = _opaque + _translucent;
         DrawCalls = 0;
-        if (vertices.IsEmpty)
+        if (total == 0)
         {
             return;
         }
 
-        if (vertices.Length > _capacity)
+        if (total > _capacity)
         {
             Release();
             // Room to spare, so that an army growing by a few soldiers does not make a new buffer each time.
-            _capacity = Math.Max(vertices.Length * 3 / 2, 4096);
+            _capacity = Math.Max(total * 3 / 2, 4096);
             _array = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_array);
             _buffer = Rlgl.LoadVertexBuffer(null, _capacity * FigureVertex.Size, true);
@@ -69,9 +72,21 @@ internal sealed unsafe class FigureBuffer : IDisposable
             Rlgl.DisableVertexArray();
         }
 
-        fixed (FigureVertex* data = vertices)
+        var at = 0;
+        for (var i = 0; i < figures.Pieces; i++)
         {
-            Rlgl.UpdateVertexBuffer(_buffer, data, vertices.Length * FigureVertex.Size, 0);
+            var piece = figures.Piece(i);
+            if (piece.IsEmpty)
+            {
+                continue;
+            }
+
+            fixed (FigureVertex* data = piece)
+            {
+                Rlgl.UpdateVertexBuffer(_buffer, data, piece.Length * FigureVertex.Size, at * FigureVertex.Size);
+            }
+
+            at += piece.Length;
         }
     }
 

@@ -10,8 +10,7 @@ namespace Foundry.Desktop.Rendering;
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private readonly Dictionary<(string Name, Detail Detail), Mesh> _meshes = [];
-    private readonly Dictionary<(string Name, Detail Detail), ShapeGeometry> _geometry = [];
-    private readonly Dictionary<(bool Top, Detail Detail), ShapeGeometry> _caps = [];
+    private readonly Dictionary<string, ShapeFamily> _families = [];
 
     /// <param name="name">One of the names in <see cref="Foundry.Platform.Rendering.MeshNames"/>.</param>
     /// <param name="detail">A cheaper version, for a shape small on screen.</param>
@@ -20,36 +19,23 @@ internal sealed unsafe class MeshLibrary : IDisposable
         var key = Key(name, detail);
         if (!_meshes.TryGetValue(key, out var mesh))
         {
-            mesh = Upload(Build(key));
+            mesh = Upload(Build(key.Name, key.Detail));
             _meshes[key] = mesh;
         }
 
         return mesh;
     }
 
-    /// <summary>The same shape's triangles on the CPU.</summary>
-    public ShapeGeometry Geometry(string name, Detail detail = Detail.Full)
+    /// <summary>The same shape's triangles on the CPU, in every detail.</summary>
+    public ShapeFamily Family(string name)
     {
-        var key = Key(name, detail);
-        if (!_geometry.TryGetValue(key, out var shape))
+        if (!_families.TryGetValue(name, out var family))
         {
-            shape = new ShapeGeometry(Build(key));
-            _geometry[key] = shape;
+            family = new ShapeFamily(name);
+            _families[name] = family;
         }
 
-        return shape;
-    }
-
-    /// <summary>One cap of the cylinder, for a flat disc seen from that side; only ever drawn merged.</summary>
-    public ShapeGeometry CapGeometry(bool top, Detail detail)
-    {
-        if (!_caps.TryGetValue((top, detail), out var cap))
-        {
-            cap = new ShapeGeometry(PrimitiveShapes.BuildCap(top, detail));
-            _caps[(top, detail)] = cap;
-        }
-
-        return cap;
+        return family;
     }
 
     public void Dispose()
@@ -60,15 +46,15 @@ internal sealed unsafe class MeshLibrary : IDisposable
         }
 
         _meshes.Clear();
-        _geometry.Clear();
-        _caps.Clear();
+        _families.Clear();
     }
 
     // A shape with no cheaper versions is kept once, under its full detail.
     private static (string Name, Detail Detail) Key(string name, Detail detail) => (name, PrimitiveShapes.HasFewer(name) ? detail : Detail.Full);
 
-    private static MeshData Build((string Name, Detail Detail) key) =>
-        PrimitiveShapes.Build(key.Name, key.Detail) ?? throw new ArgumentException($"No mesh is called \"{key.Name}\".", "name");
+    /// <summary>The named shape's triangles, or a clear fault for a name that is none.</summary>
+    public static MeshData Build(string name, Detail detail) =>
+        PrimitiveShapes.Build(name, detail) ?? throw new ArgumentException($"No mesh is called \"{name}\".", nameof(name));
 
     /// <summary>Puts a mesh on the GPU; the caller unloads it.</summary>
     public static Mesh Upload(MeshData data)

@@ -9,4 +9,6 @@ namespace Foundry.Desktop.Rendering;
 /// <param name="ImagePictures">Pictures of images (sprites, panels, buttons) made since the window opened.</param>
 /// <param name="GroupPictures">Pictures of steady groups of widgets (a panel with its caption, a button) made since the window opened.</param>
 /// <param name="KeptSurfaces">Mesh and colour pairs the instanced drawing remembers now.</param>
-internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures, int ImagePictures, int GroupPictures, int KeptSurfaces);
+/// <param name="MergeThreads">Threads that merged the moving shapes, the game's own among them.</param>
+/// <param name="MergeThreadBytes">Bytes the merge's own threads have allocated since the window opened.</param>
+internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures, int ImagePictures, int GroupPictures, int KeptSurfaces, int MergeThreads, long MergeThreadBytes);

@@ -19,7 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly VisibleSet _visible = new();
     private readonly LitShader _shader;
     private readonly InstanceBatcher _batcher = new();
-    private readonly FigureBatcher _figures = new();
+    private readonly FigureBatcher _figures = new(FigureBatcher.DefaultParts);
     private readonly FigureBuffer _figureBuffer;
     private Particle[] _particles = new Particle[256];
     private readonly FontCache _fonts;
@@ -39,7 +39,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>What the last frame's 3D drawing submitted (for the bench).</summary>
-    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws, _widgets.LabelsMade, _widgets.ImagesMade, _widgets.GroupsMade, _batcher.Kept);
+    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws, _widgets.LabelsMade, _widgets.ImagesMade, _widgets.GroupsMade, _batcher.Kept, _figures.PartsUsed, _figures.WorkerAllocatedBytes);
 
     public void Draw(World world, int width, int height)
     {
@@ -104,6 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
         _shader.Dispose();
         _figureBuffer.Dispose();
+        _figures.Dispose();
         _meshes.Dispose();
     }
 
@@ -143,21 +144,18 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Moving mesh renderers and particle pieces, merged on the CPU into one draw; a piece is just a
-    /// small lit shape. Each takes the detail its size on screen needs.
+    /// small lit shape. Each takes the detail its size on screen needs: a renderer's is chosen by
+    /// the thread that merges it, a piece's here, from its own size.
     /// </summary>
     private void DrawMoving(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height, float pixelsPerUnit)
     {
-        _figures.Begin(viewProjection, eye, lighting, width, height);
+        _figures.Begin(viewProjection, eye, lighting, width, height, pixelsPerUnit);
         var renderers = _visible.meshes;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var material = renderer.material;
-            var world = renderer.localToWorldMatrix;
-            var name = renderer.mesh;
-            var detail = ShapeDetail.DetailOf(name, world, eye, pixelsPerUnit);
-            var shape = ShapeDetail.IsDisc(name, world, eye, out var top) ? _meshes.CapGeometry(top, detail) : _meshes.Geometry(name, detail);
-            _figures.Add(shape, RaylibColor.From(material.color), material.unlit, world);
+            _figures.Add(_meshes.Family(renderer.mesh), RaylibColor.From(material.color), material.unlit, renderer.localToWorldMatrix);
         }
 
         var effects = _visible.effects;
@@ -169,22 +167,13 @@ internal sealed class SceneRenderer : IDisposable
                 _particles = new Particle[effect.maxParticles];
             }
 
-            var name = effect.preset.mesh;
-            var full = _meshes.Geometry(name);
-            var fewer = _meshes.Geometry(name, Detail.Fewer);
-            var fewest = _meshes.Geometry(name, Detail.Fewest);
+            var family = _meshes.Family(effect.preset.mesh);
             var count = effect.GetParticles(_particles);
             for (var i = 0; i < count; i++)
             {
                 var piece = _particles[i];
                 var pixels = ShapeDetail.Pixels(piece.scale.X, piece.position, eye, pixelsPerUnit);
-                var shape = ShapeDetail.For(pixels, pixels) switch
-                {
-                    Detail.Full => full,
-                    Detail.Fewer => fewer,
-                    _ => fewest,
-                };
-                _figures.Add(shape, RaylibColor.From(piece.color), false, piece.localToWorldMatrix);
+                _figures.Add(family.Of(ShapeDetail.For(pixels, pixels)), RaylibColor.From(piece.color), false, piece.localToWorldMatrix);
             }
         }
 

@@ -1,0 +1,69 @@
+namespace Foundry.Desktop.Rendering;
+
+/// <summary>
+/// A frame's runs of shapes as the caller publishes them and the merging threads take them, kept
+/// in one word changed atomically (the frame's number, runs published, runs taken, whether the
+/// caller is done adding), so that a thread woken late can neither miss a run nor take one of the
+/// next frame's.
+/// </summary>
+internal sealed class FigureQueue
+{
+    private const int CountBits = 23;
+    private const long CountMask = (1L << CountBits) - 1;
+    private const int PublishedShift = CountBits;
+    private const long FinishedBit = 1L << (2 * CountBits);
+    private const int FrameShift = (2 * CountBits) + 1;
+    private const int FrameMask = 0xFFFF;
+
+    private long _state;
+    private int _done;
+
+    /// <summary>The number of the frame under way, for <see cref="TryTake"/>.</summary>
+    public int Frame => (int)(Volatile.Read(ref _state) >>> FrameShift) & FrameMask;
+
+    /// <summary>Starts the next frame with no runs; only once every run of the last one is merged.</summary>
+    public void Start()
+    {
+        _done = 0;
+        Volatile.Write(ref _state, (long)((Frame + 1) & FrameMask) << FrameShift);
+    }
+
+    /// <summary>Makes the next run, whose shapes are all added, free to take.</summary>
+    public void Publish() => Interlocked.Add(ref _state, 1L << PublishedShift);
+
+    /// <summary>Tells the threads no run will follow; returns how many the frame has.</summary>
+    public int Finish() => (int)((Interlocked.Or(ref _state, FinishedBit) >>> PublishedShift) & CountMask);
+
+    /// <summary>Takes the next published run of this frame, if there is one.</summary>
+    public FigureClaim TryTake(int frame, out int run)
+    {
+        var state = Volatile.Read(ref _state);
+        while (true)
+        {
+            run = (int)(state & CountMask);
+            if (((int)(state >>> FrameShift) & FrameMask) != frame)
+            {
+                return FigureClaim.Over;
+            }
+
+            if (run < (int)((state >>> PublishedShift) & CountMask))
+            {
+                var seen = Interlocked.CompareExchange(ref _state, state + 1, state);
+                if (seen == state)
+                {
+                    return FigureClaim.Taken;
+                }
+
+                state = seen;
+                continue;
+            }
+
+            return (state & FinishedBit) != 0 ? FigureClaim.Over : FigureClaim.Wait;
+        }
+    }
+
+    /// <summary>A run taken is merged.</summary>
+    public void Done() => Interlocked.Increment(ref _done);
+
+    public bool AllDone(int runs) => Volatile.Read(ref _done) == runs;
+}
