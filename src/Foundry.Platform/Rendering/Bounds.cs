@@ -10,6 +10,9 @@ public readonly record struct Bounds(Vector3 min, Vector3 max)
     /// <summary>Half the box's size along each axis.</summary>
     public Vector3 extents => (max - min) * 0.5f;
 
+    /// <summary>No corner is infinite or not a number.</summary>
+    public bool isFinite => float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z);
+
     /// <summary>The box round a unit cube centred on the origin (every primitive mesh fits in one) under a world matrix.</summary>
     public static Bounds OfUnitCube(in Matrix4x4 world)
     {
@@ -19,6 +22,18 @@ public readonly record struct Bounds(Vector3 min, Vector3 max)
             MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32),
             MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33));
         var centre = world.Translation;
+        return new Bounds(centre - half, centre + half);
+    }
+
+    /// <summary>The box round this box under a matrix (row vectors).</summary>
+    public Bounds Transformed(in Matrix4x4 world)
+    {
+        var (c, e) = (center, extents);
+        var half = new Vector3(
+            (MathF.Abs(world.M11) * e.X) + (MathF.Abs(world.M21) * e.Y) + (MathF.Abs(world.M31) * e.Z),
+            (MathF.Abs(world.M12) * e.X) + (MathF.Abs(world.M22) * e.Y) + (MathF.Abs(world.M32) * e.Z),
+            (MathF.Abs(world.M13) * e.X) + (MathF.Abs(world.M23) * e.Y) + (MathF.Abs(world.M33) * e.Z));
+        var centre = Vector3.Transform(c, world);
         return new Bounds(centre - half, centre + half);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Foundry.Platform.Rendering;
@@ -37,12 +38,19 @@ public readonly struct Frustum
     public static Frustum Of(Camera camera) => new(camera.ViewMatrix * camera.ProjectionMatrix);
 
     /// <summary>Whether the box's corner furthest along each plane's normal is on its inner side.</summary>
-    public bool Intersects(in Bounds box)
+    public bool Intersects(in Bounds box) => Meets(box.max, box.min);
+
+    /// <summary>Whether the whole box is on the inner side of every plane: its corner least along each normal is.</summary>
+    public bool Contains(in Bounds box) => Meets(box.min, box.max);
+
+    /// <summary>Whether, for every plane, the corner taking <paramref name="along"/> where the normal points up an axis and <paramref name="against"/> elsewhere is on its inner side.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Meets(Vector3 along, Vector3 against)
     {
-        var (minX, minY, minZ) = (Vector128.Create(box.min.X), Vector128.Create(box.min.Y), Vector128.Create(box.min.Z));
-        var (maxX, maxY, maxZ) = (Vector128.Create(box.max.X), Vector128.Create(box.max.Y), Vector128.Create(box.max.Z));
-        var first = (_x0 * Vector128.ConditionalSelect(_upX0, maxX, minX)) + (_y0 * Vector128.ConditionalSelect(_upY0, maxY, minY)) + (_z0 * Vector128.ConditionalSelect(_upZ0, maxZ, minZ)) + _w0;
-        var second = (_x1 * Vector128.ConditionalSelect(_upX1, maxX, minX)) + (_y1 * Vector128.ConditionalSelect(_upY1, maxY, minY)) + (_z1 * Vector128.ConditionalSelect(_upZ1, maxZ, minZ)) + _w1;
+        var (alongX, alongY, alongZ) = (Vector128.Create(along.X), Vector128.Create(along.Y), Vector128.Create(along.Z));
+        var (againstX, againstY, againstZ) = (Vector128.Create(against.X), Vector128.Create(against.Y), Vector128.Create(against.Z));
+        var first = (_x0 * Vector128.ConditionalSelect(_upX0, alongX, againstX)) + (_y0 * Vector128.ConditionalSelect(_upY0, alongY, againstY)) + (_z0 * Vector128.ConditionalSelect(_upZ0, alongZ, againstZ)) + _w0;
+        var second = (_x1 * Vector128.ConditionalSelect(_upX1, alongX, againstX)) + (_y1 * Vector128.ConditionalSelect(_upY1, alongY, againstY)) + (_z1 * Vector128.ConditionalSelect(_upZ1, alongZ, againstZ)) + _w1;
         return Vector128.GreaterThanOrEqualAll(Vector128.Min(first, second), Vector128<float>.Zero);
     }
 

@@ -86,7 +86,7 @@ public sealed class MeshRenderer : Behaviour, IRegistryMember
     {
         get
         {
-            var node = _node ??= transform;
+            var node = Node;
             var version = node.version;
             if (version != _boundsVersion)
             {
@@ -97,6 +97,9 @@ public sealed class MeshRenderer : Behaviour, IRegistryMember
             return _bounds;
         }
     }
+
+    /// <summary>The object's node, kept at hand for the gathering of every frame.</summary>
+    internal Transform Node => _node ??= transform;
 
     int IRegistryMember.RegistrySlot { get; set; } = -1;
 
@@ -115,6 +118,7 @@ public sealed class MeshRenderer : Behaviour, IRegistryMember
         else
         {
             World.Graphics.Add(this);
+            Node.OutdateFigure();
         }
     }
 
@@ -133,6 +137,7 @@ public sealed class MeshRenderer : Behaviour, IRegistryMember
         else
         {
             World.Graphics.Remove(this);
+            Node.OutdateFigure();
         }
     }
 }

@@ -15,23 +15,26 @@ internal sealed class RegistrySet<T> where T : class, IRegistryMember
     /// <summary>The members as they stand, for loops that run every frame (valid until the next add or remove).</summary>
     public ReadOnlySpan<T> Span => CollectionsMarshal.AsSpan(_items);
 
-    public void Add(T item)
+    /// <summary>Lists the item at the end; false if it was listed already.</summary>
+    public bool Add(T item)
     {
         if (item.RegistrySlot >= 0)
         {
-            return;
+            return false;
         }
 
         item.RegistrySlot = _items.Count;
         _items.Add(item);
+        return true;
     }
 
-    public void Remove(T item)
+    /// <summary>Unlists the item, the last one taking its slot; returns that slot, or -1 if it was not listed.</summary>
+    public int Remove(T item)
     {
         var slot = item.RegistrySlot;
         if (slot < 0)
         {
-            return;
+            return -1;
         }
 
         var last = _items[^1];
@@ -39,5 +42,6 @@ internal sealed class RegistrySet<T> where T : class, IRegistryMember
         last.RegistrySlot = slot;
         _items.RemoveAt(_items.Count - 1);
         item.RegistrySlot = -1;
+        return slot;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Foundry.Platform.Rendering;
 
 /// <summary>
@@ -8,6 +10,10 @@ namespace Foundry.Platform.Rendering;
 public sealed class RenderRegistry
 {
     private readonly RegistrySet<MeshRenderer> _meshes = new();
+
+    // Beside each moving renderer, slot for slot, the box of its figure: gathering skips a figure out
+    // of view without reading one of its renderers.
+    private readonly List<FigureBox?> _meshFigures = [];
     private readonly RegistrySet<MeshRenderer> _static = new();
     private readonly RegistrySet<LineRenderer> _lines = new();
     private readonly RegistrySet<ParticleEffect> _particles = new();
@@ -26,6 +32,9 @@ public sealed class RenderRegistry
 
     internal ReadOnlySpan<MeshRenderer> MovingRenderers => _meshes.Span;
 
+    /// <summary>The figure of each of <see cref="MovingRenderers"/>, at the same index.</summary>
+    internal ReadOnlySpan<FigureBox?> MovingFigures => CollectionsMarshal.AsSpan(_meshFigures);
+
     internal ReadOnlySpan<ParticleEffect> Effects => _particles.Span;
 
     /// <summary>Changes whenever the static set does (one shown, hidden, added or moved): merged static meshes older than this are out of date.</summary>
@@ -35,9 +44,33 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<ParticleEffect> particleEffects => _particles.Items;
 
-    internal void Add(MeshRenderer renderer) => _meshes.Add(renderer);
+    internal void Add(MeshRenderer renderer)
+    {
+        if (_meshes.Add(renderer))
+        {
+            _meshFigures.Add(renderer.Node.figure);
+        }
+    }
 
-    internal void Remove(MeshRenderer renderer) => _meshes.Remove(renderer);
+    internal void Remove(MeshRenderer renderer)
+    {
+        var slot = _meshes.Remove(renderer);
+        if (slot >= 0)
+        {
+            _meshFigures[slot] = _meshFigures[^1];
+            _meshFigures.RemoveAt(_meshFigures.Count - 1);
+        }
+    }
+
+    /// <summary>A listed moving renderer's node went over to another figure.</summary>
+    internal void Regrouped(MeshRenderer renderer)
+    {
+        var slot = ((IRegistryMember)renderer).RegistrySlot;
+        if (slot >= 0 && !renderer.isStatic)
+        {
+            _meshFigures[slot] = renderer.Node.figure;
+        }
+    }
 
     internal void AddStatic(MeshRenderer renderer)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Foundry.Platform.Scene;
 
@@ -7,7 +8,7 @@ namespace Foundry.Platform.Scene;
 /// y is up and forward is +z; Euler angles are degrees applied about z, then x, then y.
 /// World values are cached and recomputed only after a change up the chain.
 /// </summary>
-public sealed class Transform : Component
+public sealed partial class Transform : Component
 {
     private readonly List<Transform> _children = [];
     private Vector3 _localPosition;
@@ -43,6 +44,7 @@ public sealed class Transform : Component
             }
 
             _localPosition = value;
+            MovedInFigure();
             MarkDirty();
         }
     }
@@ -59,6 +61,7 @@ public sealed class Transform : Component
             }
 
             _localRotation = rotation;
+            MovedInFigure();
             MarkDirty();
         }
     }
@@ -74,6 +77,7 @@ public sealed class Transform : Component
             }
 
             _localScale = value;
+            MovedInFigure();
             MarkDirty();
         }
     }
@@ -129,6 +133,13 @@ public sealed class Transform : Component
     {
         get => _widgets;
         set => _widgets = value;
+    }
+
+    /// <summary>Scale, then rotate, then translate: this node's own matrix, without the parent's.</summary>
+    internal Matrix4x4 localMatrix
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
     }
 
     public Vector3 position
@@ -261,6 +272,7 @@ public sealed class Transform : Component
 
         parent = newParent;
         newParent?._children.Add(this);
+        JoinFigureOf(newParent);
         World.Registry.OnReparented(this, oldParent, newParent);
         World.Ui.OnTreeChanged(gameObject);
         World.Physics.OnBodiesChanged();
@@ -364,7 +376,7 @@ public sealed class Transform : Component
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = localMatrix;
         if (parent is null)
         {
             _world = local;

@@ -95,6 +95,7 @@ public sealed class World
         return Build(() =>
         {
             var root = CreateObject(template.Name, parent);
+            root.transform.BecomeFigure();
             template.Build(root);
             root.transform.SetPositionAndRotation(position, rotation);
             return root;
@@ -107,6 +108,7 @@ public sealed class World
         return Build(() =>
         {
             var root = CreateObject(template.Name, parent);
+            root.transform.BecomeFigure();
             template.Build(root);
             return root;
         });
