@@ -48,6 +48,7 @@ internal sealed class FigureBatcher : IDisposable
     private bool _runsFull;
     private Exception? _fault;
     private bool _open;
+    private bool _sealed;
 
     private (int Part, bool Translucent, int Start, int Count)[] _pieces = new (int, bool, int, int)[128];
     private int _pieceCount;
@@ -134,7 +135,7 @@ internal sealed class FigureBatcher : IDisposable
 
         _runCorners = shared ? (int)Math.Max(_fewestRunCorners, _lastCorners / (_parts.Length * RunsPerPart)) : int.MaxValue;
         _queue.Start();
-        _open = true;
+        (_open, _sealed) = (true, false);
         if (shared)
         {
             _workers!.Wake();
@@ -148,14 +149,27 @@ internal sealed class FigureBatcher : IDisposable
     /// <summary>Adds the shape in the detail its size on screen needs, chosen by the thread that merges it.</summary>
     public void Add(ShapeFamily family, Color color, bool unlit, in Matrix4x4 world) => Add(new FigureJob(family, color, unlit, world));
 
-    /// <summary>Merges what is left, waits for the runs other threads took, and lays out the pieces.</summary>
-    public void End()
+    /// <summary>Tells the threads every shape is added, so that they may take the last run too, before <see cref="End"/>.</summary>
+    public void Seal()
     {
+        if (_sealed)
+        {
+            return;
+        }
+
         if (_jobCount > RunStart(_runCount))
         {
             Close();
         }
 
+        _queue.Finish();
+        _sealed = true;
+    }
+
+    /// <summary>Merges what is left, waits for the runs other threads took, and lays out the pieces.</summary>
+    public void End()
+    {
+        Seal();
         var runs = Settle();
         _lastCorners = _corners;
         if (Interlocked.Exchange(ref _fault, null) is { } fault)

@@ -68,6 +68,9 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = SceneLighting.From(settings);
         _static.Refresh(registry);
         _visible.Gather(registry, _static.Batches, new Frustum(view * projection));
+        // Gathered now, while the caches still hold what culling just read, the moving shapes are
+        // merged on the other threads while this one draws or copies the statics.
+        GatherMoving(view * projection, eye, lighting, renderWidth, renderHeight, ShapeDetail.PixelsPerUnit(renderHeight, camera.fieldOfView));
         var key = new StaticLayerKey(view, projection, renderWidth, renderHeight, registry.staticVersion, StaticLayerKey.ColoursOf(_static.Batches.batches), lighting, settings.skyTopColor, settings.skyHorizonColor);
         if (_targets.Glides(key))
         {
@@ -88,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
 
         // What moves is lit on the CPU; the view pass is for the lines.
         ViewPass.Begin(view, projection);
-        DrawMoving(view * projection, eye, lighting, renderWidth, renderHeight, ShapeDetail.PixelsPerUnit(renderHeight, camera.fieldOfView));
+        DrawMoving();
         DrawLines(registry.lineRenderers, eye);
         ViewPass.End();
         _targets.Present(width, height);
@@ -143,11 +146,11 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Moving mesh renderers and particle pieces, merged on the CPU into one draw; a piece is just a
-    /// small lit shape. Each takes the detail its size on screen needs: a renderer's is chosen by
-    /// the thread that merges it, a piece's here, from its own size.
+    /// Hands the moving mesh renderers and particle pieces to the merge, which makes one draw of
+    /// them; a piece is just a small lit shape. Each takes the detail its size on screen needs: a
+    /// renderer's is chosen by the thread that merges it, a piece's here, from its own size.
     /// </summary>
-    private void DrawMoving(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height, float pixelsPerUnit)
+    private void GatherMoving(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height, float pixelsPerUnit)
     {
         _figures.Begin(viewProjection, eye, lighting, width, height, pixelsPerUnit);
         var renderers = _visible.meshes;
@@ -177,6 +180,12 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        _figures.Seal();
+    }
+
+    /// <summary>What the merge made of the moving shapes, over the statics.</summary>
+    private void DrawMoving()
+    {
         _figures.End();
         _figureBuffer.Upload(_figures);
         _figureBuffer.DrawOpaque();
