@@ -58,6 +58,8 @@ internal static class AutoplayBench
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
+            // Read outside the counted bytes: the reading makes objects of its own.
+            var thread = GameThreadTime();
             var frames = host.Time.frameCount;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var allocatedAll = GC.GetTotalAllocatedBytes(precise: true);
@@ -75,10 +77,16 @@ internal static class AutoplayBench
             var collected = Collections();
             collections = (collected.All - collections.All, collected.Gen1 - collections.Gen1, collected.Gen2 - collections.Gen2);
             paused = GC.GetTotalPauseDuration() - paused;
+            thread = GameThreadTime() - thread;
             frames = host.Time.frameCount - frames;
             var world = host.World;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Full base of level {LastLevelSave.LevelNo} ({belts} belts, {world.FindObjectsOfType<SoldierController>().Count} soldiers, {world.FindObjectsOfType<TankController>().Count} tanks), the bot playing headless for {FullBaseSeconds:F0} game seconds after {SettleSeconds:F0} to settle:"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {frames:N0} frames in {wall:F2} s: {FullBaseSeconds / wall:F0}x faster than real time (target >= 200x), {wall * 1e6 / frames:F1} µs per frame"));
+            if (thread > TimeSpan.Zero)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the game's thread ran {thread.TotalSeconds * 1e6 / frames:F1} µs per frame of its own time ({FullBaseSeconds / thread.TotalSeconds:F0}x), which leaves out its waits for a free core on a busy machine"));
+            }
+
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated: {(double)allocated / frames:F0} bytes per frame on the game's thread, {(double)allocatedAll / frames:F0} in the whole process; {collections.All} garbage collections ({collections.Gen1} reaching gen1, {collections.Gen2} gen2), {paused.TotalMilliseconds:F0} ms paused; {world.ExceptionCount} exceptions"));
             var counts = GameManager.instance!.statistics;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  play: {counts.goodsDelivered} goods delivered, {counts.productsMade} products made, {counts.soldiersSent} soldiers sent, {counts.upgradesBought} upgrades, money {GameManager.instance.currency}"));
@@ -88,6 +96,21 @@ internal static class AutoplayBench
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>The processor time of the thread that runs the game (the process's first), to the operating system's tick; zero where it cannot be read.</summary>
+    private static TimeSpan GameThreadTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        foreach (ProcessThread thread in process.Threads)
+        {
+            if (thread.Id == Environment.ProcessId)
+            {
+                return thread.TotalProcessorTime;
+            }
+        }
+
+        return TimeSpan.Zero;
     }
 
     // Every collection counts as one of gen0, so the gen0 count is the number of collections.

@@ -24,15 +24,7 @@ internal sealed unsafe class FigureBuffer : IDisposable
 
     public FigureBuffer(string shaderFolder)
     {
-        const string header = "#version 330\n";
-        var vertex = File.ReadAllText(Path.Combine(shaderFolder, "figure.vert"));
-        var fragment = File.ReadAllText(Path.Combine(shaderFolder, "figure.frag"));
-        _shader = Raylib.LoadShaderFromMemory(header + vertex, header + fragment);
-        if (!Raylib.IsShaderValid(_shader))
-        {
-            throw new InvalidOperationException("The shader of merged shapes did not compile on this OpenGL driver.");
-        }
-
+        _shader = ShaderFiles.Load(shaderFolder, "figure", "merged shapes");
         _positionLocation = (uint)Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
         _colorLocation = (uint)Raylib.GetShaderLocationAttrib(_shader, "vertexColor");
     }

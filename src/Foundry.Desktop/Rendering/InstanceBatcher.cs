@@ -58,8 +58,8 @@ internal sealed class InstanceBatcher
             }
         }
 
-        // Translucent surfaces test depth but do not write it, so stacked ones (the rings of a
-        // blob shadow) all blend in whatever order they come.
+        // Translucent surfaces test depth but do not write it, so stacked ones all blend in
+        // whatever order they come.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var batch in _used)

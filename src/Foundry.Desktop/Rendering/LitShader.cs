@@ -14,10 +14,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader(string shaderFolder)
     {
-        var vertex = File.ReadAllText(Path.Combine(shaderFolder, "lit.vert"));
-        var fragment = File.ReadAllText(Path.Combine(shaderFolder, "lit.frag"));
-        _single = new Variant(vertex, fragment, instanced: false);
-        _instanced = new Variant(vertex, fragment, instanced: true);
+        _single = new Variant(shaderFolder, instanced: false);
+        _instanced = new Variant(shaderFolder, instanced: true);
     }
 
     /// <summary>The material for <c>DrawMesh</c>, one object per call, set to this surface.</summary>
@@ -50,14 +48,9 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _unlit;
         private Material _material;
 
-        public Variant(string vertexSource, string fragmentSource, bool instanced)
+        public Variant(string shaderFolder, bool instanced)
         {
-            var header = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "");
-            var shader = Raylib.LoadShaderFromMemory(header + vertexSource, header + fragmentSource);
-            if (!Raylib.IsShaderValid(shader))
-            {
-                throw new InvalidOperationException("The lighting shader did not compile on this OpenGL driver.");
-            }
+            var shader = ShaderFiles.Load(shaderFolder, "lit", "lit surfaces", instanced ? "#define INSTANCED\n" : "");
 
             if (instanced)
             {

@@ -40,7 +40,8 @@ internal static class PrimitiveShapes
             Detail.Fewer => BuildCapsule(FewCapsuleSides, FewCapsuleCapRings),
             _ => BuildCapsule(FewestSides, capRings: 1),
         },
-        MeshNames.Plane => BuildPlane(),
+        // The blob's rings are the blob shader's work: as a shape it is the square they lie in.
+        MeshNames.Plane or MeshNames.Blob => BuildPlane(),
         _ => null,
     };
 

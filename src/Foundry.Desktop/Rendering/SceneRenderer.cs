@@ -14,6 +14,8 @@ namespace Foundry.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private static readonly Matrix4x4 UpsideDown = Matrix4x4.CreateScale(1f, -1f, 1f);
+
     private readonly MeshLibrary _meshes = new();
     private readonly StaticMeshes _static = new();
     private readonly VisibleSet _visible = new();
@@ -21,6 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatcher _batcher = new();
     private readonly FigureBatcher _figures = new(FigureBatcher.DefaultParts);
     private readonly FigureBuffer _figureBuffer;
+    private readonly BlobShader _blobShader;
+    private readonly BlobPainter _staticBlobs;
+    private readonly BlobPainter _movingBlobs;
     private Particle[] _particles = new Particle[256];
     private readonly FontCache _fonts;
     private readonly HudAtlas _atlas = new();
@@ -34,6 +39,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader = new LitShader(Path.Combine(assetsFolder, "Shaders"));
         _figureBuffer = new FigureBuffer(Path.Combine(assetsFolder, "Shaders"));
+        _blobShader = new BlobShader(Path.Combine(assetsFolder, "Shaders"));
+        _staticBlobs = new BlobPainter(_blobShader);
+        _movingBlobs = new BlobPainter(_blobShader);
         _fonts = new FontCache(Path.Combine(assetsFolder, "Fonts"));
         _widgets = new WidgetPainter(_fonts, new SpritePainter(), _atlas);
     }
@@ -80,18 +88,19 @@ internal sealed class SceneRenderer : IDisposable
         }
         else
         {
-            if (_targets.BeginLayer(key))
+            if (_targets.BeginLayer(key, width, height))
             {
-                DrawStaticScene(renderWidth, renderHeight, view, projection, settings, lighting, eye);
+                var layerProjection = _targets.LayerUpsideDown ? projection * UpsideDown : projection;
+                DrawStaticScene(renderWidth, renderHeight, view, layerProjection, settings, lighting, eye);
                 _targets.EndLayer(key);
             }
 
-            _targets.BeginFrame(width, height);
+            _targets.BeginFrame();
         }
 
         // What moves is lit on the CPU; the view pass is for the lines.
         ViewPass.Begin(view, projection);
-        DrawMoving();
+        DrawMoving(view * projection);
         DrawLines(registry.lineRenderers, eye);
         ViewPass.End();
         _targets.Present(width, height);
@@ -108,6 +117,9 @@ internal sealed class SceneRenderer : IDisposable
         _shader.Dispose();
         _figureBuffer.Dispose();
         _figures.Dispose();
+        _staticBlobs.Dispose();
+        _movingBlobs.Dispose();
+        _blobShader.Dispose();
         _meshes.Dispose();
     }
 
@@ -119,7 +131,7 @@ internal sealed class SceneRenderer : IDisposable
         SkyPainter.Draw(width, height, view * projection, RaylibColor.From(settings.skyTopColor), horizon, below);
         ViewPass.Begin(view, projection);
         _shader.SetLighting(lighting, eye);
-        DrawStatics();
+        DrawStatics(view * projection);
         ViewPass.End();
     }
 
@@ -127,8 +139,9 @@ internal sealed class SceneRenderer : IDisposable
     /// The merged statics the camera sees, tallest first: opaque batches draw in the order they
     /// come, so the buildings and upper ground layers spare the shading of the ground they cover.
     /// </summary>
-    private void DrawStatics()
+    private void DrawStatics(in Matrix4x4 viewProjection)
     {
+        _staticBlobs.Begin();
         var statics = _visible.statics;
         for (var i = 0; i < statics.Count; i++)
         {
@@ -140,24 +153,41 @@ internal sealed class SceneRenderer : IDisposable
             {
                 _batcher.Add(meshes[m], color, material.unlit, Matrix4x4.Identity);
             }
+
+            var blobs = _static.BlobsOf(batch);
+            for (var b = 0; b < blobs.Count; b++)
+            {
+                _staticBlobs.Add(blobs[b].localToWorldMatrix, color);
+            }
         }
 
         Flush();
+        _staticBlobs.Draw(viewProjection);
+        _drawCalls += _staticBlobs.DrawCalls;
+        _vertices += _staticBlobs.Vertices;
     }
 
     /// <summary>
     /// Hands the moving mesh renderers and particle pieces to the merge, which makes one draw of
     /// them; a piece is just a small lit shape. Each takes the detail its size on screen needs: a
-    /// renderer's is chosen by the thread that merges it, a piece's here, from its own size.
+    /// renderer's is chosen by the thread that merges it, a piece's here, from its own size. Blob
+    /// shadows are kept apart for a draw of their own.
     /// </summary>
     private void GatherMoving(in Matrix4x4 viewProjection, Vector3 eye, in SceneLighting lighting, int width, int height, float pixelsPerUnit)
     {
         _figures.Begin(viewProjection, eye, lighting, width, height, pixelsPerUnit);
+        _movingBlobs.Begin();
         var renderers = _visible.meshes;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var material = renderer.material;
+            if (renderer.mesh == MeshNames.Blob)
+            {
+                _movingBlobs.Add(renderer.localToWorldMatrix, RaylibColor.From(material.color));
+                continue;
+            }
+
             _figures.Add(_meshes.Family(renderer.mesh), RaylibColor.From(material.color), material.unlit, renderer.localToWorldMatrix);
         }
 
@@ -184,14 +214,16 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>What the merge made of the moving shapes, over the statics.</summary>
-    private void DrawMoving()
+    private void DrawMoving(in Matrix4x4 viewProjection)
     {
         _figures.End();
         _figureBuffer.Upload(_figures);
         _figureBuffer.DrawOpaque();
+        // Shadows lie on the ground, under whatever else is translucent.
+        _movingBlobs.Draw(viewProjection);
         _figureBuffer.DrawTranslucent();
-        _drawCalls += _figureBuffer.DrawCalls;
-        _vertices += _figureBuffer.Vertices;
+        _drawCalls += _figureBuffer.DrawCalls + _movingBlobs.DrawCalls;
+        _vertices += _figureBuffer.Vertices + _movingBlobs.Vertices;
     }
 
     private void Flush()

@@ -7,12 +7,14 @@ namespace Foundry.Desktop.Rendering;
 /// <summary>
 /// The static batches as GPU meshes: each batch's members baked into world space and joined, so a
 /// material's scenery in one patch of ground is one draw however many pieces it has. Made again
-/// only when the static set changes (a building unlocked shows its body).
+/// only when the static set changes (a building unlocked shows its body). Blob shadows are kept
+/// apart as they are, for the blob shader to draw.
 /// </summary>
 internal sealed class StaticMeshes : IDisposable
 {
     private readonly StaticBatches _batches = new();
     private readonly Dictionary<StaticBatch, List<Mesh>> _meshes = [];
+    private readonly Dictionary<StaticBatch, List<MeshRenderer>> _blobs = [];
     private readonly Dictionary<string, MeshData> _shapes = new(StringComparer.Ordinal);
 
     /// <summary>Times the meshes were made again (for the bench: a static mark on something that moves shows here).</summary>
@@ -31,7 +33,7 @@ internal sealed class StaticMeshes : IDisposable
         Release();
         foreach (var batch in _batches.batches)
         {
-            _meshes[batch] = Bake(batch);
+            (_meshes[batch], _blobs[batch]) = Bake(batch);
         }
 
         Rebuilds++;
@@ -40,14 +42,24 @@ internal sealed class StaticMeshes : IDisposable
     /// <summary>The GPU meshes of a batch (more than one when its vertices outgrow 16-bit indices).</summary>
     public IReadOnlyList<Mesh> Of(StaticBatch batch) => _meshes[batch];
 
+    /// <summary>The batch's blob shadows, which the blob shader draws rather than the lit one.</summary>
+    public IReadOnlyList<MeshRenderer> BlobsOf(StaticBatch batch) => _blobs[batch];
+
     public void Dispose() => Release();
 
-    private List<Mesh> Bake(StaticBatch batch)
+    private (List<Mesh> Meshes, List<MeshRenderer> Blobs) Bake(StaticBatch batch)
     {
         var meshes = new List<Mesh>();
+        var blobs = new List<MeshRenderer>();
         var joined = new MeshData();
         foreach (var member in batch.members)
         {
+            if (member.mesh == MeshNames.Blob)
+            {
+                blobs.Add(member);
+                continue;
+            }
+
             var shape = Shape(member.mesh);
             if (joined.Positions.Count + shape.Positions.Count > ushort.MaxValue)
             {
@@ -63,7 +75,7 @@ internal sealed class StaticMeshes : IDisposable
             meshes.Add(MeshLibrary.Upload(joined));
         }
 
-        return meshes;
+        return (meshes, blobs);
     }
 
     private MeshData Shape(string name)
@@ -106,5 +118,6 @@ internal sealed class StaticMeshes : IDisposable
         }
 
         _meshes.Clear();
+        _blobs.Clear();
     }
 }

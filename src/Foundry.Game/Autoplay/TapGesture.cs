@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Foundry.Game.Autoplay;
@@ -9,18 +8,14 @@ namespace Foundry.Game.Autoplay;
 /// Then it calls back, if given. It plays from its start each time it is enumerated, so a gesture
 /// made many times a minute (the boost) is kept and played again instead of made anew.
 /// </summary>
-public sealed class TapGesture(BotHand hand, Func<Vector2?> at, int taps, Action? then = null) : IEnumerable<float>, IEnumerator<float>
+public sealed class TapGesture(BotHand hand, Func<Vector2?> at, int taps, Action? then = null) : KeptSteps
 {
     private int _begun;
     private bool _pressed;
     private bool _ended;
 
     /// <summary>Every step waits for the next frame.</summary>
-    public float Current => 0;
-
-    object IEnumerator.Current => Current;
-
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         if (_pressed)
         {
@@ -49,22 +44,11 @@ public sealed class TapGesture(BotHand hand, Func<Vector2?> at, int taps, Action
         return false;
     }
 
-    public void Reset()
+    public override void Reset()
     {
+        base.Reset();
         _begun = 0;
         _pressed = false;
         _ended = false;
-    }
-
-    public IEnumerator<float> GetEnumerator()
-    {
-        Reset();
-        return this;
-    }
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
-
-    public void Dispose()
-    {
     }
 }

@@ -30,6 +30,10 @@ public static class BaseFileFormat
     [ThreadStatic]
     private static Utf8JsonWriter? t_json;
 
+    // Where the writer points between writes: resetting it to a stream made a buffer writer each time.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_nowhere;
+
     // The names written, encoded once: the file is written field by field, in the serializer's order
     // and form, as the serializer's own walk of the record made garbage at every write.
     private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode(nameof(BaseRecord.version));
@@ -72,7 +76,7 @@ public static class BaseFileFormat
         finally
         {
             // The writer lets go of the buffer, which belongs to the caller.
-            json.Reset(Stream.Null);
+            json.Reset(t_nowhere ??= new ArrayBufferWriter<byte>(1));
         }
     }
 

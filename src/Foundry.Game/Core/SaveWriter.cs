@@ -61,9 +61,10 @@ public sealed class SaveWriter
 
             // Owed bytes no write has taken yet are simply replaced by the newer ones.
             var buffer = _owed is { } owed && owed != _writing ? owed : TakeSpare();
+            // Made with room to spare: a file grows by a digit now and then as its numbers do.
             if (buffer is null || buffer.Length < bytes.Length)
             {
-                buffer = new byte[Math.Max(bytes.Length, (buffer?.Length ?? 0) * 2)];
+                buffer = new byte[Math.Max(bytes.Length + (bytes.Length / 4), (buffer?.Length ?? 0) * 2)];
             }
 
             bytes.CopyTo(buffer);

@@ -16,8 +16,6 @@ public sealed class BoostBadge : Behaviour
     public Text? factorText;
     public Text? timeText;
 
-    // The countdown's texts, one per tenth of the boost, made once: every boost shows the same ones.
-    private readonly string?[] _tenths = new string?[(int)(ProductionController.BoostDuration * 10) + 1];
     private float _left;
 
     protected override void OnEnable()
@@ -44,25 +42,11 @@ public sealed class BoostBadge : Behaviour
             return;
         }
 
-        // A new text only when the tenths shown change: the badge counts down every frame. Any
-        // float written as "0.0" fits in 64 characters.
+        // Written as characters: the badge counts down every frame. Any float written as "0.0"
+        // fits in 64 characters.
         Span<char> shown = stackalloc char[64];
         _ = _left.TryFormat(shown, out var length, "0.0", CultureInfo.InvariantCulture);
         shown[length++] = 's';
-        if (timeText.text.AsSpan().SequenceEqual(shown[..length]))
-        {
-            return;
-        }
-
-        // "1.2s": the tenths are the digits but the point.
-        var tenths = 0;
-        foreach (var c in shown[..length])
-        {
-            tenths = char.IsAsciiDigit(c) ? (tenths * 10) + (c - '0') : tenths;
-        }
-
-        timeText.text = tenths < _tenths.Length
-            ? _tenths[tenths] ??= new string(shown[..length])
-            : new string(shown[..length]);
+        timeText.SetText(shown[..length]);
     }
 }

@@ -17,6 +17,9 @@ namespace Foundry.Game.Presentation;
 /// </summary>
 public sealed class MainCanvas : Behaviour
 {
+    /// <summary>The longest sum <see cref="CurrencyText(float, CurrencyType, Span{char})"/> writes.</summary>
+    public const int MostCurrencyLength = MostRoundingLength + 1;
+
     public static MainCanvas? instance;
 
     public List<CanvasTypeVariables> canvasTypeVariables = [];
@@ -45,11 +48,12 @@ public sealed class MainCanvas : Behaviour
     /// <summary>The money as the label shows it: the short text, with "$" in front for cash.</summary>
     public static string CurrencyText(float money, CurrencyType type)
     {
-        Span<char> text = stackalloc char[MostRoundingLength + 1];
+        Span<char> text = stackalloc char[MostCurrencyLength];
         return new string(text[..CurrencyText(money, type, text)]);
     }
 
-    private static int CurrencyText(float money, CurrencyType type, Span<char> into)
+    /// <summary>The sum as the HUD writes it, into a buffer of at least <see cref="MostCurrencyLength"/> characters; returns the count written.</summary>
+    public static int CurrencyText(float money, CurrencyType type, Span<char> into)
     {
         var sign = 0;
         if (type == CurrencyType.Cash)
@@ -173,13 +177,9 @@ public sealed class MainCanvas : Behaviour
             return;
         }
 
-        // Made into a new string only when it reads differently: most sales leave "$1.2K" as it is.
-        Span<char> text = stackalloc char[MostRoundingLength + 1];
-        var shown = text[..CurrencyText(GameManager.instance?.currency ?? 0f, currencyType, text)];
-        if (!shown.SequenceEqual(currencyText.text))
-        {
-            currencyText.text = new string(shown);
-        }
+        // Written as characters: the sum changes with nearly every sale.
+        Span<char> text = stackalloc char[MostCurrencyLength];
+        currencyText.SetText(text[..CurrencyText(GameManager.instance?.currency ?? 0f, currencyType, text)]);
     }
 
     /// <summary>The game manager outlives the scene, so the HUD of a reloaded scene must let go of it.</summary>

@@ -168,7 +168,10 @@ public sealed partial class ProductionController
         _factoryCanvas.IconAnimator?.Play();
         if (_factoryCanvas._text is not null)
         {
-            _factoryCanvas._text.text = OverallAmountProduced.ToString(CultureInfo.InvariantCulture);
+            // Written as characters: the count changes with every production. A float needs at most 15.
+            Span<char> count = stackalloc char[32];
+            _ = OverallAmountProduced.TryFormat(count, out var written, default, CultureInfo.InvariantCulture);
+            _factoryCanvas._text.SetText(count[..written]);
         }
     }
 

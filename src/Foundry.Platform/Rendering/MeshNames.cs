@@ -13,7 +13,14 @@ public static class MeshNames
     public const string Capsule = "capsule";
     public const string Plane = "plane";
 
-    public static IReadOnlyList<string> All { get; } = [Cube, Cylinder, Cone, Sphere, Capsule, Plane];
+    /// <summary>
+    /// A soft round shadow lying flat, one unit across at y = 0: three stacked twelve-sided rings
+    /// of the material's colour, 1, 3/4 and 21/40 of the width across, at 4/5, 9/10 and all of its
+    /// alpha, so the shade steps deeper towards the middle. Never lit; drawn as one quad.
+    /// </summary>
+    public const string Blob = "blob";
+
+    public static IReadOnlyList<string> All { get; } = [Cube, Cylinder, Cone, Sphere, Capsule, Plane, Blob];
 
     public static bool IsKnown(string? name) => name is not null && All.Contains(name, StringComparer.Ordinal);
 }

@@ -14,7 +14,55 @@ public sealed class Text : Widget
         size = new(200f, 40f);
     }
 
-    public string text { get; set; } = "";
+    private string _text = "";
+
+    // Characters set and not yet read as a string: the count while there are, else -1.
+    private char[] _characters = [];
+    private int _pending = -1;
+
+    public string text
+    {
+        get
+        {
+            if (_pending >= 0)
+            {
+                _text = new string(_characters, 0, _pending);
+                _pending = -1;
+            }
+
+            return _text;
+        }
+
+        set
+        {
+            _text = value;
+            _pending = -1;
+        }
+    }
+
+    /// <summary>The text's characters, read without making a string of them.</summary>
+    public ReadOnlySpan<char> characters => _pending >= 0 ? _characters.AsSpan(0, _pending) : _text;
+
+    /// <summary>
+    /// Sets the text from characters (a number written into a buffer); they become a string only
+    /// when <see cref="text"/> is read, so a counter that changes with every sale makes no garbage
+    /// where no one reads it, and none at all while it reads the same.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(characters))
+        {
+            return;
+        }
+
+        if (_characters.Length < value.Length)
+        {
+            _characters = new char[Math.Max(value.Length, 16)];
+        }
+
+        value.CopyTo(_characters);
+        _pending = value.Length;
+    }
 
     /// <summary>Letter height in pixels, before the transform's scale.</summary>
     public float fontSize { get; set; } = 24f;

@@ -56,10 +56,12 @@ public class PrimitiveShapesTests
         Assert.True(triangles[0] > triangles[1] && triangles[1] > triangles[2], $"{name}: {string.Join(" > ", triangles)}");
     }
 
-    [Fact]
-    public void Plane_is_a_unit_square_facing_up()
+    [Theory]
+    [InlineData("plane")]
+    [InlineData("blob")]
+    public void Flat_shapes_are_a_unit_square_facing_up(string name)
     {
-        var mesh = PrimitiveShapes.Build("plane")!;
+        var mesh = PrimitiveShapes.Build(name)!;
 
         Assert.All(mesh.Positions, p => Assert.Equal(0f, p.Y));
         Assert.Equal(new Vector3(-0.5f, 0f, -0.5f), mesh.Positions.Aggregate(Vector3.Min));

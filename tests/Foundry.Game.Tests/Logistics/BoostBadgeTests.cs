@@ -8,7 +8,7 @@ namespace Foundry.Game.Tests.Logistics;
 public class BoostBadgeTests
 {
     [Fact]
-    public void The_badge_counts_the_boost_down_in_tenths_and_the_next_boost_shows_the_same_texts_again()
+    public void The_badge_counts_the_boost_down_in_tenths_and_the_next_boost_counts_down_without_garbage()
     {
         var host = new HeadlessHost();
         var badge = host.World.Build(() =>
@@ -25,7 +25,7 @@ public class BoostBadgeTests
         var first = new List<string>();
         for (var i = 0; i < 150; i++)
         {
-            if (first.Count == 0 || !ReferenceEquals(first[^1], badge.timeText!.text))
+            if (first.Count == 0 || first[^1] != badge.timeText!.text)
             {
                 first.Add(badge.timeText!.text);
             }
@@ -39,7 +39,10 @@ public class BoostBadgeTests
 
         badge.gameObject.SetActive(false);
         badge.gameObject.SetActive(true);
-        host.RunFrames(31);
-        Assert.Same(first.Single(t => t == badge.timeText!.text), badge.timeText!.text);
+        host.RunFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(badge.timeText!.text, first);
     }
 }

@@ -24,19 +24,15 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
     /// <summary>A restart that did not take is tried again this much later.</summary>
     private const float ResumeRetry = 2;
 
-    /// <summary>Seconds the panel may take to show after the tap; it lives 2 s.</summary>
-    private const float PanelWait = 0.5f;
+    private static readonly Func<ConvyorButton, Button?> Play = static panel => panel.PlayBtn;
+    private static readonly Func<ConvyorButton, Button?> Stop = static panel => panel.StopBtn;
+    private static readonly Func<ConvyorButton, Button?> Delete = static panel => panel.DeleteBtn;
 
     private float _nextTryAt = float.NaN;
     private float _nextResumeAt;
 
-    private enum Use
-    {
-        Resume,
-        Pause,
-        PauseAndResume,
-        Delete,
-    }
+    // The panel's gesture, kept and aimed again at each belt tried, with the bot it plays for.
+    private (Autoplayer Bot, BeltPanelGesture Steps)? _gesture;
 
     public BotPlan? Plan(Autoplayer bot)
     {
@@ -54,13 +50,13 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         if (view.Now >= _nextResumeAt && FirstBelt(view, paused: true, wasted: false) is { } stopped)
         {
             _nextResumeAt = view.Now + ResumeRetry;
-            return new BotPlan($"restart the paused belt of {stopped.productionController?.name}", UsePanel(bot, stopped, Use.Resume));
+            return new BotPlan($"restart the paused belt of {stopped.productionController?.name}", Gesture(bot).Of(stopped, Play, thenPlay: false));
         }
 
         if (view.Now >= _nextResumeAt && FirstBelt(view, paused: false, wasted: true) is { } wasted)
         {
             _nextResumeAt = view.Now + ResumeRetry;
-            return new BotPlan($"pause the belt from {wasted.productionController?.name} to {wasted.ReciverProductionController?.name}", UsePanel(bot, wasted, Use.Pause));
+            return new BotPlan($"pause the belt from {wasted.productionController?.name} to {wasted.ReciverProductionController?.name}", Gesture(bot).Of(wasted, Stop, thenPlay: false));
         }
 
         if (view.Now < _nextTryAt || Belts(view, paused: false) is not { Count: > 0 } belts)
@@ -70,9 +66,20 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
 
         _nextTryAt = view.Now + bot.Random.Range(LeastBetweenTries, LongestBetweenTries);
         var belt = belts[bot.Random.Range(0, belts.Count)];
-        var use = bot.Random.Range(0, DeleteOneIn) == 0 ? Use.Delete : Use.PauseAndResume;
-        var what = use == Use.Delete ? "delete" : "pause and restart";
-        return new BotPlan($"{what} the belt from {belt.productionController?.name} to {belt.ReciverProductionController?.name}", UsePanel(bot, belt, use));
+        var delete = bot.Random.Range(0, DeleteOneIn) == 0;
+        var what = delete ? "delete" : "pause and restart";
+        return new BotPlan($"{what} the belt from {belt.productionController?.name} to {belt.ReciverProductionController?.name}", Gesture(bot).Of(belt, delete ? Delete : Stop, thenPlay: !delete));
+    }
+
+    private BeltPanelGesture Gesture(Autoplayer bot)
+    {
+        if (_gesture is not { } kept || kept.Bot != bot)
+        {
+            kept = (bot, new BeltPanelGesture(bot, SegmentPoint));
+            _gesture = kept;
+        }
+
+        return kept.Steps;
     }
 
     private static bool Wasted(BotView view, SupplyPointController belt, List<ProductionController> goalLine) =>
@@ -136,54 +143,4 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
 
         return null;
     }
-
-    private static IEnumerable<float> UsePanel(Autoplayer bot, SupplyPointController belt, Use use)
-    {
-        var view = bot.View;
-        foreach (var wait in Gestures.Tap(bot.Hand, () => SegmentPoint(view, belt)))
-        {
-            yield return wait;
-        }
-
-        ConvyorButton? panel = null;
-        foreach (var wait in Gestures.WaitFor(bot, () => (panel = OpenPanel()) is not null, PanelWait))
-        {
-            yield return wait;
-        }
-
-        if (panel is null)
-        {
-            yield break;
-        }
-
-        // A moment to see the panel before choosing.
-        yield return 0.3f;
-        var first = use switch
-        {
-            Use.Resume => panel.PlayBtn,
-            Use.Delete => panel.DeleteBtn,
-            _ => panel.StopBtn,
-        };
-        foreach (var wait in TapButton(bot, first))
-        {
-            yield return wait;
-        }
-
-        if (use != Use.PauseAndResume)
-        {
-            yield break;
-        }
-
-        yield return bot.Random.Range(0.5f, 1f);
-        foreach (var wait in TapButton(bot, panel.PlayBtn))
-        {
-            yield return wait;
-        }
-    }
-
-    private static IEnumerable<float> TapButton(Autoplayer bot, Button? button) =>
-        button is null ? [] : Gestures.Tap(bot.Hand, () => bot.View.PointOn(button));
-
-    private static ConvyorButton? OpenPanel() =>
-        ConveyorManager.instance?.currnetbeltButton is { } panel && panel.IsAlive() && panel.activeInHierarchy ? panel.GetComponent<ConvyorButton>() : null;
 }

@@ -19,14 +19,11 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
 {
     private const float RetryAfter = 8;
 
-    /// <summary>Seconds the sheet may take to open.</summary>
-    private const float SheetWait = 1;
-
-    /// <summary>A glance over the cards before pressing.</summary>
-    private const float ReadCards = 0.3f;
-
     private readonly List<(UpgradeButton Card, float Until)> _failed = [];
     private readonly List<(UpgradeButton Card, string What, int Price, UpgradeChange Change)> _offers = [];
+
+    // The purchase's steps, kept and aimed again at each card bought, with the bot it plays for.
+    private (Autoplayer Bot, UpgradePurchase Steps)? _purchase;
 
     // The kinds' names, made once: an enum's ToString boxes it, at every offer of every look.
     [ThreadStatic]
@@ -75,8 +72,19 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
     {
         var view = bot.View;
         return Panel(view) is { } panel && view.PointOn(panel.openButton!) is not null
-            ? new BotPlan($"upgrade {what} for {card.priceText?.text}", Buy(bot, panel, card))
+            ? new BotPlan($"upgrade {what} for {card.priceText?.text}", Purchase(bot).Of(panel, card))
             : null;
+    }
+
+    private UpgradePurchase Purchase(Autoplayer bot)
+    {
+        if (_purchase is not { } kept || kept.Bot != bot)
+        {
+            kept = (bot, new UpgradePurchase(bot, card => _failed.Add((card, bot.View.Now + RetryAfter))));
+            _purchase = kept;
+        }
+
+        return kept.Steps;
     }
 
     /// <summary>The card of a building kind, or of the belts when none is given.</summary>
@@ -218,42 +226,6 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
         }
 
         return best;
-    }
-
-    private IEnumerable<float> Buy(Autoplayer bot, UpgradePanel panel, UpgradeButton card)
-    {
-        var view = bot.View;
-        foreach (var wait in Gestures.Tap(bot.Hand, () => view.PointOn(panel.openButton!)))
-        {
-            yield return wait;
-        }
-
-        Button? offer = null;
-        foreach (var wait in Gestures.WaitFor(bot, () => panel.isOpen && card._button is { } b && view.PointOn(offer = b) is not null, SheetWait))
-        {
-            yield return wait;
-        }
-
-        var level = card.levelText?.text;
-        if (offer is { interactable: true } && view.PointOn(offer) is not null)
-        {
-            yield return ReadCards;
-            foreach (var wait in Gestures.Tap(bot.Hand, () => view.PointOn(offer)))
-            {
-                yield return wait;
-            }
-        }
-
-        if (card.IsAlive() && card.levelText?.text == level)
-        {
-            _failed.Add((card, view.Now + RetryAfter));
-        }
-
-        yield return ReadCards;
-        foreach (var wait in Close(bot, panel))
-        {
-            yield return wait;
-        }
     }
 
     private static IEnumerable<float> Close(Autoplayer bot, UpgradePanel panel)

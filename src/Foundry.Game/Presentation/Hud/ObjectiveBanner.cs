@@ -116,7 +116,9 @@ public sealed class ObjectiveBanner : Behaviour
         if (reward is not null && (current.reward != _shownReward || currency != _shownCurrency))
         {
             (_shownReward, _shownCurrency) = (current.reward, currency);
-            reward.text = "+" + MainCanvas.CurrencyText(current.reward, currency);
+            Span<char> text = stackalloc char[MainCanvas.MostCurrencyLength + 1];
+            text[0] = '+';
+            reward.SetText(text[..(1 + MainCanvas.CurrencyText(current.reward, currency, text[1..]))]);
         }
 
         if (!IsProduce(_kind) || current.neededAmount <= 0)
@@ -130,7 +132,10 @@ public sealed class ObjectiveBanner : Behaviour
         if (count is not null && (collected != _shownCollected || current.neededAmount != _shownNeeded))
         {
             (_shownCollected, _shownNeeded) = (collected, current.neededAmount);
-            count.text = string.Create(CultureInfo.InvariantCulture, $"{MathF.Floor(collected):0}/{current.neededAmount}");
+            // Written as characters: the count moves with every unit made. Two floats need at most 56.
+            Span<char> text = stackalloc char[64];
+            _ = text.TryWrite(CultureInfo.InvariantCulture, $"{MathF.Floor(collected):0}/{current.neededAmount}", out var written);
+            count.SetText(text[..written]);
         }
 
         if (progressFill is not null)

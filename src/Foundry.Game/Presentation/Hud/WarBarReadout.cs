@@ -12,7 +12,7 @@ public sealed class WarBarReadout : Behaviour
     public Text? label;
 
     // Each whole percentage's text, made once: the bar crosses them again in every level.
-    private static readonly string?[] Percents = new string?[101];
+    private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(percent => Text(percent))];
 
     // The percentage last written: the text is set only when it changes, not every frame.
     private float _shown = float.NaN;
@@ -28,7 +28,7 @@ public sealed class WarBarReadout : Behaviour
         if (percent != _shown)
         {
             _shown = percent;
-            label.text = percent is >= 0 and <= 100 ? Percents[(int)percent] ??= Text(percent) : Text(percent);
+            label.text = percent is >= 0 and <= 100 ? Percents[(int)percent] : Text(percent);
         }
     }
 
