@@ -49,6 +49,7 @@ internal sealed class FigureBatcher : IDisposable
     private Exception? _fault;
     private bool _open;
     private bool _sealed;
+    private bool _shared;
 
     private (int Part, bool Translucent, int Start, int Count)[] _pieces = new (int, bool, int, int)[128];
     private int _pieceCount;
@@ -66,7 +67,7 @@ internal sealed class FigureBatcher : IDisposable
         }
 
         (_shareFrom, _fewestRunCorners) = (shareFrom, Math.Max(runCorners, 1));
-        _workers = _parts.Length > 1 ? new FigureWorkers(_parts.Length - 1, Drain) : null;
+        _workers = _parts.Length > 1 ? new FigureWorkers(_parts.Length - 1, Drain, _queue.HasRun) : null;
     }
 
     /// <summary>
@@ -136,10 +137,7 @@ internal sealed class FigureBatcher : IDisposable
         _runCorners = shared ? (int)Math.Max(_fewestRunCorners, _lastCorners / (_parts.Length * RunsPerPart)) : int.MaxValue;
         _queue.Start();
         (_open, _sealed) = (true, false);
-        if (shared)
-        {
-            _workers!.Wake();
-        }
+        _shared = shared;
     }
 
     /// <summary>Adds these triangles as they are.</summary>
@@ -149,7 +147,7 @@ internal sealed class FigureBatcher : IDisposable
     /// <summary>Adds the shape in the detail its size on screen needs, chosen by the thread that merges it.</summary>
     public void Add(ShapeFamily family, Color color, bool unlit, in Matrix4x4 world) => Add(new FigureJob(family, color, unlit, world));
 
-    /// <summary>Tells the threads every shape is added, so that they may take the last run too, before <see cref="End"/>.</summary>
+    /// <summary>Every shape is added: publishes the last run, so that the threads may take it too before <see cref="End"/>.</summary>
     public void Seal()
     {
         if (_sealed)
@@ -162,7 +160,6 @@ internal sealed class FigureBatcher : IDisposable
             Close();
         }
 
-        _queue.Finish();
         _sealed = true;
     }
 
@@ -228,7 +225,7 @@ internal sealed class FigureBatcher : IDisposable
     /// <summary>Merges what is left of the frame under way and waits for the runs other threads took; returns how many runs it had.</summary>
     private int Settle()
     {
-        var runs = _queue.Finish();
+        var runs = _queue.Published;
         Drain(0);
         // A run taken is at most a few hundred microseconds away.
         var spin = default(SpinWait);
@@ -248,28 +245,19 @@ internal sealed class FigureBatcher : IDisposable
         _runEnds[_runCount++] = _jobCount;
         _openCorners = 0;
         _queue.Publish();
+        if (_shared)
+        {
+            _workers!.Nudge();
+        }
     }
 
-    /// <summary>Takes and merges runs of the frame under way until none is left; part 0 is the caller's.</summary>
+    /// <summary>Takes and merges runs of the frame under way until none is ready; part 0 is the caller's.</summary>
     private void Drain(int part)
     {
         var frame = _queue.Frame;
-        var spin = default(SpinWait);
-        while (true)
+        while (_queue.TryTake(frame, out var run))
         {
-            switch (_queue.TryTake(frame, out var run))
-            {
-                case FigureClaim.Taken:
-                    Merge(part, run, frame);
-                    spin = default;
-                    break;
-                case FigureClaim.Wait:
-                    // Only while the caller adds shapes; yielding, so that nothing runnable waits for this core.
-                    spin.SpinOnce(sleep1Threshold: -1);
-                    break;
-                default:
-                    return;
-            }
+            Merge(part, run, frame);
         }
     }
 

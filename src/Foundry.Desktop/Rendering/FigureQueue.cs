@@ -2,17 +2,15 @@ namespace Foundry.Desktop.Rendering;
 
 /// <summary>
 /// A frame's runs of shapes as the caller publishes them and the merging threads take them, kept
-/// in one word changed atomically (the frame's number, runs published, runs taken, whether the
-/// caller is done adding), so that a thread woken late can neither miss a run nor take one of the
-/// next frame's.
+/// in one word changed atomically (the frame's number, runs published, runs taken), so that a
+/// thread woken late can neither miss a run nor take one of the next frame's.
 /// </summary>
 internal sealed class FigureQueue
 {
     private const int CountBits = 23;
     private const long CountMask = (1L << CountBits) - 1;
     private const int PublishedShift = CountBits;
-    private const long FinishedBit = 1L << (2 * CountBits);
-    private const int FrameShift = (2 * CountBits) + 1;
+    private const int FrameShift = 2 * CountBits;
     private const int FrameMask = 0xFFFF;
 
     private long _state;
@@ -31,35 +29,36 @@ internal sealed class FigureQueue
     /// <summary>Makes the next run, whose shapes are all added, free to take.</summary>
     public void Publish() => Interlocked.Add(ref _state, 1L << PublishedShift);
 
-    /// <summary>Tells the threads no run will follow; returns how many the frame has.</summary>
-    public int Finish() => (int)((Interlocked.Or(ref _state, FinishedBit) >>> PublishedShift) & CountMask);
+    /// <summary>How many runs the frame under way has published.</summary>
+    public int Published => (int)((Volatile.Read(ref _state) >>> PublishedShift) & CountMask);
 
     /// <summary>Takes the next published run of this frame, if there is one.</summary>
-    public FigureClaim TryTake(int frame, out int run)
+    public bool TryTake(int frame, out int run)
     {
         var state = Volatile.Read(ref _state);
         while (true)
         {
             run = (int)(state & CountMask);
-            if (((int)(state >>> FrameShift) & FrameMask) != frame)
+            if (((int)(state >>> FrameShift) & FrameMask) != frame || run >= (int)((state >>> PublishedShift) & CountMask))
             {
-                return FigureClaim.Over;
+                return false;
             }
 
-            if (run < (int)((state >>> PublishedShift) & CountMask))
+            var seen = Interlocked.CompareExchange(ref _state, state + 1, state);
+            if (seen == state)
             {
-                var seen = Interlocked.CompareExchange(ref _state, state + 1, state);
-                if (seen == state)
-                {
-                    return FigureClaim.Taken;
-                }
-
-                state = seen;
-                continue;
+                return true;
             }
 
-            return (state & FinishedBit) != 0 ? FigureClaim.Over : FigureClaim.Wait;
+            state = seen;
         }
+    }
+
+    /// <summary>Whether a run is published and not yet taken.</summary>
+    public bool HasRun()
+    {
+        var state = Volatile.Read(ref _state);
+        return (state & CountMask) < ((state >>> PublishedShift) & CountMask);
     }
 
     /// <summary>A run taken is merged.</summary>
