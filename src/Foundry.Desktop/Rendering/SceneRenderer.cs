@@ -14,8 +14,6 @@ namespace Foundry.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private static readonly Matrix4x4 UpsideDown = Matrix4x4.CreateScale(1f, -1f, 1f);
-
     private readonly MeshLibrary _meshes = new();
     private readonly StaticMeshes _static = new();
     private readonly VisibleSet _visible = new();
@@ -88,14 +86,13 @@ internal sealed class SceneRenderer : IDisposable
         }
         else
         {
-            if (_targets.BeginLayer(key, width, height))
+            if (_targets.BeginLayer(key))
             {
-                var layerProjection = _targets.LayerUpsideDown ? projection * UpsideDown : projection;
-                DrawStaticScene(renderWidth, renderHeight, view, layerProjection, settings, lighting, eye);
+                DrawStaticScene(renderWidth, renderHeight, view, projection, settings, lighting, eye);
                 _targets.EndLayer(key);
             }
 
-            _targets.BeginFrame();
+            _targets.BeginFrame(width, height);
         }
 
         // What moves is lit on the CPU; the view pass is for the lines.

@@ -8,15 +8,11 @@ namespace Foundry.Desktop.Rendering;
 /// The offscreen pictures the 3D scene is drawn through. The static scenery (sky, ground, buildings,
 /// decorations and their shadows) is drawn into a layer of its own, colour and depth, and kept
 /// until its <see cref="StaticLayerKey"/> no longer matches; each frame starts as a copy of it and
-/// only what moves is drawn on top, tested against the layer's depth. Where the frame fills the
-/// window, the copy goes straight into it: the layer then has the window's depth format and is
-/// drawn upside down, because a window is stored top row first and a picture of ours bottom row
-/// first, so a copy turned over is row for row what a software GL can copy as plain memory instead
-/// of shading every pixel. Where the driver refuses that, and when the game asked for a render width
-/// narrower than the window's, the frame is drawn into a picture of its own, copied from an upright
-/// layer of the same format, then copied or stretched over the window (the height follows the
-/// window's shape, so a resized window is never stretched out of shape). The HUD is drawn straight
-/// onto the window at full sharpness.
+/// only what moves is drawn on top, tested against the layer's depth. The copy goes straight into
+/// the window where the driver lets its depth buffer take one; elsewhere, and when the game asked
+/// for a render width narrower than the window's, the frame is drawn into a picture of its own that
+/// is then copied or stretched over the window (the height follows the window's shape, so a resized
+/// window is never stretched out of shape). The HUD is drawn straight onto the window at full sharpness.
 /// </summary>
 internal sealed class SceneTargets : IDisposable
 {
@@ -28,14 +24,10 @@ internal sealed class SceneTargets : IDisposable
     private StaticLayerKey? _lastKey;
     private bool _lastMoved;
     private bool _windowTakesDepth = true;
-    private int _windowDepthBuffers;
     private bool _intoWindow;
 
     /// <summary>Times the static layer has been drawn since the window opened (for the bench: a settled camera draws it once).</summary>
     public int LayerDraws { get; private set; }
-
-    /// <summary>Whether the layer is drawn upside down, to be copied into the window row for row.</summary>
-    public bool LayerUpsideDown { get; private set; }
 
     /// <summary>The size to draw the 3D scene at for a window of this size.</summary>
     public static (int Width, int Height) SizeFor(IScreenService screen, int windowWidth, int windowHeight)
@@ -74,13 +66,12 @@ internal sealed class SceneTargets : IDisposable
     }
 
     /// <summary>Starts drawing the static layer if the one kept was drawn for something else; false when it can be shown as it is.</summary>
-    public bool BeginLayer(in StaticLayerKey key, int windowWidth, int windowHeight)
+    public bool BeginLayer(in StaticLayerKey key)
     {
-        var upsideDown = _windowTakesDepth && key.Width == windowWidth && key.Height == windowHeight;
-        if (_layer.Texture.Width != key.Width || _layer.Texture.Height != key.Height || LayerUpsideDown != upsideDown)
+        if (_layer.Texture.Width != key.Width || _layer.Texture.Height != key.Height)
         {
             Release();
-            LoadLayer(key.Width, key.Height, upsideDown);
+            _layer = Raylib.LoadRenderTexture(key.Width, key.Height);
         }
 
         if (_drawnFor is { } drawn && drawn.Matches(key))
@@ -100,26 +91,23 @@ internal sealed class SceneTargets : IDisposable
     }
 
     /// <summary>Starts the frame's picture as a copy of the static layer, colour and depth.</summary>
-    public void BeginFrame()
+    public void BeginFrame(int windowWidth, int windowHeight)
     {
         var (width, height) = (_layer.Texture.Width, _layer.Texture.Height);
-        _intoWindow = LayerUpsideDown;
+        _intoWindow = _windowTakesDepth && width == windowWidth && height == windowHeight;
         if (_intoWindow)
         {
-            // Depth before colour: copied as plain memory, it would otherwise first wait for the
-            // colour's copy, which a software GL shades on its raster threads, to be done.
-            if (Framebuffers.Copy(_layer.Id, 0, width, height, _windowDepthBuffers, upsideDown: true)
-                && Framebuffers.Copy(_layer.Id, 0, width, height, Framebuffers.Colour, upsideDown: true))
+            if (Framebuffers.Copy(_layer.Id, 0, width, height, Framebuffers.Colour | Framebuffers.Depth))
             {
                 return;
             }
 
-            // Refused once, refused always: the next layer is drawn upright for a frame of our own.
+            // Refused once, refused always: this driver's window depth differs from ours.
             _windowTakesDepth = _intoWindow = false;
         }
 
         BindFrame(width, height);
-        Framebuffers.Copy(_layer.Id, _frame.Id, width, height, Framebuffers.Colour | Framebuffers.Depth, upsideDown: LayerUpsideDown);
+        Framebuffers.Copy(_layer.Id, _frame.Id, width, height, Framebuffers.Colour | Framebuffers.Depth);
     }
 
     /// <summary>Puts the frame's picture on the window, if it was drawn apart.</summary>
@@ -156,21 +144,6 @@ internal sealed class SceneTargets : IDisposable
         }
 
         Raylib.BeginTextureMode(_frame);
-    }
-
-    private void LoadLayer(int width, int height, bool upsideDown)
-    {
-        if (upsideDown && Framebuffers.TryLoadWindowLike(width, height, out _layer))
-        {
-            _windowDepthBuffers = Framebuffers.WindowDepthBuffers();
-            LayerUpsideDown = true;
-            return;
-        }
-
-        // No target of ours matches the window's depth: frames go through a picture of their own.
-        _windowTakesDepth &= !upsideDown;
-        _layer = Raylib.LoadRenderTexture(width, height);
-        LayerUpsideDown = false;
     }
 
     private static void Unload(ref RenderTexture2D target)
