@@ -126,9 +126,14 @@ internal sealed class SceneTargets : IDisposable
             return;
         }
 
-        // Render textures are stored bottom row first.
+        // Render textures are stored bottom row first. Blending is off: translucent shapes leave the
+        // frame's alpha below one, and the window's old picture would show through there.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Release();

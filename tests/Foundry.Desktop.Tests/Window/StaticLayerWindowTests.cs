@@ -96,6 +96,23 @@ public sealed class StaticLayerWindowTests : IDisposable
         _window!.Frame(image => Assert.Equal(seen, Shade(Ball).Equals(PixelAt(image, post))));
     }
 
+    [SkippableFact]
+    public void A_frame_stretched_over_the_window_covers_it_whole_under_a_translucent_shape()
+    {
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        _window!.Screen.SetResolution(Width / 2, Height / 2, fullScreen: false);
+        var glass = _window!.World.Find("ball")!.GetComponent<MeshRenderer>()!;
+        glass.material.color = new Color(0f, 0f, 1f, 0.5f);
+        var at = glass.transform.position;
+        Raylib_cs.Color clean = default, overPink = default;
+        _window!.Frame(image => clean = PixelAt(image, at));
+
+        // Whatever the window held before must not show through the frame.
+        _window!.Frame(image => overPink = PixelAt(image, at), () => Raylib.ClearBackground(new Raylib_cs.Color(255, 0, 255, 255)));
+
+        Assert.Equal(clean, overPink);
+    }
+
     private static void Build(World world)
     {
         var camera = world.CreateObject("camera");

@@ -29,9 +29,12 @@ internal sealed class WindowWorld : IDisposable
         DisplayProbe.CanOpenWindow() ? new WindowWorld(width, height, build) : null;
 
     /// <summary>Runs one frame, lets <paramref name="look"/> look at what it drew, and returns what the renderer has done so far.</summary>
-    public RenderStats Frame(Action<Image>? look = null)
+    /// <param name="look">Looks at the frame's picture.</param>
+    /// <param name="before">Draws onto the window before the frame does (what a window may still hold).</param>
+    public RenderStats Frame(Action<Image>? look = null, Action? before = null)
     {
         _app.Window.BeginFrame();
+        before?.Invoke();
         _host.Frame(1 / 60.0);
         Rlgl.DrawRenderBatchActive();
         if (look is not null)
