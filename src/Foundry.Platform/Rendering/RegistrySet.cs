@@ -4,7 +4,8 @@ namespace Foundry.Platform.Rendering;
 
 /// <summary>
 /// An unordered list with O(1) add and remove: a removed member's place goes to the last one.
-/// The order carries no meaning for what it holds (depth sorts the 3D picture).
+/// Depth sorts what is opaque; translucent shapes are blended in this order, so a removal may
+/// swap which of two overlapping ones shows on top (the game's are faint and mostly of one colour).
 /// </summary>
 internal sealed class RegistrySet<T> where T : class, IRegistryMember
 {
