@@ -5,8 +5,8 @@ namespace Foundry.Desktop.Rendering;
 /// <summary>
 /// The GPU side of <see cref="FigureBatcher"/>: one kept vertex buffer, filled by one upload a
 /// frame, drawn with a shader that only passes each corner's colour on. Opaque triangles draw
-/// first, then translucent ones, testing depth but not writing it, so that stacked ones (the rings
-/// of a blob shadow) all blend in whatever order they come.
+/// first, then translucent ones, testing depth but not writing it, so that one behind another
+/// still blends in.
 /// </summary>
 internal sealed unsafe class FigureBuffer : IDisposable
 {
