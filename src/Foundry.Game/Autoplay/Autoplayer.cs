@@ -113,8 +113,7 @@ public sealed class Autoplayer
         const string Before = "Autoplay at ";
         const string After = " s: ";
         const int LongestTime = 48;
-        var description = plan.Description;
-        var longest = Before.Length + LongestTime + After.Length + description.Length;
+        var longest = Before.Length + LongestTime + After.Length + plan.Length;
         if (_line.Length < longest)
         {
             _line = new char[Math.Max(longest, _line.Length * 2)];
@@ -127,8 +126,7 @@ public sealed class Autoplayer
         written += time;
         After.CopyTo(line[written..]);
         written += After.Length;
-        description.CopyTo(line[written..]);
-        written += description.Length;
+        written += plan.WriteLine(line[written..]);
         View.World.Services.Log.Info(line[..written]);
     }
 
