@@ -272,7 +272,10 @@ internal sealed class FigureBatcher : IDisposable
             }
 
             var start = RunStart(run);
-            _runs[run] = merging.Merge(_view, _jobs.AsSpan(start, _runEnds[run] - start));
+            // A copy of its own: the caller writes its counts beside this field for every shape it
+            // adds, and a thread reading the view there at every corner would share their cache line.
+            var view = _view;
+            _runs[run] = merging.Merge(view, _jobs.AsSpan(start, _runEnds[run] - start));
         }
         catch (Exception e)
         {

@@ -106,16 +106,28 @@ public sealed class Autoplayer
         View.World.Services.Log.Info("Autoplay: stopped");
     }
 
-    // Each plan's line is written from this buffer: a plan comes every second or so.
+    // Each plan's line is written from this buffer: a plan comes every second or so. Written part
+    // by part: a float set in an interpolated string is boxed for as long as that code runs unoptimised.
     private void LogPlan(BotPlan plan)
     {
-        int written;
-        while (!_line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Autoplay at {View.Now:0.00} s: {plan.Description}", out written))
+        const string Before = "Autoplay at ";
+        const string After = " s: ";
+        const int LongestTime = 48;
+        var longest = Before.Length + LongestTime + After.Length + plan.Length;
+        if (_line.Length < longest)
         {
-            _line = new char[_line.Length * 2];
+            _line = new char[Math.Max(longest, _line.Length * 2)];
         }
 
-        View.World.Services.Log.Info(_line.AsSpan(0, written));
+        var line = _line.AsSpan();
+        Before.CopyTo(line);
+        var written = Before.Length;
+        _ = View.Now.TryFormat(line[written..], out var time, "0.00", CultureInfo.InvariantCulture);
+        written += time;
+        After.CopyTo(line[written..]);
+        written += After.Length;
+        written += plan.WriteLine(line[written..]);
+        View.World.Services.Log.Info(line[..written]);
     }
 
     private void EndPlan()

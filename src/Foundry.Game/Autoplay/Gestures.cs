@@ -13,9 +13,6 @@ public static class Gestures
     /// <summary>Seconds a drag takes from press to the target, about a quick finger's pace.</summary>
     public const float DragSeconds = 0.35f;
 
-    /// <summary>Frames the finger rests on the target before letting go, so the game sees it there.</summary>
-    private const int RestFrames = 2;
-
     /// <summary>A press and a release on the same spot, one frame apart.</summary>
     public static IEnumerable<float> Tap(BotHand hand, Func<Vector2?> at) => new TapGesture(hand, at, taps: 1);
 
@@ -29,49 +26,7 @@ public static class Gestures
     public static IEnumerable<float> DoubleTap(BotHand hand, Func<Vector2?> at) => new TapGesture(hand, at, taps: 2);
 
     /// <summary>Press at one point, slide to another over <see cref="DragSeconds"/>, rest there and let go.</summary>
-    public static IEnumerable<float> Drag(Autoplayer bot, Func<Vector2?> from, Func<Vector2?> to)
-    {
-        var hand = bot.Hand;
-        if (from() is not { } start)
-        {
-            yield break;
-        }
-
-        hand.Press(start);
-        var begun = bot.View.Now;
-        yield return 0;
-
-        while (true)
-        {
-            if (to() is not { } end)
-            {
-                hand.Release();
-                yield break;
-            }
-
-            var t = Math.Clamp((bot.View.Now - begun) / DragSeconds, 0f, 1f);
-            var eased = t * t * (3f - (2f * t));
-            hand.MoveTo(Vector2.Lerp(start, end, eased));
-            yield return 0;
-            if (t >= 1f)
-            {
-                break;
-            }
-        }
-
-        for (var i = 0; i < RestFrames; i++)
-        {
-            if (to() is { } end)
-            {
-                hand.MoveTo(end);
-            }
-
-            yield return 0;
-        }
-
-        hand.Release();
-        yield return 0;
-    }
+    public static IEnumerable<float> Drag(Autoplayer bot, Func<Vector2?> from, Func<Vector2?> to) => new DragGesture(bot, from, to);
 
     /// <summary>Waits up to <paramref name="seconds"/> for a condition, one frame at a time; yields nothing once it holds.</summary>
     public static IEnumerable<float> WaitFor(Autoplayer bot, Func<bool> condition, float seconds)

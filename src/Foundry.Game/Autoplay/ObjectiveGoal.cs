@@ -99,7 +99,7 @@ public static class ObjectiveGoal
             return Math.Max(cheapest.UnlockPrice - view.Money, 0);
         }
 
-        return Card is { } card && card._button is { interactable: false } && card.priceText?.text is { } price && int.TryParse(price, out var cost)
+        return Card is { } card && card._button is { interactable: false } && card.priceText is { } price && int.TryParse(price.characters, out var cost)
             ? Math.Max(cost - view.Money, 0) : 0;
     }
 

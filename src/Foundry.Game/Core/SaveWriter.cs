@@ -27,6 +27,7 @@ public sealed class SaveWriter
     private byte[]? _spare;
     private byte[]? _secondSpare;
     private bool _failing;
+    private bool _made;
     private string? _unreported;
     private string? _pathName;
     private string _path = string.Empty;
@@ -61,10 +62,18 @@ public sealed class SaveWriter
 
             // Owed bytes no write has taken yet are simply replaced by the newer ones.
             var buffer = _owed is { } owed && owed != _writing ? owed : TakeSpare();
-            // Made with room to spare: a file grows by a digit now and then as its numbers do.
             if (buffer is null || buffer.Length < bytes.Length)
             {
-                buffer = new byte[Math.Max(bytes.Length + (bytes.Length / 4), (buffer?.Length ?? 0) * 2)];
+                // Made with as much again to spare, as a file grows by a digit now and then as its
+                // numbers do. The first save makes the spares too: when a save first comes while
+                // a write runs depends on the disk, and it would make its array in the middle of play.
+                var size = Math.Max(bytes.Length * 2, (buffer?.Length ?? 0) * 2);
+                buffer = new byte[size];
+                if (!_made)
+                {
+                    _made = true;
+                    (_spare, _secondSpare) = (new byte[size], new byte[size]);
+                }
             }
 
             bytes.CopyTo(buffer);

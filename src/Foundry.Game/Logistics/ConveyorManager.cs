@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Foundry.Game.Core;
 using Foundry.Game.Presentation.Look;
@@ -43,6 +42,12 @@ public sealed class ConveyorManager : Behaviour
 
     private ObjectPool? storedLabels;
 
+    private static readonly WaitForSeconds NoWait = new(0);
+    private static readonly WaitForSeconds TickSpacing = new(0.05f);
+    private readonly List<float> fractions = [];
+    private Action<int>? hapticsAfterWait;
+    private Action<int>? haptics;
+
     /// <summary>Seconds a good takes per unit of distance; smaller is faster.</summary>
     public float TransportingSpeed = 1;
 
@@ -77,20 +82,19 @@ public sealed class ConveyorManager : Behaviour
     /// <summary>
     /// Where the segments of a belt of this length sit, as fractions of the line from the sending
     /// end. The count is the nearest whole number to length / <paramref name="conveyorLenght"/>,
-    /// halves to even; the fractions are summed in 32-bit floats, as the segments are laid.
+    /// halves to even; the fractions are summed in 32-bit floats, as the segments are laid. They
+    /// replace what the list held.
     /// </summary>
-    public static List<float> SegmentFractions(float distance, float conveyorLenght)
+    public static void SegmentFractions(float distance, float conveyorLenght, List<float> fractions)
     {
         var q = distance / conveyorLenght;
         var n = Math.Round((double)q, MidpointRounding.ToEven);
         var step = (float)(1 / (n + 1));
-        var fractions = new List<float>();
+        fractions.Clear();
         for (var t = step; t < 1; t += step)
         {
             fractions.Add(t);
         }
-
-        return fractions;
     }
 
     /// <summary>A belt from the sending point point1 to the receiving point point2: its segments laid, its building bound to it.</summary>
@@ -107,7 +111,8 @@ public sealed class ConveyorManager : Behaviour
         var list = new List<GameObject>();
         var parent = PlayerController.instance!.BeltsParent!.transform;
         var k = 0;
-        foreach (var t in SegmentFractions(Vector3.Distance(point1, point2), conveyorLenght))
+        SegmentFractions(Vector3.Distance(point1, point2), conveyorLenght, fractions);
+        foreach (var t in fractions)
         {
             var p = point1 + ((point2 - point1) * Math.Clamp(t, 0, 1));
             var segment = Segments.Take(new Vector3(p.X, p.Y - 1, p.Z), transform.rotation, parent);
@@ -118,12 +123,12 @@ public sealed class ConveyorManager : Behaviour
 
             // The belt unrolls from the sending end: each segment lands a tenth of a second after the one before.
             var duration = (5 + k) / 10f;
-            segment.transform.JumpTo(p, JumpPower, 0, duration);
-            segment.transform.TurnToFace(point2, duration, verticalAxisOnly: true).OnComplete(belt.Landed);
+            segment.transform.JumpToAndForget(p, JumpPower, 0, duration);
+            segment.transform.TurnToFaceAndForget(point2, duration, verticalAxisOnly: true, belt.Landed);
             k++;
         }
 
-        StartSequence(RunEffect(k));
+        CallAfter(NoWait, hapticsAfterWait ??= HapticsAfterWait, k);
         return list;
     }
 
@@ -133,19 +138,21 @@ public sealed class ConveyorManager : Behaviour
     /// <summary>A belt row's speed taken off the base of one second per unit of length.</summary>
     public static float SecondsPerUnit(float speed) => 1 - speed;
 
-    /// <summary>One haptic tick per laid segment, 0.05 s apart.</summary>
-    public IEnumerator RunEffect(int value)
-    {
-        yield return new WaitForSeconds(0);
-        yield return new WaitForSeconds(0);
-        for (var i = 0; i < value; i++)
-        {
-            if (i > 0)
-            {
-                yield return new WaitForSeconds(0.05f);
-            }
+    // One haptic tick per laid segment, 0.05 s apart, from two frames on: delayed calls on kept
+    // waits, each handing on the ticks still to come, as the bot lays a belt every minute or so.
+    private void HapticsAfterWait(int ticks) => CallAfter(NoWait, haptics ??= Haptics, ticks);
 
-            this.HapticFeedback(HapticPreset.Selection);
+    private void Haptics(int ticks)
+    {
+        if (ticks <= 0)
+        {
+            return;
+        }
+
+        this.HapticFeedback(HapticPreset.Selection);
+        if (ticks > 1)
+        {
+            CallAfter(TickSpacing, haptics!, ticks - 1);
         }
     }
 }

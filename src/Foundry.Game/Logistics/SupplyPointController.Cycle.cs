@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Foundry.Game.Core;
 using Foundry.Game.Progression;
@@ -27,14 +26,16 @@ public sealed partial class SupplyPointController
     // comes with nearly every pass, and calls reuse their parts.
     private Action<int>? sendFromBurst;
 
-    // The goods sent, oldest first, each with the game time it retires at: one kept sequence retires
-    // them all. A belt's goods all ride as long, so they retire in the order sent.
+    // The goods sent, oldest first, each with the game time it retires at: one chain of delayed
+    // calls retires them all, each call waiting on one kept condition and making the next. A
+    // belt's goods all ride as long, so they retire in the order sent.
     private readonly Queue<(GameObject Good, double At, float Delay)> retiring = new();
-    private Sequence? retirer;
+    private Action? retireDue;
     private WaitUntil? oldestDue;
 
-    // The ring fill under way: one kept sequence serves every pass's fill, as a pass comes with nearly every good sent.
-    private Sequence? ringFill;
+    // The ring fill under way: one chain of delayed calls, one at each frame's end, serves every
+    // pass's fill, as a pass comes with nearly every good sent.
+    private Action? ringFill;
     private float fillTime;
     private float fillLength;
 
@@ -183,29 +184,27 @@ public sealed partial class SupplyPointController
     /// <summary>Takes the good off the belt's list after the given seconds and hands it back to the pool as many seconds later.</summary>
     private void Retire(GameObject good, float seconds)
     {
-        if (retirer is not { IsDone: false })
+        if (!HasCall(retireDue ??= RetireDue))
         {
             // Stopping every sequence (a pause, a deleted belt) called off the retirements waiting.
             retiring.Clear();
             oldestDue ??= new WaitUntil(() => retiring.TryPeek(out var oldest) && Time.timeAsDouble >= oldest.At);
-            retirer = StartSequence(RetireDue());
+            CallAfter(oldestDue, retireDue);
         }
 
         retiring.Enqueue((good, Time.timeAsDouble + seconds, seconds));
     }
 
-    private IEnumerator RetireDue()
+    private void RetireDue()
     {
-        while (true)
+        while (retiring.TryPeek(out var oldest) && Time.timeAsDouble >= oldest.At)
         {
-            yield return oldestDue;
-            while (retiring.TryPeek(out var oldest) && Time.timeAsDouble >= oldest.At)
-            {
-                retiring.Dequeue();
-                products.Remove(oldest.Good);
-                Building.Goods.Return(oldest.Good, oldest.Delay);
-            }
+            retiring.Dequeue();
+            products.Remove(oldest.Good);
+            Building.Goods.Return(oldest.Good, oldest.Delay);
         }
+
+        CallAfter(oldestDue, retireDue!);
     }
 
     /// <summary>Stops the passes, fills and bursts; the retirements of goods sent go on.</summary>
@@ -234,24 +233,21 @@ public sealed partial class SupplyPointController
     {
         fillTime = 0;
         fillLength = seconds;
-        if (ringFill is { IsDone: false })
+        if (HasCall(ringFill ??= RingFill))
         {
             FillStep();
         }
-        else
+        else if (isActiveAndEnabled)
         {
-            // Stopping every sequence (a pause, a hidden point) stops this one too; it starts again here.
-            ringFill = StartSequence(RingFill());
+            // Stopping every sequence (a pause, a hidden point) stops this chain too; it starts again here.
+            RingFill();
         }
     }
 
-    private IEnumerator RingFill()
+    private void RingFill()
     {
-        while (true)
-        {
-            FillStep();
-            yield return WaitForEndOfFrame.Instance;
-        }
+        FillStep();
+        CallAfter(WaitForEndOfFrame.Instance, ringFill!);
     }
 
     private void FillStep()

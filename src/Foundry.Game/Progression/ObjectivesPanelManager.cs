@@ -47,8 +47,15 @@ public sealed class ObjectivesPanelManager : Behaviour
     /// <summary>An objective has become current and its banner comes in; a goal met already completes right after.</summary>
     public event Action<ObjectivesData>? ObjectiveShown;
 
+    // The waits after a completion and after an objective shows: an objective comes every few
+    // seconds of a busy base, so its steps are delayed calls on kept waits, which make nothing.
+    private static readonly WaitForSeconds CompleteWait = new(CompletePause);
+    private static readonly WaitForSeconds StartWait = new(StartPause);
+
     private ProductionManager? _production;
     private PlayerController? _player;
+    private Action? _settingNewObjective;
+    private Action? _setUnlockObjective;
 
     private static PlayerSaveData? Record => SaveManager.instance?.activeSave.playerSaveData;
 
@@ -100,7 +107,7 @@ public sealed class ObjectivesPanelManager : Behaviour
 
         MainCanvas.instance?.UpdateCurrencyText();
         Sound.Play(SoundNames.ObjectiveComplete);
-        StartSequence(CompleteObjective());
+        CompleteObjective();
     }
 
     /// <summary>
@@ -160,7 +167,7 @@ public sealed class ObjectivesPanelManager : Behaviour
     }
 
     /// <summary>Kept for scene bindings: shows the next objective.</summary>
-    public void SetNewObjective() => StartSequence(SettingNewObjective());
+    public void SetNewObjective() => SettingNewObjective();
 
     /// <summary>Adds to the count and answers whether the current objective's amount is reached; completes nothing.</summary>
     public bool checkAmount(float amountProduced)
@@ -272,8 +279,14 @@ public sealed class ObjectivesPanelManager : Behaviour
         }
     }
 
-    private IEnumerator CompleteObjective()
+    /// <summary>The completion's own steps, then the next objective after the pause; nothing while hidden, as for any of its sequences.</summary>
+    private void CompleteObjective()
     {
+        if (!isActiveAndEnabled)
+        {
+            return;
+        }
+
         currentObjective.objectiveType = ObjectiveType.None;
         var record = Record!;
         record.objectiveNumber += 1;
@@ -284,22 +297,26 @@ public sealed class ObjectivesPanelManager : Behaviour
         }
 
         PlayBanner(CompleteClip);
-        yield return new WaitForSeconds(CompletePause);
-        StartSequence(SettingNewObjective());
+        CallAfter(CompleteWait, _settingNewObjective ??= SettingNewObjective);
     }
 
-    private IEnumerator SettingNewObjective()
+    /// <summary>Shows the next objective, if any, and does its start work after the pause.</summary>
+    private void SettingNewObjective()
     {
+        if (!isActiveAndEnabled)
+        {
+            return;
+        }
+
         var record = Record!;
         isObjectiveAvailabe = record.objectiveNumber < record.objectiveMaxNumber;
         if (!isObjectiveAvailabe)
         {
-            yield break;
+            return;
         }
 
         ShowObjective(Objectives[record.objectiveNumber]);
-        yield return new WaitForSeconds(StartPause);
-        SetUnlockObjective();
+        CallAfter(StartWait, _setUnlockObjective ??= SetUnlockObjective);
     }
 
     private void ShowObjective(ObjectivesData objective)

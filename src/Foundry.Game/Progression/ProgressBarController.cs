@@ -1,4 +1,3 @@
-using System.Collections;
 using Foundry.Game.Core;
 using Foundry.Platform.Rendering;
 using Foundry.Platform.Scene;
@@ -32,6 +31,12 @@ public sealed class ProgressBarController : Behaviour
     /// <summary>The bar as shown during the first-time tutorial.</summary>
     public GameObject? FTUEbarObject;
 
+    // The move under way, a frame at a time by delayed calls: a move comes with every objective completed.
+    private float _moved;
+    private float _moveFrom;
+    private float _moveTo;
+    private Action? _move;
+
     /// <summary>The bar's value, 0 to 1.</summary>
     public float GetSliderValue() => progressSlider?.value ?? 0f;
 
@@ -48,7 +53,16 @@ public sealed class ProgressBarController : Behaviour
     public void SetWarProgress(float value)
     {
         StopAllSequences();
-        StartSequence(Move(MoveSeconds, value));
+        if (!isActiveAndEnabled)
+        {
+            // A hidden bar runs nothing, as for any sequence of its own.
+            return;
+        }
+
+        _moved = 0f;
+        _moveFrom = GetSliderValue();
+        _moveTo = value;
+        Move();
     }
 
     /// <summary>Kept for scene bindings; the bar fills only through its moves.</summary>
@@ -66,17 +80,16 @@ public sealed class ProgressBarController : Behaviour
 
     protected override void Start() => barObject?.SetActive(false);
 
-    private IEnumerator Move(float seconds, float value)
+    /// <summary>One frame of the move, the next one called for the next frame; the frame after the last, the win if the bar is full.</summary>
+    private void Move()
     {
-        var elapsed = 0f;
-        var start = GetSliderValue();
-        while (elapsed < seconds)
+        if (_moved < MoveSeconds)
         {
-            elapsed += Time.deltaTime;
+            _moved += Time.deltaTime;
             if (progressSlider is not null)
             {
                 var before = progressSlider.value;
-                progressSlider.value = start + (Math.Clamp(elapsed / seconds, 0f, 1f) * (value - start));
+                progressSlider.value = _moveFrom + (Math.Clamp(_moved / MoveSeconds, 0f, 1f) * (_moveTo - _moveFrom));
 
                 // The call sounds as the front reaches the end; the win's own fanfare follows when the move ends.
                 if (before < 1f && progressSlider.value == 1f)
@@ -86,7 +99,8 @@ public sealed class ProgressBarController : Behaviour
             }
 
             _animation?.Play(MovingClip);
-            yield return null;
+            CallAfter(null, _move ??= Move);
+            return;
         }
 
         if (GetSliderValue() == 1f && PlayerController.instance.IsAlive())

@@ -10,6 +10,9 @@ public sealed class UpgradeButton : Behaviour
 {
     public const string Max = "MAX";
 
+    private const string LevelLead = "LV ";
+    private const string BeltSpeedLead = "+ %";
+
     public Button? _button;
 
     public Text? priceText;
@@ -39,7 +42,7 @@ public sealed class UpgradeButton : Behaviour
     /// </summary>
     public static string FloatText(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
 
-    public static string LevelText(int level) => "LV " + IntText(level);
+    public static string LevelText(int level) => LevelLead + IntText(level);
 
     public void SetAllInfo(BaseUpgrades ironMineUpgrades, int level)
     {
@@ -49,10 +52,10 @@ public sealed class UpgradeButton : Behaviour
             return;
         }
 
-        priceText!.text = IntText(ironMineUpgrades.price);
-        beltsText!.text = IntText(ironMineUpgrades.belts);
-        speedText!.text = FloatText(ironMineUpgrades.speed);
-        levelText!.text = LevelText(level);
+        Show(priceText!, "", ironMineUpgrades.price);
+        Show(beltsText!, "", ironMineUpgrades.belts);
+        Show(speedText!, "", ironMineUpgrades.speed);
+        Show(levelText!, LevelLead, level);
     }
 
     /// <summary>The belts' card: the speed as "+ %" and the percentage, no belts count.</summary>
@@ -64,9 +67,9 @@ public sealed class UpgradeButton : Behaviour
             return;
         }
 
-        priceText!.text = IntText(row.price);
-        speedText!.text = "+ %" + FloatText(row.speed * 100f);
-        levelText!.text = LevelText(level);
+        Show(priceText!, "", row.price);
+        Show(speedText!, BeltSpeedLead, row.speed * 100f);
+        Show(levelText!, LevelLead, level);
         beltsText!.text = noBelts;
     }
 
@@ -76,7 +79,7 @@ public sealed class UpgradeButton : Behaviour
         if (amount != _shownUnits)
         {
             _shownUnits = amount;
-            speedText!.text = FloatText(amount);
+            Show(speedText!, "", amount);
         }
     }
 
@@ -89,6 +92,24 @@ public sealed class UpgradeButton : Behaviour
         speedText!.text = Max;
         DoublePanel.SetActiveIfAlive(false);
         _button!.interactable = false;
+    }
+
+    // The labels are written as characters, in the forms of IntText and FloatText: a purchase
+    // changes the cards' texts, and a text becomes a string only where it is read.
+    private static void Show(Text label, ReadOnlySpan<char> lead, int value)
+    {
+        Span<char> line = stackalloc char[lead.Length + 11];
+        lead.CopyTo(line);
+        _ = value.TryFormat(line[lead.Length..], out var digits, default, CultureInfo.InvariantCulture);
+        label.SetText(line[..(lead.Length + digits)]);
+    }
+
+    private static void Show(Text label, ReadOnlySpan<char> lead, float value)
+    {
+        Span<char> line = stackalloc char[lead.Length + 32];
+        lead.CopyTo(line);
+        _ = value.TryFormat(line[lead.Length..], out var digits, "G7", CultureInfo.CurrentCulture);
+        label.SetText(line[..(lead.Length + digits)]);
     }
 
     /// <summary>True when the labels already show this offer at this level; else they are about to.</summary>

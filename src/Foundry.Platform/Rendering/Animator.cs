@@ -9,7 +9,8 @@ namespace Foundry.Platform.Rendering;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
+    // Room for a figure's few flags as it is built (a soldier uses three), not at its first step in play.
+    private readonly Dictionary<string, bool> _flags = new(4, StringComparer.Ordinal);
     private double _changedAt;
 
     /// <summary>How fast <see cref="stateTime"/> runs against game time.</summary>

@@ -22,5 +22,20 @@ public static class MeshNames
 
     public static IReadOnlyList<string> All { get; } = [Cube, Cylinder, Cone, Sphere, Capsule, Plane, Blob];
 
-    public static bool IsKnown(string? name) => name is not null && All.Contains(name, StringComparer.Ordinal);
+    /// <summary>
+    /// The constant of that name, or null for a name that is none. Renderers keep the constant, so
+    /// the names compared and looked up for every renderer every frame are a few strings, always at hand.
+    /// </summary>
+    public static string? Find(string? name)
+    {
+        foreach (var known in All)
+        {
+            if (string.Equals(known, name, StringComparison.Ordinal))
+            {
+                return known;
+            }
+        }
+
+        return null;
+    }
 }

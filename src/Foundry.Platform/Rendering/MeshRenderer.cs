@@ -27,9 +27,8 @@ public sealed class MeshRenderer : Behaviour, IRegistryMember
         get => _mesh;
         set
         {
-            _mesh = MeshNames.IsKnown(value)
-                ? value
-                : throw new ArgumentException($"Unknown mesh '{value}'; the meshes are {string.Join(", ", MeshNames.All)}.", nameof(value));
+            _mesh = MeshNames.Find(value)
+                ?? throw new ArgumentException($"Unknown mesh '{value}'; the meshes are {string.Join(", ", MeshNames.All)}.", nameof(value));
             if (_static && listed)
             {
                 World.Graphics.OnStaticMoved();
@@ -79,7 +78,7 @@ public sealed class MeshRenderer : Behaviour, IRegistryMember
     }
 
     /// <summary>The world matrix (row vectors), cached by the transform until something moves.</summary>
-    public Matrix4x4 localToWorldMatrix => transform.localToWorldMatrix;
+    public Matrix4x4 localToWorldMatrix => Node.localToWorldMatrix;
 
     /// <summary>The world box round the mesh, worked out again only after the object has moved.</summary>
     public Bounds bounds

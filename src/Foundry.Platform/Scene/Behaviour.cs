@@ -118,6 +118,26 @@ public abstract partial class Behaviour : Component
     /// <summary>As the other <see cref="CancelCalls{T}"/>, for a callback that takes nothing.</summary>
     public void CancelCalls(Action callback) => CancelCalls((Delegate)callback);
 
+    /// <summary>Whether a delayed call of this behaviour to the callback is waiting: a chain of calls that goes on until stopped asks this to start again after a stop.</summary>
+    public bool HasCall(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (_sequences is null)
+        {
+            return false;
+        }
+
+        foreach (var sequence in _sequences)
+        {
+            if (sequence.Call?.Calls(callback) == true)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void CancelCalls(Delegate callback)
     {
         ArgumentNullException.ThrowIfNull(callback);

@@ -89,7 +89,9 @@ public sealed class ObjectPool(World world, ObjectTemplate template, Action<Game
             _pose ??= (made.transform.localPosition, made.transform.localRotation);
         }
 
+        // Room for every object made to come back, kept as it is made: a return in play never grows the stack.
         MadeCount++;
+        _kept.EnsureCapacity(MadeCount);
         return made;
     }
 

@@ -9,13 +9,22 @@ namespace Foundry.Platform.Tweening;
 /// </summary>
 public sealed class JumpTween : Tween
 {
-    private readonly Vector3 _end;
-    private readonly float _power;
-    private readonly int _count;
+    private Vector3 _end;
+    private float _power;
+    private int _count;
     private Vector3 _start;
 
     internal JumpTween(Transform node, Vector3 end, float power, int count, float duration)
-        : base(node.World.Tweens, node, duration)
+        : base(node.World.Tweens, node, duration) => Shape(end, power, count);
+
+    /// <summary>A spare jump played again, as new.</summary>
+    internal void Replay(Transform node, Vector3 end, float power, int count, float duration)
+    {
+        Play(node, duration);
+        Shape(end, power, count);
+    }
+
+    private void Shape(Vector3 end, float power, int count)
     {
         _end = end;
         _power = power;

@@ -9,13 +9,22 @@ namespace Foundry.Platform.Tweening;
 /// </summary>
 public sealed class LookAtTween : Tween
 {
-    private readonly Vector3 _point;
-    private readonly bool _verticalAxisOnly;
+    private Vector3 _point;
+    private bool _verticalAxisOnly;
     private Quaternion _start;
     private Quaternion _end;
 
     internal LookAtTween(Transform node, Vector3 point, bool verticalAxisOnly, float duration)
-        : base(node.World.Tweens, node, duration)
+        : base(node.World.Tweens, node, duration) => Shape(point, verticalAxisOnly);
+
+    /// <summary>A spare turn played again, as new.</summary>
+    internal void Replay(Transform node, Vector3 point, bool verticalAxisOnly, float duration)
+    {
+        Play(node, duration);
+        Shape(point, verticalAxisOnly);
+    }
+
+    private void Shape(Vector3 point, bool verticalAxisOnly)
     {
         _point = point;
         _verticalAxisOnly = verticalAxisOnly;

@@ -22,9 +22,17 @@ public static class TransformTweens
     public static JumpTween JumpTo(this Transform node, Vector3 position, float power, int count, float duration) =>
         new(node, position, power, count, duration);
 
+    /// <summary>As <see cref="JumpTo"/> without a handle, so the engine reuses the tween once it ends.</summary>
+    public static void JumpToAndForget(this Transform node, Vector3 position, float power, int count, float duration) =>
+        node.World.Tweens.Jump(node, position, power, count, duration);
+
     /// <summary>Turns to face a world point; about the vertical axis only, it stays level.</summary>
     public static LookAtTween TurnToFace(this Transform node, Vector3 point, float duration, bool verticalAxisOnly = false) =>
         new(node, point, verticalAxisOnly, duration);
+
+    /// <summary>As <see cref="TurnToFace"/> without a handle, calling back once complete as <see cref="TweenOptions.OnComplete{T}"/> would; the engine reuses the tween once it ends.</summary>
+    public static void TurnToFaceAndForget(this Transform node, Vector3 point, float duration, bool verticalAxisOnly, Action? onComplete) =>
+        node.World.Tweens.Turn(node, point, duration, verticalAxisOnly, onComplete);
 
     public static ScaleTween ScaleTo(this Transform node, Vector3 scale, float duration) => new(node, scale, duration);
 

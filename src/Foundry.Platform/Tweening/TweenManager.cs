@@ -12,6 +12,8 @@ public sealed class TweenManager(World world)
     private readonly List<Tween> _playing = [];
     private readonly Stack<MoveTween> _spareMoves = new();
     private readonly Stack<PunchScaleTween> _sparePunches = new();
+    private readonly Stack<JumpTween> _spareJumps = new();
+    private readonly Stack<LookAtTween> _spareTurns = new();
     private bool _advancing;
 
     internal World World { get; } = world;
@@ -42,6 +44,37 @@ public sealed class TweenManager(World world)
         else
         {
             _ = new PunchScaleTween(node, punch, duration, vibrato, elasticity) { IsSpare = true };
+        }
+    }
+
+    /// <summary>A jump to a world position without a handle, from a spare one where there is one.</summary>
+    internal void Jump(Transform node, Vector3 end, float power, int count, float duration)
+    {
+        if (_spareJumps.TryPop(out var spare))
+        {
+            spare.Replay(node, end, power, count, duration);
+        }
+        else
+        {
+            _ = new JumpTween(node, end, power, count, duration) { IsSpare = true };
+        }
+    }
+
+    /// <summary>A turn to face a world point without a handle, then the callback, from a spare one where there is one.</summary>
+    internal void Turn(Transform node, Vector3 point, float duration, bool verticalAxisOnly, Action? onComplete)
+    {
+        if (_spareTurns.TryPop(out var turn))
+        {
+            turn.Replay(node, point, verticalAxisOnly, duration);
+        }
+        else
+        {
+            turn = new LookAtTween(node, point, verticalAxisOnly, duration) { IsSpare = true };
+        }
+
+        if (onComplete is not null)
+        {
+            turn.AddOnComplete(onComplete);
         }
     }
 
@@ -140,6 +173,12 @@ public sealed class TweenManager(World world)
                 break;
             case PunchScaleTween { IsSpare: true } punch:
                 _sparePunches.Push(punch);
+                break;
+            case JumpTween { IsSpare: true } jump:
+                _spareJumps.Push(jump);
+                break;
+            case LookAtTween { IsSpare: true } turn:
+                _spareTurns.Push(turn);
                 break;
         }
     }

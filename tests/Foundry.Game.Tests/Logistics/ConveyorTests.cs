@@ -15,7 +15,8 @@ public sealed class ConveyorTests
     [InlineData(0f, 1.5f, 0)]
     public void A_belt_takes_the_whole_number_of_segments_nearest_its_length_halves_to_even(float distance, float conveyorLenght, int segments)
     {
-        var fractions = ConveyorManager.SegmentFractions(distance, conveyorLenght);
+        var fractions = new List<float> { 0.5f };
+        ConveyorManager.SegmentFractions(distance, conveyorLenght, fractions);
 
         Assert.Equal(segments, fractions.Count);
         for (var k = 0; k < segments; k++)

@@ -24,6 +24,8 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
     /// <summary>A restart that did not take is tried again this much later.</summary>
     private const float ResumeRetry = 2;
 
+    private const string RestartLead = "restart the paused belt of ";
+
     private static readonly Func<ConvyorButton, Button?> Play = static panel => panel.PlayBtn;
     private static readonly Func<ConvyorButton, Button?> Stop = static panel => panel.StopBtn;
     private static readonly Func<ConvyorButton, Button?> Delete = static panel => panel.DeleteBtn;
@@ -31,8 +33,11 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
     private float _nextTryAt = float.NaN;
     private float _nextResumeAt;
 
-    // The panel's gesture, kept and aimed again at each belt tried, with the bot it plays for.
+    // The panel's gesture, kept and aimed again at each belt tried, with the bot it plays for; a
+    // plan for each use, by its line's lead, named after the belt each time; the belts to try from.
     private (Autoplayer Bot, BeltPanelGesture Steps)? _gesture;
+    private readonly Dictionary<string, BotPlan> _plans = new(StringComparer.Ordinal);
+    private readonly List<SupplyPointController> _belts = [];
 
     public BotPlan? Plan(Autoplayer bot)
     {
@@ -50,16 +55,16 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         if (view.Now >= _nextResumeAt && FirstBelt(view, paused: true, wasted: false) is { } stopped)
         {
             _nextResumeAt = view.Now + ResumeRetry;
-            return new BotPlan($"restart the paused belt of {stopped.productionController?.name}", Gesture(bot).Of(stopped, Play, thenPlay: false));
+            return PlanFor(bot, RestartLead, stopped, Play, thenPlay: false);
         }
 
         if (view.Now >= _nextResumeAt && FirstBelt(view, paused: false, wasted: true) is { } wasted)
         {
             _nextResumeAt = view.Now + ResumeRetry;
-            return new BotPlan($"pause the belt from {wasted.productionController?.name} to {wasted.ReciverProductionController?.name}", Gesture(bot).Of(wasted, Stop, thenPlay: false));
+            return PlanFor(bot, "pause the belt from ", wasted, Stop, thenPlay: false);
         }
 
-        if (view.Now < _nextTryAt || Belts(view, paused: false) is not { Count: > 0 } belts)
+        if (view.Now < _nextTryAt || Belts(view, paused: false, _belts) is not { Count: > 0 } belts)
         {
             return null;
         }
@@ -67,8 +72,21 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         _nextTryAt = view.Now + bot.Random.Range(LeastBetweenTries, LongestBetweenTries);
         var belt = belts[bot.Random.Range(0, belts.Count)];
         var delete = bot.Random.Range(0, DeleteOneIn) == 0;
-        var what = delete ? "delete" : "pause and restart";
-        return new BotPlan($"{what} the belt from {belt.productionController?.name} to {belt.ReciverProductionController?.name}", Gesture(bot).Of(belt, delete ? Delete : Stop, thenPlay: !delete));
+        return PlanFor(bot, delete ? "delete the belt from " : "pause and restart the belt from ", belt, delete ? Delete : Stop, thenPlay: !delete);
+    }
+
+    /// <summary>The kept gesture aimed at the belt, in the plan kept for this use, which names the belt's buildings.</summary>
+    private BotPlan PlanFor(Autoplayer bot, string lead, SupplyPointController belt, Func<ConvyorButton, Button?> first, bool thenPlay)
+    {
+        var steps = Gesture(bot).Of(belt, first, thenPlay);
+        if (!_plans.TryGetValue(lead, out var plan))
+        {
+            plan = new BotPlan(lead, steps);
+            _plans.Add(lead, plan);
+        }
+
+        var sender = belt.productionController?.name;
+        return lead == RestartLead ? plan.Naming(sender) : plan.Naming(sender, " to ", belt.ReciverProductionController?.name);
     }
 
     private BeltPanelGesture Gesture(Autoplayer bot)
@@ -77,6 +95,7 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         {
             kept = (bot, new BeltPanelGesture(bot, SegmentPoint));
             _gesture = kept;
+            _plans.Clear();
         }
 
         return kept.Steps;
@@ -85,10 +104,10 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
     private static bool Wasted(BotView view, SupplyPointController belt, List<ProductionController> goalLine) =>
         belt.productionController is { } sender && belt.ReciverProductionController is { } receiver && BeltWorth.Wasted(view, sender, receiver, goalLine);
 
-    /// <summary>Sending points with a belt, paused or running, that can be tapped on the screen, in the scene's order.</summary>
-    private static List<SupplyPointController> Belts(BotView view, bool paused)
+    /// <summary>Sending points with a belt, paused or running, that can be tapped on the screen, in the scene's order, into the list.</summary>
+    private static List<SupplyPointController> Belts(BotView view, bool paused, List<SupplyPointController> belts)
     {
-        var belts = new List<SupplyPointController>();
+        belts.Clear();
         foreach (var building in view.Buildings)
         {
             foreach (var point in building.conveyorPoints?.points ?? [])

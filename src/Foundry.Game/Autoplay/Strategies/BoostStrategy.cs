@@ -9,16 +9,15 @@ namespace Foundry.Game.Autoplay.Strategies;
 /// Boosts a resource building that may be boosted (a belt from it, not cooling down, a free
 /// supply point for the press) with two quick presses, then lets a few seconds pass before the
 /// next boost, as a player's attention wanders. A boost comes every few seconds, so its gesture
-/// is kept and played again, and its plan is kept for each building by name.
+/// and plan are kept and played again, the plan naming the building each time.
 /// </summary>
 public sealed class BoostStrategy : IAutoplayStrategy
 {
     private const float LeastRest = 1.5f;
     private const float LongestRest = 4f;
 
-    private readonly Dictionary<string, BotPlan> _plans = new(StringComparer.Ordinal);
     private float _nextBoostAt;
-    private TapGesture? _boost;
+    private BotPlan? _plan;
 
     // What the kept gesture presses on, until it has ended.
     private Autoplayer? _bot;
@@ -31,23 +30,15 @@ public sealed class BoostStrategy : IAutoplayStrategy
             return null;
         }
 
-        if (_boost is null || _bot != bot)
+        if (_plan is null || _bot != bot)
         {
             // The gesture is the hand's it was made for.
-            _boost = new TapGesture(bot.Hand, Target, taps: 2, then: Rest);
-            _plans.Clear();
+            _plan = new BotPlan("boost ", new TapGesture(bot.Hand, Target, taps: 2, then: Rest));
         }
 
         _bot = bot;
         _body = found.Body;
-        var name = found.Building.name;
-        if (!_plans.TryGetValue(name, out var plan))
-        {
-            plan = new BotPlan($"boost {name}", _boost);
-            _plans.Add(name, plan);
-        }
-
-        return plan;
+        return _plan.Naming(found.Building.name);
     }
 
     public bool Resting(Autoplayer bot) => bot.View.Now < _nextBoostAt && Boostable(bot.View) is not null;

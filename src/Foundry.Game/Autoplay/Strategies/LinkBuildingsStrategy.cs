@@ -1,3 +1,4 @@
+using System.Numerics;
 using Foundry.Game.Production;
 using Foundry.Platform.Physics;
 using Foundry.Platform.Scene;
@@ -14,6 +15,14 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
     private const float RetryAfter = 5;
 
     private readonly List<(ProductionController Sender, ProductionController Receiver, float Until)> _failed = [];
+
+    // The drag and its plan, kept and aimed again at each link, with the bot they play for: the
+    // bot lays a belt again after each deletion.
+    private (Autoplayer Bot, BotPlan Plan)? _drag;
+    private ProductionController? _sender;
+    private ProductionController? _receiver;
+    private Collider? _from;
+    private Collider? _to;
 
     public BotPlan? Plan(Autoplayer bot)
     {
@@ -55,7 +64,7 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
                     continue;
                 }
 
-                return new BotPlan($"lay a belt from {sender.name} to {receiver.name}", Link(bot, sender, from, receiver, to));
+                return Link(bot, sender, from, receiver, to);
             }
         }
 
@@ -75,17 +84,38 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
         return false;
     }
 
-    private IEnumerable<float> Link(Autoplayer bot, ProductionController sender, Collider from, ProductionController receiver, Collider to)
+    /// <summary>The kept drag aimed from the sender's body to the receiver's, in the kept plan that names the pair.</summary>
+    private BotPlan Link(Autoplayer bot, ProductionController sender, Collider from, ProductionController receiver, Collider to)
     {
-        var view = bot.View;
-        foreach (var wait in Gestures.Drag(bot, () => view.PointOn(from, view.PressLayers, clearOfWidgets: true), () => view.PointOn(to, view.PressLayers, clearOfWidgets: false)))
+        if (_drag is not { } kept || kept.Bot != bot)
         {
-            yield return wait;
+            kept = (bot, new BotPlan("lay a belt from ", new DragGesture(bot, From, To, then: Linked)));
+            _drag = kept;
         }
 
+        (_sender, _from, _receiver, _to) = (sender, from, receiver, to);
+        return kept.Plan.Naming(sender.name, " to ", receiver.name);
+    }
+
+    private Vector2? From()
+    {
+        var view = _drag!.Value.Bot.View;
+        return view.PointOn(_from!, view.PressLayers, clearOfWidgets: true);
+    }
+
+    private Vector2? To()
+    {
+        var view = _drag!.Value.Bot.View;
+        return view.PointOn(_to!, view.PressLayers, clearOfWidgets: false);
+    }
+
+    /// <summary>The drag is over: a pair that could still be linked did not take, and rests a while.</summary>
+    private void Linked()
+    {
+        var (sender, receiver) = (_sender!, _receiver!);
         if (sender.IsAlive() && receiver.IsAlive() && sender.IsCompatable(receiver))
         {
-            _failed.Add((sender, receiver, view.Now + RetryAfter));
+            _failed.Add((sender, receiver, _drag!.Value.Bot.View.Now + RetryAfter));
         }
     }
 }

@@ -9,6 +9,7 @@ public sealed class ReturnToBaseStrategy : IAutoplayStrategy
     private const float LeastWatch = 4;
     private const float LongestWatch = 8;
 
+    private readonly ButtonPlan _plan = new("go back to the base");
     private float _watchUntil = float.NaN;
 
     public BotPlan? Plan(Autoplayer bot)
@@ -36,7 +37,7 @@ public sealed class ReturnToBaseStrategy : IAutoplayStrategy
         }
 
         _watchUntil = float.NaN;
-        return new BotPlan("go back to the base", Gestures.Tap(bot, button));
+        return _plan.For(bot, button);
     }
 
     /// <summary>Watching the battle is the bot's own choice, not time it had nothing to do.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Foundry.Game.Content;
 using Foundry.Game.Presentation.Hud;
 using Foundry.Game.Production;
@@ -20,10 +21,11 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
     private const float RetryAfter = 8;
 
     private readonly List<(UpgradeButton Card, float Until)> _failed = [];
-    private readonly List<(UpgradeButton Card, string What, int Price, UpgradeChange Change)> _offers = [];
+    // Room for every building kind's offer and the belts', as the offers are gathered at every look.
+    private readonly List<(UpgradeButton Card, string What, int Price, UpgradeChange Change)> _offers = new(UpgradesManager.RefreshOrder.Length + 1);
 
-    // The purchase's steps, kept and aimed again at each card bought, with the bot it plays for.
-    private (Autoplayer Bot, UpgradePurchase Steps)? _purchase;
+    // The purchase's steps and plan, kept and aimed again at each card bought, with the bot they play for.
+    private (Autoplayer Bot, UpgradePurchase Steps, BotPlan Plan)? _purchase;
 
     // The kinds' names, made once: an enum's ToString boxes it, at every offer of every look.
     [ThreadStatic]
@@ -71,21 +73,28 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
     public BotPlan? PlanPurchase(Autoplayer bot, UpgradeButton card, string what)
     {
         var view = bot.View;
-        return Panel(view) is { } panel && view.PointOn(panel.openButton!) is not null
-            ? new BotPlan($"upgrade {what} for {card.priceText?.text}", Purchase(bot).Of(panel, card))
-            : null;
-    }
+        if (Panel(view) is not { } panel || view.PointOn(panel.openButton!) is null)
+        {
+            return null;
+        }
 
-    private UpgradePurchase Purchase(Autoplayer bot)
-    {
         if (_purchase is not { } kept || kept.Bot != bot)
         {
-            kept = (bot, new UpgradePurchase(bot, card => _failed.Add((card, bot.View.Now + RetryAfter))));
+            var steps = KeptPurchase(bot);
+            kept = (bot, steps, new BotPlan("upgrade ", steps));
             _purchase = kept;
         }
 
-        return kept.Steps;
+        // The price is named as a number where the label's characters are one as the line would write
+        // it (no leading zero): read as a text, the label would make its string.
+        kept.Steps.Of(panel, card);
+        return card.priceText is { } price && int.TryParse(price.characters, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && (price.characters.Length == 1 || price.characters[0] != '0')
+            ? kept.Plan.Naming(what, " for ", number)
+            : kept.Plan.Naming(what, " for ", card.priceText?.text);
     }
+
+    // Its own method: a lambda capturing the bot in PlanPurchase would make its closure at every call.
+    private UpgradePurchase KeptPurchase(Autoplayer bot) => new(bot, card => _failed.Add((card, bot.View.Now + RetryAfter)));
 
     /// <summary>The card of a building kind, or of the belts when none is given.</summary>
     public static UpgradeButton? CardOf(BuildingKind? kind) =>
@@ -148,7 +157,7 @@ public sealed class UpgradeStrategy : IAutoplayStrategy
     /// <summary>Keeps the offer if its card can be pressed now; the change it brings is reckoned only then.</summary>
     private void Offer(UpgradeButton? card, string what, ProductionController? building, BaseUpgrades? row, BeltUpgrades? beltRow = null)
     {
-        if (card is not { _button.interactable: true } || !card.gameObject.activeSelf || Failed(card) || !int.TryParse(card.priceText?.text, out var price))
+        if (card is not { _button.interactable: true } || !card.gameObject.activeSelf || Failed(card) || card.priceText is not { } priceText || !int.TryParse(priceText.characters, out var price))
         {
             return;
         }

@@ -10,6 +10,7 @@ public sealed class WatchBattleStrategy : IAutoplayStrategy
     private const float LeastBetweenVisits = 50;
     private const float LongestBetweenVisits = 90;
 
+    private readonly ButtonPlan _plan = new("go and watch the battle");
     private float _nextVisitAt = float.NaN;
 
     public BotPlan? Plan(Autoplayer bot)
@@ -31,6 +32,6 @@ public sealed class WatchBattleStrategy : IAutoplayStrategy
         }
 
         _nextVisitAt = view.Now + bot.Random.Range(LeastBetweenVisits, LongestBetweenVisits);
-        return new BotPlan("go and watch the battle", Gestures.Tap(bot, button));
+        return _plan.For(bot, button);
     }
 }

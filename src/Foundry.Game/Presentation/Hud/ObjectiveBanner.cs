@@ -132,10 +132,13 @@ public sealed class ObjectiveBanner : Behaviour
         if (count is not null && (collected != _shownCollected || current.neededAmount != _shownNeeded))
         {
             (_shownCollected, _shownNeeded) = (collected, current.neededAmount);
-            // Written as characters: the count moves with every unit made. Two floats need at most 56.
+            // Written as characters, each number on its own (an interpolated float is boxed until
+            // that code is optimised): the count moves with every unit made. Two floats need at most 56.
             Span<char> text = stackalloc char[64];
-            _ = text.TryWrite(CultureInfo.InvariantCulture, $"{MathF.Floor(collected):0}/{current.neededAmount}", out var written);
-            count.SetText(text[..written]);
+            _ = MathF.Floor(collected).TryFormat(text, out var made, "0", CultureInfo.InvariantCulture);
+            text[made] = '/';
+            _ = current.neededAmount.TryFormat(text[(made + 1)..], out var needed, default, CultureInfo.InvariantCulture);
+            count.SetText(text[..(made + 1 + needed)]);
         }
 
         if (progressFill is not null)

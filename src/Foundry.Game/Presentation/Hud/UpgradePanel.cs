@@ -76,7 +76,9 @@ public sealed class UpgradePanel : Behaviour
     private readonly List<UpgradeButton> _cards = [];
     private readonly List<(UpgradeButton Card, BuildingKind? Kind, GameObject Lock, GameObject Coin)> _locks = [];
     private readonly Dictionary<BuildingKind, UpgradeRank> _ranks = [];
-    private readonly Dictionary<UpgradeButton, (string? Level, float Since)> _pops = [];
+    // Each card's level label as last seen, kept as characters (a label read as a text makes its
+    // string), its length (-1: no label), and the seconds since it changed.
+    private readonly Dictionary<UpgradeButton, (char[] Level, int Length, float Since)> _pops = [];
     private readonly List<UpgradeButton> _shownCards = [];
     private float _shownFor;
     private int _shownAffordable = -1;
@@ -149,9 +151,10 @@ public sealed class UpgradePanel : Behaviour
     {
         foreach (var card in _cards)
         {
-            var level = card.levelText?.text;
-            var since = _pops.TryGetValue(card, out var seen) ? seen.Since : PopSeconds;
-            if (seen.Level is not null && seen.Level != level)
+            var label = card.levelText;
+            var level = label is null ? default : label.characters;
+            var (kept, length, since) = _pops.TryGetValue(card, out var seen) ? seen : ([], -1, PopSeconds);
+            if (length >= 0 && (label is null || !level.SequenceEqual(kept.AsSpan(0, length))))
             {
                 since = 0f;
             }
@@ -160,7 +163,13 @@ public sealed class UpgradePanel : Behaviour
                 since += Time.unscaledDeltaTime;
             }
 
-            _pops[card] = (level, since);
+            if (label is not null && kept.Length < level.Length)
+            {
+                kept = new char[Math.Max(level.Length, 8)];
+            }
+
+            level.CopyTo(kept);
+            _pops[card] = (kept, label is null ? -1 : level.Length, since);
             var t = Math.Clamp(since / PopSeconds, 0f, 1f);
             var swell = 1f + (PopScale * MathF.Sin(t * MathF.PI));
             card.transform.localScale = new Vector3(swell, swell, 1f);
@@ -185,7 +194,10 @@ public sealed class UpgradePanel : Behaviour
             badge.SetActiveIfAlive(affordable > 0);
             if (badgeText is not null)
             {
-                badgeText.text = affordable.ToString(CultureInfo.InvariantCulture);
+                // As characters: the count moves with the money, and a text becomes a string only where it is read.
+                Span<char> count = stackalloc char[11];
+                _ = affordable.TryFormat(count, out var digits, default, CultureInfo.InvariantCulture);
+                badgeText.SetText(count[..digits]);
             }
         }
 
@@ -222,7 +234,7 @@ public sealed class UpgradePanel : Behaviour
     {
         foreach (var (card, kind, locked, coin) in _locks)
         {
-            var isLocked = kind is { } building && UpgradesManager.BuildingOf(building) is { Unlocked: false } && card.priceText?.text != UpgradeButton.Max;
+            var isLocked = kind is { } building && UpgradesManager.BuildingOf(building) is { Unlocked: false } && (card.priceText is not { } label || !label.characters.SequenceEqual(UpgradeButton.Max));
             locked.SetActive(isLocked);
             coin.SetActive(!isLocked);
         }
