@@ -47,7 +47,7 @@ internal static class GameFrames
             var host = session.Host;
             void GameFrame()
             {
-                app.Window.BeginFrame();
+                app.Window.BeginFrame(holdLastFrame: true);
                 session.RunFrame(Step);
                 app.Window.EndFrame();
             }

@@ -33,8 +33,13 @@ internal sealed class SceneRenderer : IDisposable
     private int _drawCalls;
     private long _vertices;
 
-    public SceneRenderer(string assetsFolder)
+    // Called once a frame before anything is drawn into the window; the window shows its last frame here.
+    private readonly Action? _beforeDrawing;
+
+    /// <param name="beforeDrawing">Called in every frame after the scene is gathered, before anything is drawn into the window.</param>
+    public SceneRenderer(string assetsFolder, Action? beforeDrawing = null)
     {
+        _beforeDrawing = beforeDrawing;
         _shader = new LitShader(Path.Combine(assetsFolder, "Shaders"));
         _figureBuffer = new FigureBuffer(Path.Combine(assetsFolder, "Shaders"));
         _blobShader = new BlobShader(Path.Combine(assetsFolder, "Shaders"));
@@ -62,6 +67,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = Camera.Main(world);
         if (camera is null)
         {
+            _beforeDrawing?.Invoke();
             Raylib.ClearBackground(horizon);
             return;
         }
@@ -77,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         // Gathered now, while the caches still hold what culling just read, the moving shapes are
         // merged on the other threads while this one draws or copies the statics.
         GatherMoving(view * projection, eye, lighting, renderWidth, renderHeight, ShapeDetail.PixelsPerUnit(renderHeight, camera.fieldOfView));
+        _beforeDrawing?.Invoke();
         var key = new StaticLayerKey(view, projection, renderWidth, renderHeight, registry.staticVersion, StaticLayerKey.ColoursOf(_static.Batches.batches), lighting, settings.skyTopColor, settings.skyHorizonColor);
         if (_targets.Glides(key))
         {

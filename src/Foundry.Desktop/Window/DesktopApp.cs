@@ -34,7 +34,8 @@ internal sealed class DesktopApp : IDisposable
         _window = GameWindow.Open(Title, options.WindowSize, vsync: options.FixedStep is null, options.WindowPosition);
         try
         {
-            _renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "Assets"));
+            // The last frame is shown once this one's logic and gathering are done, which the GL's threads spend filling it.
+            _renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "Assets"), _window.ShowLastFrame);
         }
         catch
         {
@@ -91,7 +92,7 @@ internal sealed class DesktopApp : IDisposable
         {
             var frameStart = clock.Elapsed.TotalSeconds;
             host.Services.Screen.Resize(_window.Width, _window.Height);
-            _window.BeginFrame();
+            _window.BeginFrame(holdLastFrame: true);
             frame(_options.FixedStep ?? (frameStart - last));
             last = frameStart;
 

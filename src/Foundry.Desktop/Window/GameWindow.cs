@@ -1,3 +1,4 @@
+using Foundry.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Foundry.Desktop.Window;
@@ -18,11 +19,16 @@ internal sealed class GameWindow : IDisposable
     /// <summary>raylib's own lines at this level and above reach standard output.</summary>
     public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
 
+    // glFlush, which raylib's binding lacks.
+    private readonly nint _flush;
     private bool _open;
 
-    private GameWindow()
+    // A frame ended but not shown yet.
+    private bool _waiting;
+
+    private GameWindow(nint flush)
     {
-        _open = true;
+        (_flush, _open) = (flush, true);
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -87,16 +93,60 @@ internal sealed class GameWindow : IDisposable
             Raylib.SetWindowPosition(x, y);
         }
 
+        var flush = GlFunctions.Find("glFlush");
+        if (flush == 0)
+        {
+            Raylib.CloseWindow();
+            throw new InvalidOperationException("The window's GL has no glFlush.");
+        }
+
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        return new GameWindow();
+        return new GameWindow(flush);
     }
 
-    public void BeginFrame() => Raylib.BeginDrawing();
+    /// <summary>
+    /// Starts a frame. The frame ended last is shown first, unless <paramref name="holdLastFrame"/>:
+    /// then the caller shows it (<see cref="ShowLastFrame"/>) just before it first draws into the window.
+    /// </summary>
+    public void BeginFrame(bool holdLastFrame = false)
+    {
+        if (!holdLastFrame)
+        {
+            ShowLastFrame();
+        }
 
+        Raylib.BeginDrawing();
+    }
+
+    /// <summary>Frames shown since the window opened.</summary>
+    public int FramesShown { get; private set; }
+
+    /// <summary>Shows the frame ended last, if it still waits; anything drawn into the window before this would land in it.</summary>
+    public void ShowLastFrame()
+    {
+        if (_waiting)
+        {
+            _waiting = false;
+            Raylib.SwapScreenBuffer();
+            FramesShown++;
+        }
+    }
+
+    /// <summary>
+    /// Hands the frame to the GL and reads the input. The frame is shown at the next frame's start,
+    /// or later in it: a software GL fills its pixels on threads of its own meanwhile, while this
+    /// one works out the next frame, where showing it now would wait for every pixel first.
+    /// </summary>
     public void EndFrame()
     {
+        ShowLastFrame();
         Rlgl.DrawRenderBatchActive();
-        Raylib.SwapScreenBuffer();
+        unsafe
+        {
+            ((delegate* unmanaged<void>)_flush)();
+        }
+
+        _waiting = true;
         Raylib.PollInputEvents();
     }
 
@@ -131,6 +181,7 @@ internal sealed class GameWindow : IDisposable
     {
         if (_open)
         {
+            ShowLastFrame();
             _open = false;
             Raylib.CloseWindow();
         }

@@ -25,6 +25,8 @@ internal sealed class WindowWorld : IDisposable
 
     public IScreenService Screen => _host.Services.Screen;
 
+    public GameWindow Window => _app.Window;
+
     public static WindowWorld? Open(int width, int height, Action<World> build) =>
         DisplayProbe.CanOpenWindow() ? new WindowWorld(width, height, build) : null;
 
@@ -32,9 +34,10 @@ internal sealed class WindowWorld : IDisposable
     /// <param name="look">Looks at the frame's picture.</param>
     /// <param name="before">Draws onto the window before the frame does (what a window may still hold).</param>
     /// <param name="after">Draws onto the window over the frame, before it is looked at.</param>
-    public RenderStats Frame(Action<Image>? look = null, Action? before = null, Action? after = null)
+    /// <param name="holdLastFrame">Leaves the last frame to be shown by the renderer, as the game's own loop does.</param>
+    public RenderStats Frame(Action<Image>? look = null, Action? before = null, Action? after = null, bool holdLastFrame = false)
     {
-        _app.Window.BeginFrame();
+        _app.Window.BeginFrame(holdLastFrame);
         before?.Invoke();
         _host.Frame(1 / 60.0);
         after?.Invoke();
