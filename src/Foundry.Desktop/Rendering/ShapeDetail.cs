@@ -8,7 +8,10 @@ namespace Foundry.Desktop.Rendering;
 /// true circle by an eighth of its radius, so a shape whose round outline is at most
 /// <see cref="FewerSidesPixels"/> across looks the same with six sides as with twelve; one at most
 /// <see cref="FewestSidesPixels"/> across strays by under a pixel as a square of the circle's area,
-/// unless it is long: a bar shows a square's flat faces along all of its length.
+/// unless it is long: a bar shows a square's flat faces along all of its length. A bar at most
+/// <see cref="FewestBarPixels"/> wide strays by under a third of a pixel, however long; a ball has
+/// no length, and strays by under a pixel up to <see cref="FewestBallPixels"/> across. On a
+/// software rasterizer every triangle costs its set-up, and a far soldier is mostly such parts.
 /// A cylinder squashed into a disc shows one cap, whose walls are too low to cover a pixel.
 /// </summary>
 internal static class ShapeDetail
@@ -16,6 +19,8 @@ internal static class ShapeDetail
     public const float FewerSidesPixels = 8f;
     public const float FewestSidesPixels = 4f;
     public const float FewestLengthPixels = 12f;
+    public const float FewestBarPixels = 2.5f;
+    public const float FewestBallPixels = 6f;
 
     // A disc this flat beside its width has walls far under a pixel at any distance the game frames.
     private const float FlatShare = 0.02f;
@@ -42,12 +47,13 @@ internal static class ShapeDetail
     public static Detail DetailOf(string mesh, in Matrix4x4 world, Vector3 eye, float pixelsPerUnit)
     {
         var round = RoundPixels(mesh, world, eye, pixelsPerUnit);
-        return For(round, MathF.Max(round, Pixels(Axis(world, 1), world.Translation, eye, pixelsPerUnit)));
+        return mesh == MeshNames.Sphere && round <= FewestBallPixels ? Detail.Fewest
+            : For(round, MathF.Max(round, Pixels(Axis(world, 1), world.Translation, eye, pixelsPerUnit)));
     }
 
     /// <summary>The detail a shape needs whose round outline and length show this many pixels.</summary>
     public static Detail For(float roundPixels, float lengthPixels) =>
-        roundPixels <= FewestSidesPixels && lengthPixels <= FewestLengthPixels ? Detail.Fewest
+        roundPixels <= FewestBarPixels || (roundPixels <= FewestSidesPixels && lengthPixels <= FewestLengthPixels) ? Detail.Fewest
         : roundPixels <= FewerSidesPixels ? Detail.Fewer
         : Detail.Full;
 

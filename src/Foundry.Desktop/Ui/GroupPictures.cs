@@ -18,13 +18,14 @@ namespace Foundry.Desktop.Ui;
 /// <see cref="HudAtlas.SteadyFrames"/> frames, so a counting money label or a pressed button's face
 /// is drawn on its own above a picture of the rest; any change to a widget in the picture (its look,
 /// text, place in whole pixels against the others, its showing or hiding) drops the picture at once.
-/// A group fading in or out changes every frame and so is drawn one widget at a time, as it should look.
+/// A group fading in or out changes every frame and so is drawn one widget at a time, as it should look;
+/// a group that only grows or shrinks as a whole keeps its picture, stretched (<see cref="PicturedGroup"/>).
 /// </summary>
 internal sealed class GroupPictures(HudAtlas atlas)
 {
     // What each object's widgets and its children's cover this frame.
     private readonly Dictionary<GameObject, Span> _spans = [];
-    private readonly Dictionary<GameObject, Group> _groups = [];
+    private readonly Dictionary<GameObject, PicturedGroup> _groups = [];
     private readonly List<GameObject> _stale = [];
     private float _limit;
 
@@ -100,7 +101,7 @@ internal sealed class GroupPictures(HudAtlas atlas)
         var end = _end[start];
         if (!_groups.TryGetValue(root, out var group))
         {
-            group = new Group();
+            group = new PicturedGroup();
             _groups[root] = group;
         }
 
@@ -120,7 +121,15 @@ internal sealed class GroupPictures(HudAtlas atlas)
         (run.Pictured, run.Corner, run.Width, run.Height) = (steady, corner, width, height);
         if (group.Shows == steady && group.Epoch == atlas.Epoch)
         {
-            atlas.Show(group.Place, corner);
+            if (group.AsMade)
+            {
+                atlas.Show(group.Place, corner);
+            }
+            else
+            {
+                atlas.ShowStretched(group.Place, group.Stretched());
+            }
+
             return true;
         }
 
@@ -132,7 +141,7 @@ internal sealed class GroupPictures(HudAtlas atlas)
     public void EndMaking(in GroupRun run)
     {
         var group = _groups[run.Root];
-        (group.Place, group.Epoch, group.Shows) = (atlas.EndMaking(), atlas.Epoch, run.Pictured);
+        group.Made(atlas.EndMaking(), atlas.Epoch, run.Pictured, new Rectangle(run.Corner.X, run.Corner.Y, run.Width, run.Height));
         Made++;
         atlas.Show(group.Place, run.Corner);
     }
@@ -265,84 +274,5 @@ internal sealed class GroupPictures(HudAtlas atlas)
         /// </summary>
         public readonly bool Pays(float limit) =>
             Count == Last - First + 1 && !Direct && Pictured >= 2 && BoxArea <= limit;
-    }
-
-    /// <summary>A group's widgets as last seen, since when each has looked so, and its picture.</summary>
-    private sealed class Group
-    {
-        private readonly List<GroupEntry> _entries = [];
-        private readonly List<int> _since = [];
-
-        public int Seen;
-        public Rectangle Place;
-        public int Epoch;
-
-        /// <summary>How many of the first widgets the picture shows; 0 when it has none.</summary>
-        public int Shows;
-
-        /// <summary>Compares the widgets with how they looked; a change in the picture drops it.</summary>
-        public void Update(ReadOnlySpan<PlacedWidget> placed, int frame)
-        {
-            var reference = Vector2.Zero;
-            for (var i = 0; i < placed.Length; i++)
-            {
-                if (placed[i].Pictured)
-                {
-                    reference = placed[i].Corner;
-                    break;
-                }
-            }
-
-            if (placed.Length != _entries.Count)
-            {
-                _entries.Clear();
-                _since.Clear();
-                for (var i = 0; i < placed.Length; i++)
-                {
-                    _entries.Add(Entry(placed[i], reference));
-                    _since.Add(frame);
-                }
-
-                Shows = 0;
-                return;
-            }
-
-            for (var i = 0; i < placed.Length; i++)
-            {
-                var entry = Entry(placed[i], reference);
-                if (!entry.Equals(_entries[i]))
-                {
-                    _entries[i] = entry;
-                    _since[i] = frame;
-                    if (i < Shows)
-                    {
-                        Shows = 0;
-                    }
-                }
-            }
-        }
-
-        /// <summary>How many widgets from the first have looked the same long enough.</summary>
-        public int SteadyPrefix(int frame)
-        {
-            var steady = 0;
-            while (steady < _since.Count && frame - _since[steady] >= HudAtlas.SteadyFrames)
-            {
-                steady++;
-            }
-
-            return steady;
-        }
-
-        private static GroupEntry Entry(in PlacedWidget placed, Vector2 reference)
-        {
-            if (!placed.Pictured)
-            {
-                return new GroupEntry(placed.Widget, placed.Kind, default, default, 0, 0);
-            }
-
-            var at = placed.Corner - reference;
-            return new GroupEntry(placed.Widget, placed.Kind, placed.Kind == PlacedKind.Image ? placed.Image : default, placed.Kind == PlacedKind.Label ? placed.Label : default, (int)at.X, (int)at.Y);
-        }
     }
 }

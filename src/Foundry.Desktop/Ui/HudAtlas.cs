@@ -55,6 +55,29 @@ internal sealed class HudAtlas : IDisposable
         }
         """;
 
+    // Shows a picture stretched: four texels blended premultiplied, so a straight colour beside a
+    // clear texel does not darken the edge, then made straight again to blend like the rest.
+    private const string Stretch = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        vec4 fetch(ivec2 at, ivec2 last)
+        {
+            vec4 c = texelFetch(texture0, clamp(at, ivec2(0), last), 0);
+            return vec4(c.rgb * c.a, c.a);
+        }
+        void main()
+        {
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec2 p = fragTexCoord * vec2(last + 1) - 0.5;
+            ivec2 i = ivec2(floor(p));
+            vec2 f = p - floor(p);
+            vec4 c = mix(mix(fetch(i, last), fetch(i + ivec2(1, 0), last), f.x), mix(fetch(i + ivec2(0, 1), last), fetch(i + ivec2(1, 1), last), f.x), f.y);
+            finalColor = c.a > 0.0 ? vec4(c.rgb / c.a, c.a) : vec4(0.0);
+        }
+        """;
+
     // Fills shapes in their colour: raylib's shader would multiply it by the white patch and a white tint.
     private const string Colour = """
         #version 330
@@ -75,6 +98,7 @@ internal sealed class HudAtlas : IDisposable
     private readonly Shader _straighten = Raylib.LoadShaderFromMemory(null, Straighten);
     private readonly Shader _copy = Raylib.LoadShaderFromMemory(null, Copy);
     private readonly Shader _colour = Raylib.LoadShaderFromMemory(null, Colour);
+    private readonly Shader _stretch = Raylib.LoadShaderFromMemory(null, Stretch);
 
     // The shader the HUD draws with now; 0 for raylib's own.
     private uint _shader;
@@ -163,34 +187,38 @@ internal sealed class HudAtlas : IDisposable
     /// <summary>Draws the picture at <paramref name="place"/> with its top left at <paramref name="at"/> (whole pixels).</summary>
     public void Show(in Rectangle place, Vector2 at)
     {
-        Use(_copy.Id);
+        Use(_copy);
         Raylib.DrawTextureRec(_atlas.Texture, Stored((int)place.X, (int)place.Y, (int)place.Width, (int)place.Height, _size), at, Color.White);
     }
 
+    /// <summary>Draws the picture at <paramref name="place"/> stretched over <paramref name="onto"/>, which need not lie on whole pixels.</summary>
+    public void ShowStretched(in Rectangle place, in Rectangle onto)
+    {
+        Use(_stretch);
+        Raylib.DrawTexturePro(_atlas.Texture, Stored((int)place.X, (int)place.Y, (int)place.Width, (int)place.Height, _size), onto, Vector2.Zero, 0f, Color.White);
+    }
+
     /// <summary>For raylib's shapes drawn straight onto the screen, in their colour.</summary>
-    public void Shapes() => Use(_colour.Id);
+    public void Shapes() => Use(_colour);
 
     /// <summary>Back to raylib's own shader, for text and anything else drawn in colour from a texture.</summary>
-    public void Plain() => Use(0);
-
-    private void Use(uint shader)
+    public void Plain()
     {
-        if (_shader == shader)
+        if (_shader != 0)
         {
-            return;
-        }
-
-        // Changing the shader draws what is waiting first.
-        if (shader == 0)
-        {
+            // Changing the shader draws what is waiting first.
             Raylib.EndShaderMode();
+            _shader = 0;
         }
-        else
-        {
-            Raylib.BeginShaderMode(shader == _copy.Id ? _copy : _colour);
-        }
+    }
 
-        _shader = shader;
+    private void Use(Shader shader)
+    {
+        if (_shader != shader.Id)
+        {
+            Raylib.BeginShaderMode(shader);
+            _shader = shader.Id;
+        }
     }
 
     public void Dispose()
@@ -205,6 +233,7 @@ internal sealed class HudAtlas : IDisposable
         Raylib.UnloadShader(_straighten);
         Raylib.UnloadShader(_copy);
         Raylib.UnloadShader(_colour);
+        Raylib.UnloadShader(_stretch);
     }
 
     /// <summary>

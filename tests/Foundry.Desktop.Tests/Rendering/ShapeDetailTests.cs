@@ -39,7 +39,7 @@ public class ShapeDetailTests
         // A soldier's head, 0.26 across, seen from further and further away and then from near again.
         var pixelsPerUnit = ShapeDetail.PixelsPerUnit(Rows, FieldOfView);
         var eye = Vector3.Zero;
-        float[] distances = [10f, 60f, 120f, 60f, 10f];
+        float[] distances = [10f, 45f, 120f, 45f, 10f];
 
         var details = distances.Select(d =>
         {
@@ -61,6 +61,25 @@ public class ShapeDetailTests
         var stub = ShapeDetail.DetailOf(MeshNames.Cylinder, Bar(0.4f), Vector3.Zero, pixelsPerUnit);
 
         Assert.Equal(("Fewer", "Fewest"), (tankBarrel.ToString(), stub.ToString()));
+    }
+
+    [Theory]
+    // Five pixels across: a ball takes four sides, a stub of a bar keeps six, since its flat faces would show.
+    [InlineData(MeshNames.Sphere, 5f, 5f, "Fewest")]
+    [InlineData(MeshNames.Cylinder, 5f, 5f, "Fewer")]
+    [InlineData(MeshNames.Sphere, 7f, 7f, "Fewer")]
+    // A bar a couple of pixels wide takes four sides however long it is; one a pixel wider keeps six when long.
+    [InlineData(MeshNames.Capsule, 2f, 40f, "Fewest")]
+    [InlineData(MeshNames.Capsule, 3f, 40f, "Fewer")]
+    [InlineData(MeshNames.Capsule, 3f, 10f, "Fewest")]
+    public void Balls_and_thin_bars_take_four_sides_where_their_facets_cannot_show(string mesh, float widthPixels, float lengthPixels, string detail)
+    {
+        // A part stood upright at 100 units, its round outline and its length making the pixels asked for.
+        var pixelsPerUnit = ShapeDetail.PixelsPerUnit(Rows, FieldOfView);
+        var across = widthPixels * 100f / pixelsPerUnit / (mesh == MeshNames.Capsule ? 0.5f : 1f);
+        var world = Matrix4x4.CreateScale(across, lengthPixels * 100f / pixelsPerUnit, across) * Matrix4x4.CreateTranslation(0f, 0f, 100f);
+
+        Assert.Equal(detail, ShapeDetail.DetailOf(mesh, world, Vector3.Zero, pixelsPerUnit).ToString());
     }
 
     [Theory]

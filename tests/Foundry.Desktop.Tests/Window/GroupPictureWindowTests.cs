@@ -154,6 +154,81 @@ public sealed class GroupPictureWindowTests : IDisposable
         Assert.Equal(1, _window.Frame().GroupPictures);
     }
 
+    [SkippableFact]
+    public void A_pulsing_group_is_one_picture_stretched_with_it_and_crisp_again_once_it_rests()
+    {
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var panel = _window!.World.Find("panel")!.transform;
+        var atRest = Pixels();
+
+        // Drawn widget by widget until the group has kept its look (but for its size) long enough to be a picture.
+        var direct = new byte[Pulse][];
+        for (var frame = 0; frame < Pulse; frame++)
+        {
+            panel.localScale = PulseScale(frame);
+            direct[frame] = Pixels();
+        }
+
+        Assert.Equal(0, _window.Frame().GroupPictures);
+        for (var frame = HudAtlas.SteadyFrames; frame < HudAtlas.SteadyFrames + (3 * Pulse); frame++)
+        {
+            panel.localScale = PulseScale(frame);
+            var pixels = Pixels();
+
+            // Where the widgets would be, softened by a little: letters land a part of a pixel off.
+            var drawn = direct[frame % Pulse];
+            Assert.Equal(Bounds(drawn), Bounds(pixels), (a, b) => Math.Abs(a - b) <= 1);
+            Assert.InRange(Differing(drawn, pixels, 96), 0, Area(Bounds(drawn)) * 3 / 100);
+        }
+
+        Assert.Equal(1, _window.Frame().GroupPictures);
+
+        panel.localScale = Vector3.One;
+        var rested = Settle();
+        Assert.Equal(2, _window.Frame().GroupPictures);
+        Assert.InRange(Worst(atRest, rested), 0, Levels);
+    }
+
+    [SkippableFact]
+    public void A_caption_changing_while_its_group_pulses_shows_in_the_next_frame()
+    {
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var panel = _window!.World.Find("panel")!.transform;
+        byte[]? last = null;
+        for (var frame = 0; frame < HudAtlas.SteadyFrames + Pulse; frame++)
+        {
+            panel.localScale = PulseScale(frame);
+            last = Pixels();
+        }
+
+        // At the size of the frame before, so that only the new text can tell the two apart.
+        Assert.Equal(1, _window.Frame().GroupPictures);
+        _window.World.Find("caption")!.GetComponent<Text>()!.text = "$7.5K";
+        Assert.InRange(Differing(last!, Pixels(), 48), 300, int.MaxValue);
+    }
+
+    private const int Pulse = 9;
+
+    /// <summary>A button's pulse: up by 8 % and back over <see cref="Pulse"/> frames.</summary>
+    private static Vector3 PulseScale(int frame)
+    {
+        var grown = 1f + (0.08f * MathF.Sin(MathF.PI * (frame % Pulse) / Pulse));
+        return new Vector3(grown, grown, 1f);
+    }
+
+    /// <summary>Left, top, right and bottom of what is drawn over the grey.</summary>
+    private static int[] Bounds(byte[] pixels)
+    {
+        var covered = Enumerable.Range(0, pixels.Length / 4).Where(p => Enumerable.Range(0, 3).Any(c => Math.Abs(pixels[(p * 4) + c] - 128) > 24)).ToList();
+        return [covered.Min(p => p % Width), covered.Min(p => p / Width), covered.Max(p => p % Width), covered.Max(p => p / Width)];
+    }
+
+    private static int Area(int[] bounds) => (bounds[2] - bounds[0] + 1) * (bounds[3] - bounds[1] + 1);
+
+    /// <summary>Pixels with some channel more than <paramref name="levels"/> apart.</summary>
+    private static int Differing(byte[] a, byte[] b, int levels) =>
+        Enumerable.Range(0, a.Length / 4).Count(p => Enumerable.Range(0, 3).Any(c => Math.Abs(a[(p * 4) + c] - b[(p * 4) + c]) > levels));
+
     private static int Green(byte[] pixels, int x, int y) => pixels[(((y * Width) + x) * 4) + 1];
 
     private static int Worst(byte[] a, byte[] b) => a.Zip(b, (x, y) => Math.Abs(x - y)).Max();

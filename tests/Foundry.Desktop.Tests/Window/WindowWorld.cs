@@ -31,11 +31,13 @@ internal sealed class WindowWorld : IDisposable
     /// <summary>Runs one frame, lets <paramref name="look"/> look at what it drew, and returns what the renderer has done so far.</summary>
     /// <param name="look">Looks at the frame's picture.</param>
     /// <param name="before">Draws onto the window before the frame does (what a window may still hold).</param>
-    public RenderStats Frame(Action<Image>? look = null, Action? before = null)
+    /// <param name="after">Draws onto the window over the frame, before it is looked at.</param>
+    public RenderStats Frame(Action<Image>? look = null, Action? before = null, Action? after = null)
     {
         _app.Window.BeginFrame();
         before?.Invoke();
         _host.Frame(1 / 60.0);
+        after?.Invoke();
         Rlgl.DrawRenderBatchActive();
         if (look is not null)
         {
