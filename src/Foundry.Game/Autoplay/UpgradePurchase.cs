@@ -27,7 +27,8 @@ public sealed class UpgradePurchase : KeptSteps
     private UpgradePanel? _panel;
     private UpgradeButton? _card;
     private Button? _offer;
-    private string? _level;
+    // The card's level label before the press, by its count of changes: read as a text, the label would make its string.
+    private int? _level;
     private float _until;
     private Step _step;
 
@@ -87,7 +88,7 @@ public sealed class UpgradePurchase : KeptSteps
                         return Wait(0);
                     }
 
-                    _level = _card!.levelText?.text;
+                    _level = _card!.levelText?.changes;
                     _step = _offer is { interactable: true } && view.PointOn(_offer) is not null ? Step.PressOffer : Step.CheckTaken;
                     if (_step == Step.PressOffer)
                     {
@@ -108,7 +109,7 @@ public sealed class UpgradePurchase : KeptSteps
                     _step = Step.CheckTaken;
                     break;
                 case Step.CheckTaken:
-                    if (_card.IsAlive() && _card.levelText?.text == _level)
+                    if (_card.IsAlive() && _card.levelText?.changes == _level)
                     {
                         _failed(_card);
                     }

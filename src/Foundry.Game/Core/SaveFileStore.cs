@@ -23,6 +23,9 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
 
     public string Folder { get; } = folder;
 
+    // The save name last written and its file, temporary file and backup.
+    private Tuple<string, string, string, string?>? _writePaths;
+
     public string PathOf(string saveName) => Path.Combine(Folder, saveName + extension);
 
     /// <summary>Something lies where the save or its backup goes; with neither, this is a first start.</summary>
@@ -40,17 +43,19 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
     /// <summary>Writes the file through a temporary file. If writing fails, the old file and its backup are untouched.</summary>
     public void Write(string saveName, Action<Stream> writeContent)
     {
-        var path = PathOf(saveName);
+        // The names of a save's files are made once: a save comes with nearly every product sold.
+        var paths = _writePaths is { } made && string.Equals(made.Item1, saveName, StringComparison.Ordinal) ? made : MakeWritePaths(saveName);
+        var (path, temporary, backup) = (paths.Item2, paths.Item3, paths.Item4);
         if (Directory.Exists(path))
         {
             throw new IOException($"{Path.GetFileName(path)} is a folder, not a file");
         }
 
-        var temporary = path + ".tmp";
         Directory.CreateDirectory(Folder);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the content comes as one write of bytes made ready, so a buffer would only be copied through.
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 writeContent(stream);
                 stream.Flush(flushToDisk: true);
@@ -58,7 +63,7 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
 
             if (File.Exists(path))
             {
-                File.Replace(temporary, path, keepsBackup ? BackupOf(path) : null, ignoreMetadataErrors: true);
+                File.Replace(temporary, path, backup, ignoreMetadataErrors: true);
             }
             else
             {
@@ -124,6 +129,15 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
     }
 
     private static string BackupOf(string path) => path + ".bak";
+
+    // One reference, swapped whole: writes may run on a thread of their own.
+    private Tuple<string, string, string, string?> MakeWritePaths(string saveName)
+    {
+        var path = PathOf(saveName);
+        var paths = Tuple.Create(saveName, path, path + ".tmp", keepsBackup ? BackupOf(path) : null);
+        _writePaths = paths;
+        return paths;
+    }
 
     private static bool TryRead<T>(string path, Func<Stream, T> readContent, out T? record, out byte[] bytes, out string fault) where T : class
     {

@@ -39,6 +39,15 @@ public sealed class ObjectPool(World world, ObjectTemplate template, Action<Game
     /// </summary>
     public void Warm(int count, Transform? parent)
     {
+        // A pool warmed enough already makes nothing, not even the build's callback: a building is warmed at every belt laid.
+        if (MadeCount < count)
+        {
+            WarmUp(count, parent);
+        }
+    }
+
+    private void WarmUp(int count, Transform? parent)
+    {
         while (MadeCount < count)
         {
             _fresh.Push(world.Build(() =>

@@ -18,13 +18,14 @@ public sealed class CueThinning(double gap, int perSecond)
     /// <summary>Whether the cue may play at this time, in seconds of a clock that never goes back; a yes counts as a play.</summary>
     public bool Allow(string cue, double now)
     {
+        var (cueGap, cuePerSecond) = _rules.TryGetValue(cue, out var rule) ? rule : (gap, perSecond);
         if (!_recent.TryGetValue(cue, out var times))
         {
-            times = [];
+            // Room for the most it ever holds, so a cue's list is made once and never grows.
+            times = new List<double>(Math.Max(1, cuePerSecond));
             _recent.Add(cue, times);
         }
 
-        var (cueGap, cuePerSecond) = _rules.TryGetValue(cue, out var rule) ? rule : (gap, perSecond);
         // The times are in the order they played (the clock never goes back): the old ones lead.
         var old = 0;
         while (old < times.Count && now - times[old] >= Window)

@@ -35,10 +35,18 @@ public sealed class Text : Widget
 
         set
         {
+            if (!characters.SequenceEqual(value))
+            {
+                changes++;
+            }
+
             _text = value;
             _pending = -1;
         }
     }
+
+    /// <summary>How many times the text has changed: one who compares it sees a change without reading the text, which would make its string.</summary>
+    public int changes { get; private set; }
 
     /// <summary>The text's characters, read without making a string of them.</summary>
     public ReadOnlySpan<char> characters => _pending >= 0 ? _characters.AsSpan(0, _pending) : _text;
@@ -62,6 +70,7 @@ public sealed class Text : Widget
 
         value.CopyTo(_characters);
         _pending = value.Length;
+        changes++;
     }
 
     /// <summary>Letter height in pixels, before the transform's scale.</summary>

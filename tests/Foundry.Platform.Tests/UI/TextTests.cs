@@ -39,6 +39,26 @@ public class TextTests
         Assert.Equal("1.2s", label.text);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Changes_count_what_was_shown_anew_and_not_the_same_text_again(bool asCharacters)
+    {
+        var label = new HeadlessHost().World.CreateObject("label").AddComponent<Text>();
+        var counted = new List<int>();
+        foreach (var value in (string[])["LV 1", "LV 1", "LV 2", "MAX", "MAX", "LV 2"])
+        {
+            Set(label, value, asCharacters);
+            counted.Add(label.changes);
+        }
+
+        _ = label.text;
+        Set(label, "LV 2", !asCharacters);
+
+        Assert.Equal([1, 1, 2, 3, 3, 4], counted);
+        Assert.Equal(4, label.changes);
+    }
+
     private static void Set(Text label, string value, bool asCharacters)
     {
         if (asCharacters)

@@ -25,6 +25,11 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
     private const float ResumeRetry = 2;
 
     private const string RestartLead = "restart the paused belt of ";
+    private const string PauseLead = "pause the belt from ";
+    private const string DeleteLead = "delete the belt from ";
+    private const string TryLead = "pause and restart the belt from ";
+
+    private static readonly string[] Leads = [RestartLead, PauseLead, DeleteLead, TryLead];
 
     private static readonly Func<ConvyorButton, Button?> Play = static panel => panel.PlayBtn;
     private static readonly Func<ConvyorButton, Button?> Stop = static panel => panel.StopBtn;
@@ -34,7 +39,8 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
     private float _nextResumeAt;
 
     // The panel's gesture, kept and aimed again at each belt tried, with the bot it plays for; a
-    // plan for each use, by its line's lead, named after the belt each time; the belts to try from.
+    // plan for each use, by its line's lead, named after the belt each time (all made at the
+    // bot's first look, not in the middle of play); the belts to try from.
     private (Autoplayer Bot, BeltPanelGesture Steps)? _gesture;
     private readonly Dictionary<string, BotPlan> _plans = new(StringComparer.Ordinal);
     private readonly List<SupplyPointController> _belts = [];
@@ -47,6 +53,7 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
             return null;
         }
 
+        Gesture(bot);
         if (float.IsNaN(_nextTryAt))
         {
             _nextTryAt = view.Now + FirstTryAfter;
@@ -61,7 +68,7 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         if (view.Now >= _nextResumeAt && FirstBelt(view, paused: false, wasted: true) is { } wasted)
         {
             _nextResumeAt = view.Now + ResumeRetry;
-            return PlanFor(bot, "pause the belt from ", wasted, Stop, thenPlay: false);
+            return PlanFor(bot, PauseLead, wasted, Stop, thenPlay: false);
         }
 
         if (view.Now < _nextTryAt || Belts(view, paused: false, _belts) is not { Count: > 0 } belts)
@@ -72,19 +79,14 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
         _nextTryAt = view.Now + bot.Random.Range(LeastBetweenTries, LongestBetweenTries);
         var belt = belts[bot.Random.Range(0, belts.Count)];
         var delete = bot.Random.Range(0, DeleteOneIn) == 0;
-        return PlanFor(bot, delete ? "delete the belt from " : "pause and restart the belt from ", belt, delete ? Delete : Stop, thenPlay: !delete);
+        return PlanFor(bot, delete ? DeleteLead : TryLead, belt, delete ? Delete : Stop, thenPlay: !delete);
     }
 
     /// <summary>The kept gesture aimed at the belt, in the plan kept for this use, which names the belt's buildings.</summary>
     private BotPlan PlanFor(Autoplayer bot, string lead, SupplyPointController belt, Func<ConvyorButton, Button?> first, bool thenPlay)
     {
-        var steps = Gesture(bot).Of(belt, first, thenPlay);
-        if (!_plans.TryGetValue(lead, out var plan))
-        {
-            plan = new BotPlan(lead, steps);
-            _plans.Add(lead, plan);
-        }
-
+        Gesture(bot).Of(belt, first, thenPlay);
+        var plan = _plans[lead];
         var sender = belt.productionController?.name;
         return lead == RestartLead ? plan.Naming(sender) : plan.Naming(sender, " to ", belt.ReciverProductionController?.name);
     }
@@ -96,6 +98,10 @@ public sealed class BeltPanelStrategy : IAutoplayStrategy
             kept = (bot, new BeltPanelGesture(bot, SegmentPoint));
             _gesture = kept;
             _plans.Clear();
+            foreach (var lead in Leads)
+            {
+                _plans.Add(lead, new BotPlan(lead, kept.Steps));
+            }
         }
 
         return kept.Steps;

@@ -32,6 +32,8 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
             return null;
         }
 
+        var plan = Kept(bot);
+
         // Loops, not lambdas: the bot looks several times a second, and each look made closures.
         for (var i = _failed.Count - 1; i >= 0; i--)
         {
@@ -64,7 +66,8 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
                     continue;
                 }
 
-                return Link(bot, sender, from, receiver, to);
+                (_sender, _from, _receiver, _to) = (sender, from, receiver, to);
+                return plan.Naming(sender.name, " to ", receiver.name);
             }
         }
 
@@ -84,8 +87,8 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
         return false;
     }
 
-    /// <summary>The kept drag aimed from the sender's body to the receiver's, in the kept plan that names the pair.</summary>
-    private BotPlan Link(Autoplayer bot, ProductionController sender, Collider from, ProductionController receiver, Collider to)
+    /// <summary>The plan of the kept drag, which is aimed at the pair it links before it plays; made at the bot's first look, not in the middle of play.</summary>
+    private BotPlan Kept(Autoplayer bot)
     {
         if (_drag is not { } kept || kept.Bot != bot)
         {
@@ -93,8 +96,7 @@ public sealed class LinkBuildingsStrategy : IAutoplayStrategy
             _drag = kept;
         }
 
-        (_sender, _from, _receiver, _to) = (sender, from, receiver, to);
-        return kept.Plan.Naming(sender.name, " to ", receiver.name);
+        return kept.Plan;
     }
 
     private Vector2? From()

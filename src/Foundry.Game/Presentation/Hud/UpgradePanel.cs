@@ -76,9 +76,9 @@ public sealed class UpgradePanel : Behaviour
     private readonly List<UpgradeButton> _cards = [];
     private readonly List<(UpgradeButton Card, BuildingKind? Kind, GameObject Lock, GameObject Coin)> _locks = [];
     private readonly Dictionary<BuildingKind, UpgradeRank> _ranks = [];
-    // Each card's level label as last seen, kept as characters (a label read as a text makes its
-    // string), its length (-1: no label), and the seconds since it changed.
-    private readonly Dictionary<UpgradeButton, (char[] Level, int Length, float Since)> _pops = [];
+    // Each card's level label as last seen, by its count of changes (a label read as a text makes
+    // its string; none: no label), and the seconds since it changed.
+    private readonly Dictionary<UpgradeButton, (int? Level, float Since)> _pops = [];
     private readonly List<UpgradeButton> _shownCards = [];
     private float _shownFor;
     private int _shownAffordable = -1;
@@ -151,10 +151,9 @@ public sealed class UpgradePanel : Behaviour
     {
         foreach (var card in _cards)
         {
-            var label = card.levelText;
-            var level = label is null ? default : label.characters;
-            var (kept, length, since) = _pops.TryGetValue(card, out var seen) ? seen : ([], -1, PopSeconds);
-            if (length >= 0 && (label is null || !level.SequenceEqual(kept.AsSpan(0, length))))
+            var level = card.levelText?.changes;
+            var since = _pops.TryGetValue(card, out var seen) ? seen.Since : PopSeconds;
+            if (seen.Level is not null && seen.Level != level)
             {
                 since = 0f;
             }
@@ -163,13 +162,7 @@ public sealed class UpgradePanel : Behaviour
                 since += Time.unscaledDeltaTime;
             }
 
-            if (label is not null && kept.Length < level.Length)
-            {
-                kept = new char[Math.Max(level.Length, 8)];
-            }
-
-            level.CopyTo(kept);
-            _pops[card] = (kept, label is null ? -1 : level.Length, since);
+            _pops[card] = (level, since);
             var t = Math.Clamp(since / PopSeconds, 0f, 1f);
             var swell = 1f + (PopScale * MathF.Sin(t * MathF.PI));
             card.transform.localScale = new Vector3(swell, swell, 1f);
