@@ -184,6 +184,7 @@ internal sealed class SceneRenderer : IDisposable
         var renderers = _visible.meshes;
         for (var i = 0; i < renderers.Count; i++)
         {
+            Ahead(renderers, i);
             var renderer = renderers[i];
             var material = renderer.material;
             if (renderer.mesh == MeshNames.Blob)
@@ -215,6 +216,33 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _figures.Seal();
+    }
+
+    /// <summary>
+    /// Loads what the renderers a few places on will be read for, in steps (the renderer, then its
+    /// object, then its node and material), so that their waits on memory overlap this one's work
+    /// instead of following it: the renderers of a frame lie all over the heap.
+    /// </summary>
+    private static void Ahead(IReadOnlyList<MeshRenderer> renderers, int i)
+    {
+        const int Step = 8;
+        var count = renderers.Count;
+        if (i + (3 * Step) < count)
+        {
+            CacheHint.Fetch(renderers[i + (3 * Step)], 2);
+        }
+
+        if (i + (2 * Step) < count)
+        {
+            CacheHint.Fetch(renderers[i + (2 * Step)].gameObject, 2);
+        }
+
+        if (i + Step < count)
+        {
+            var next = renderers[i + Step];
+            CacheHint.Fetch(next.gameObject.transform, 4);
+            CacheHint.Fetch(next.material, 1);
+        }
     }
 
     /// <summary>What the merge made of the moving shapes, over the statics.</summary>

@@ -38,6 +38,10 @@ public sealed class BaseKeeper : Behaviour
     /// <summary>The record each write fills again, and the belts it is filled from: the base is written every two seconds.</summary>
     private readonly BaseRecord _record = new();
     private readonly ArrayBufferWriter<byte> _bytes = new();
+
+    // Entries a capture dropped (a belt deleted), taken again by the next that needs one.
+    private readonly Stack<BuildingRecord> _spareBuildings = new();
+    private readonly Stack<BeltRecord> _spareBelts = new();
     private readonly List<(BuildingKind From, SupplyPointController Sender, BuildingKind To, SupplyPointController Receiver)> _belts = [];
 
     private SaveFileStore? _store;
@@ -82,7 +86,7 @@ public sealed class BaseKeeper : Behaviour
                 continue;
             }
 
-            var kept = Entry(record.buildings, buildings++);
+            var kept = Entry(record.buildings, buildings++, _spareBuildings);
             kept.kind = kind;
             kept.needs.Clear();
             foreach (var need in building._productionNeeds)
@@ -95,12 +99,12 @@ public sealed class BaseKeeper : Behaviour
             kept.made = building.OverallAmountProduced;
         }
 
-        record.buildings.RemoveRange(buildings, record.buildings.Count - buildings);
+        Trim(record.buildings, buildings, _spareBuildings);
         BaseStatistics.Belts(_belts);
         var belts = 0;
         foreach (var (from, sender, to, receiver) in _belts)
         {
-            var belt = Entry(record.belts, belts++);
+            var belt = Entry(record.belts, belts++, _spareBelts);
             belt.from = from;
             belt.fromPoint = sender.productionController!.conveyorPoints!.points.IndexOf(sender);
             belt.to = to;
@@ -108,7 +112,7 @@ public sealed class BaseKeeper : Behaviour
             belt.paused = !sender.canProduce;
         }
 
-        record.belts.RemoveRange(belts, record.belts.Count - belts);
+        Trim(record.belts, belts, _spareBelts);
         _belts.Clear();
         (record.objectiveNumber, record.objectiveProgress) = ObjectivesPanelManager.instance is { } objectives && objectives.IsAlive() && objectives.isObjectiveAvailabe
             ? (SaveManager.instance?.activeSave.playerSaveData?.objectiveNumber ?? 0, objectives.collectedAmount)
@@ -116,16 +120,27 @@ public sealed class BaseKeeper : Behaviour
         return record;
     }
 
-    /// <summary>The list's entry at the index, made when the list is not that long yet.</summary>
-    private static T Entry<T>(List<T> list, int index)
+    /// <summary>The list's entry at the index, a spare or a new one when the list is not that long yet; every field is written over.</summary>
+    private static T Entry<T>(List<T> list, int index, Stack<T> spares)
         where T : new()
     {
         if (index == list.Count)
         {
-            list.Add(new T());
+            list.Add(spares.TryPop(out var spare) ? spare : new T());
         }
 
         return list[index];
+    }
+
+    /// <summary>The entries past the count leave the list for the spares: a belt deleted and laid again takes its entry back.</summary>
+    private static void Trim<T>(List<T> list, int count, Stack<T> spares)
+    {
+        for (var i = count; i < list.Count; i++)
+        {
+            spares.Push(list[i]);
+        }
+
+        list.RemoveRange(count, list.Count - count);
     }
 
     // A duplicate brought by a reloaded scene goes with its save store, which is not the live one.

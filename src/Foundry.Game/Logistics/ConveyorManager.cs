@@ -108,10 +108,10 @@ public sealed class ConveyorManager : Behaviour
     /// <summary>Lays the segments of a belt from point1 to point2, in that order; each remembers the sending point.</summary>
     public List<GameObject> InstantiateSegments(Vector3 point1, Vector3 point2, SupplyPointController supplyPointController)
     {
-        var list = new List<GameObject>();
+        SegmentFractions(Vector3.Distance(point1, point2), conveyorLenght, fractions);
+        var list = new List<GameObject>(fractions.Count);
         var parent = PlayerController.instance!.BeltsParent!.transform;
         var k = 0;
-        SegmentFractions(Vector3.Distance(point1, point2), conveyorLenght, fractions);
         foreach (var t in fractions)
         {
             var p = point1 + ((point2 - point1) * Math.Clamp(t, 0, 1));
