@@ -5,15 +5,13 @@ using Raylib_cs;
 namespace Foundry.Desktop.Rendering;
 
 /// <summary>
-/// Merges a frame's moving shapes into one list of triangles on the CPU, ready for one upload of
-/// corners, one of the triangles' corner numbers, and two draws. The shapes are cut, as they are added, into runs of about the same number of corners;
+/// Merges a frame's moving shapes into one list of triangles on the CPU, ready for one upload and
+/// two draws. The shapes are cut, as they are added, into runs of about the same number of corners;
 /// kept threads woken at the frame's start take each run as soon as it is complete, so the merge
 /// goes on while the caller is still adding, and the caller takes what is left once it is done. A
 /// thread woken late just takes fewer runs: nobody waits for a thread to wake. Each run goes into
 /// the arrays of the thread that took it, and the runs are handed on in the order they were added,
-/// opaque corners first, then translucent ones, exactly as one thread alone would have laid them;
-/// each run's triangles number its corners from its first, so that each draws from where its
-/// corners land.
+/// opaque corners first, then translucent ones, exactly as one thread alone would have laid them.
 /// A frame with too few corners to share is merged on the caller's thread alone.
 /// </summary>
 internal sealed class FigureBatcher : IDisposable
@@ -55,10 +53,6 @@ internal sealed class FigureBatcher : IDisposable
 
     private (int Part, bool Translucent, int Start, int Count)[] _pieces = new (int, bool, int, int)[128];
     private int _pieceCount;
-    private (int Part, bool Translucent, int Start, int Count)[] _indexPieces = new (int, bool, int, int)[128];
-    private int _indexPieceCount;
-    private (int First, int Count, int BaseVertex)[] _draws = new (int, int, int)[128];
-    private int _drawCount;
 
     /// <param name="parts">How many threads (the caller's among them) may merge a frame.</param>
     /// <param name="shareFrom">The fewest corners in a frame for the other threads to be woken.</param>
@@ -87,30 +81,7 @@ internal sealed class FigureBatcher : IDisposable
 
     public int TranslucentCount { get; private set; }
 
-    /// <summary>How many corner numbers (three a triangle) the opaque triangles take, in front of the translucent ones'.</summary>
-    public int OpaqueIndexCount { get; private set; }
-
-    public int TranslucentIndexCount { get; private set; }
-
-    /// <summary>How many runs of corner numbers the last frame's merge left, laid in the same order as the corners.</summary>
-    public int IndexPieces => _indexPieceCount;
-
-    /// <summary>One draw a run that has triangles, the opaque runs' first.</summary>
-    public int Draws => _drawCount;
-
-    public int OpaqueDraws { get; private set; }
-
-    /// <summary>Where a draw's corner numbers start among all of them, how many it has, and where among all the corners its run's first lies.</summary>
-    public (int First, int Count, int BaseVertex) Draw(int draw) => _draws[draw];
-
-    /// <summary>One run of the corner numbers; valid until the next <see cref="Begin"/>.</summary>
-    public ReadOnlySpan<int> IndexPiece(int piece)
-    {
-        var (part, translucent, start, count) = _indexPieces[piece];
-        return _parts[part].Indices(translucent, start, count);
-    }
-
-    /// <summary>Corners and corner numbers the kept arrays hold without growing.</summary>
+    /// <summary>Corners the kept arrays hold without growing.</summary>
     public int Capacity
     {
         get
@@ -147,8 +118,6 @@ internal sealed class FigureBatcher : IDisposable
             _runEnds = new int[_runEnds.Length * 2];
             _runs = new FigureRun[_runs.Length * 2];
             _pieces = new (int, bool, int, int)[_runs.Length * 2];
-            _indexPieces = new (int, bool, int, int)[_runs.Length * 2];
-            _draws = new (int, int, int)[_runs.Length * 2];
             _runsFull = false;
         }
 
@@ -161,7 +130,7 @@ internal sealed class FigureBatcher : IDisposable
             // Room in every part for the whole of the last frame and a quarter more, so that a thread taking more runs than before does not grow its arrays mid-frame.
             foreach (var part in _parts)
             {
-                part.Reserve((Headroom(OpaqueCount), Headroom(OpaqueIndexCount)), (Headroom(TranslucentCount), Headroom(TranslucentIndexCount)));
+                part.Reserve(OpaqueCount + (OpaqueCount / 4), TranslucentCount + (TranslucentCount / 4));
             }
         }
 
@@ -202,8 +171,8 @@ internal sealed class FigureBatcher : IDisposable
         _lastCorners = _corners;
         if (Interlocked.Exchange(ref _fault, null) is { } fault)
         {
-            (_pieceCount, _indexPieceCount, _drawCount, OpaqueDraws) = (0, 0, 0, 0);
-            (OpaqueCount, TranslucentCount, OpaqueIndexCount, TranslucentIndexCount) = (0, 0, 0, 0);
+            _pieceCount = 0;
+            (OpaqueCount, TranslucentCount) = (0, 0);
             ExceptionDispatchInfo.Throw(fault);
         }
 
@@ -269,8 +238,6 @@ internal sealed class FigureBatcher : IDisposable
         return runs;
     }
 
-    private static int Headroom(int count) => count + (count / 4);
-
     private int RunStart(int run) => run == 0 ? 0 : _runEnds[run - 1];
 
     private void Close()
@@ -320,54 +287,38 @@ internal sealed class FigureBatcher : IDisposable
         }
     }
 
-    /// <summary>
-    /// The runs' opaque corners and corner numbers in order, then their translucent ones, each
-    /// stretch of one part in one piece, and a draw for each run where its corners land.
-    /// </summary>
+    /// <summary>The runs' opaque corners in order, then their translucent ones, each stretch of one part in one piece.</summary>
     private void Lay(int runs)
     {
-        (_pieceCount, _indexPieceCount, _drawCount) = (0, 0, 0);
-        var (opaque, translucent, used, indices) = (0, 0, 0, 0);
+        _pieceCount = 0;
+        var (opaque, translucent, used) = (0, 0, 0);
         for (var r = 0; r < runs; r++)
         {
-            var (part, stretch) = (_runs[r].Part, _runs[r].Opaque);
-            AddDraw(indices, stretch.IndexCount, opaque);
-            opaque += Put(_pieces, ref _pieceCount, part, false, stretch.Start, stretch.Count);
-            indices += Put(_indexPieces, ref _indexPieceCount, part, false, stretch.IndexStart, stretch.IndexCount);
-            used |= 1 << part;
+            var run = _runs[r];
+            opaque += Put(run.Part, false, run.OpaqueStart, run.OpaqueCount);
+            used |= 1 << run.Part;
         }
 
-        (OpaqueIndexCount, OpaqueDraws) = (indices, _drawCount);
         for (var r = 0; r < runs; r++)
         {
-            var (part, stretch) = (_runs[r].Part, _runs[r].Translucent);
-            AddDraw(indices, stretch.IndexCount, opaque + translucent);
-            translucent += Put(_pieces, ref _pieceCount, part, true, stretch.Start, stretch.Count);
-            indices += Put(_indexPieces, ref _indexPieceCount, part, true, stretch.IndexStart, stretch.IndexCount);
+            var run = _runs[r];
+            translucent += Put(run.Part, true, run.TranslucentStart, run.TranslucentCount);
         }
 
-        (OpaqueCount, TranslucentCount, TranslucentIndexCount) = (opaque, translucent, indices - OpaqueIndexCount);
+        (OpaqueCount, TranslucentCount) = (opaque, translucent);
         PartsUsed = BitOperations.PopCount((uint)used);
     }
 
-    private void AddDraw(int first, int count, int baseVertex)
-    {
-        if (count > 0)
-        {
-            _draws[_drawCount++] = (first, count, baseVertex);
-        }
-    }
-
-    private static int Put((int Part, bool Translucent, int Start, int Count)[] pieces, ref int pieceCount, int part, bool translucent, int start, int count)
+    private int Put(int part, bool translucent, int start, int count)
     {
         if (count == 0)
         {
             return 0;
         }
 
-        if (pieceCount > 0)
+        if (_pieceCount > 0)
         {
-            ref var last = ref pieces[pieceCount - 1];
+            ref var last = ref _pieces[_pieceCount - 1];
             if (last.Part == part && last.Translucent == translucent && last.Start + last.Count == start)
             {
                 last.Count += count;
@@ -375,7 +326,7 @@ internal sealed class FigureBatcher : IDisposable
             }
         }
 
-        pieces[pieceCount++] = (part, translucent, start, count);
+        _pieces[_pieceCount++] = (part, translucent, start, count);
         return count;
     }
 }

@@ -8,10 +8,8 @@ namespace Foundry.Desktop.Rendering;
 /// here with the lit shader's own sums (ambient, one sun, fog by distance), so the GPU only spreads
 /// a colour. Triangles facing away and triangles too small to cover the centre of any pixel never
 /// reach the driver: on a software rasterizer every triangle it is handed costs set-up, whether or
-/// not it shows. A corner the triangles that show share is kept once and named by number, as
-/// llvmpipe shades each corner it is handed: a box's face is four corners, not six. Each part
-/// belongs to one thread and keeps its own arrays, the runs it merges in a frame one behind the
-/// other; they grow only when a frame needs more than any before it.
+/// not it shows. Each part belongs to one thread and keeps its own arrays, the runs it merges in a
+/// frame one behind the other; they grow only when a frame needs more than any before it.
 /// </summary>
 internal sealed class FigurePart(int index)
 {
@@ -23,43 +21,44 @@ internal sealed class FigurePart(int index)
 
     private FigureVertex[] _opaque = new FigureVertex[4096];
     private FigureVertex[] _translucent = new FigureVertex[512];
-    private int[] _opaqueIndices = new int[4096];
-    private int[] _translucentIndices = new int[512];
-    private (int Corners, int Indices) _opaqueCount;
-    private (int Corners, int Indices) _translucentCount;
+    private int _opaqueCount;
+    private int _translucentCount;
 
     // One shape's corners while it is added: room for any primitive, so that no part grows them mid-frame.
     private Vector4[] _clip = new Vector4[4096];
     private Vector2[] _pixel = new Vector2[4096];
-    private int[] _keptAt = new int[4096];
-    private int[] _keptFor = new int[4096];
+    private uint[] _shaded = new uint[4096];
+    private int[] _shadedFor = new int[4096];
     private int _added;
 
     /// <summary>The frame the part's arrays hold runs of.</summary>
     public int Frame { get; private set; } = -1;
 
-    /// <summary>Corners and corner numbers the kept arrays hold without growing.</summary>
-    public int Capacity => _opaque.Length + _translucent.Length + _opaqueIndices.Length + _translucentIndices.Length;
+    /// <summary>Corners the kept arrays hold without growing.</summary>
+    public int Capacity => _opaque.Length + _translucent.Length;
 
     /// <summary>This run's corners, opaque or translucent, as merged.</summary>
     public ReadOnlySpan<FigureVertex> Corners(bool translucent, int start, int count) => (translucent ? _translucent : _opaque).AsSpan(start, count);
 
-    /// <summary>This run's triangles, three corner numbers each, counted from the run's first corner.</summary>
-    public ReadOnlySpan<int> Indices(bool translucent, int start, int count) => (translucent ? _translucentIndices : _opaqueIndices).AsSpan(start, count);
-
-    /// <summary>Makes room for this many corners and corner numbers, between frames: which thread takes how many runs changes from frame to frame.</summary>
-    public void Reserve((int Corners, int Indices) opaque, (int Corners, int Indices) translucent)
+    /// <summary>Makes room for this many corners, between frames: which thread takes how many runs changes from frame to frame.</summary>
+    public void Reserve(int opaque, int translucent)
     {
-        Reserve(ref _opaque, opaque.Corners);
-        Reserve(ref _translucent, translucent.Corners);
-        Reserve(ref _opaqueIndices, opaque.Indices);
-        Reserve(ref _translucentIndices, translucent.Indices);
+        // Doubling, so that an army growing soldier by soldier makes new arrays only now and then.
+        if (_opaque.Length < opaque)
+        {
+            _opaque = new FigureVertex[Math.Max(opaque, _opaque.Length * 2)];
+        }
+
+        if (_translucent.Length < translucent)
+        {
+            _translucent = new FigureVertex[Math.Max(translucent, _translucent.Length * 2)];
+        }
     }
 
     /// <summary>Forgets the runs of an earlier frame.</summary>
     public void Clear(int frame)
     {
-        (_opaqueCount, _translucentCount) = ((0, 0), (0, 0));
+        (_opaqueCount, _translucentCount) = (0, 0);
         Frame = frame;
     }
 
@@ -74,68 +73,47 @@ internal sealed class FigurePart(int index)
             if (++stamp == int.MaxValue)
             {
                 // After billions of shapes the marks start over, so that no old one passes for new.
-                Array.Clear(_keptFor);
+                Array.Clear(_shadedFor);
                 stamp = 1;
             }
 
             ref readonly var job = ref jobs[i];
             if (job.Color.A == 255)
             {
-                opaque = Add(view, job, stamp, _opaqueCount.Corners, ref _opaque, ref _opaqueIndices, opaque);
+                opaque = Add(view, job, stamp, ref _opaque, opaque);
             }
             else
             {
-                translucent = Add(view, job, stamp, _translucentCount.Corners, ref _translucent, ref _translucentIndices, translucent);
+                translucent = Add(view, job, stamp, ref _translucent, translucent);
             }
         }
 
-        var run = new FigureRun(index, Stretch(_opaqueCount, opaque), Stretch(_translucentCount, translucent));
+        var run = new FigureRun(index, _opaqueCount, opaque - _opaqueCount, _translucentCount, translucent - _translucentCount);
         (_opaqueCount, _translucentCount, _added) = (opaque, translucent, stamp);
         return run;
     }
 
-    private static FigureStretch Stretch((int Corners, int Indices) from, (int Corners, int Indices) to) =>
-        new(from.Corners, to.Corners - from.Corners, from.Indices, to.Indices - from.Indices);
-
-    private static void Reserve<T>(ref T[] array, int length)
-    {
-        // Doubling, so that an army growing soldier by soldier makes new arrays only now and then.
-        if (array.Length < length)
-        {
-            array = new T[Math.Max(length, array.Length * 2)];
-        }
-    }
-
-    /// <summary>
-    /// Adds the shape's triangles that show behind the corners and corner numbers counted so far,
-    /// numbering corners from the run's first (<paramref name="runStart"/>), and returns the new counts.
-    /// </summary>
-    private (int Corners, int Indices) Add(in FigureView view, in FigureJob job, int stamp, int runStart, ref FigureVertex[] corners, ref int[] indices, (int Corners, int Indices) count)
+    /// <summary>Adds the shape's triangles that show to the target behind its first <paramref name="count"/> corners, and returns the new count.</summary>
+    private int Add(in FigureView view, in FigureJob job, int stamp, ref FigureVertex[] target, int count)
     {
         var shape = job.Shape ?? job.Family!.For(job.World, view.Eye, view.PixelsPerUnit);
         var positions = shape.Positions;
-        var triangles = shape.Indices;
+        var indices = shape.Indices;
         if (_clip.Length < positions.Length)
         {
             Grow(positions.Length);
         }
 
-        if (corners.Length < count.Corners + positions.Length)
+        if (target.Length < count + indices.Length)
         {
-            Array.Resize(ref corners, Math.Max(corners.Length * 2, count.Corners + positions.Length));
-        }
-
-        if (indices.Length < count.Indices + triangles.Length)
-        {
-            Array.Resize(ref indices, Math.Max(indices.Length * 2, count.Indices + triangles.Length));
+            Array.Resize(ref target, Math.Max(target.Length * 2, count + indices.Length));
         }
 
         // Locals, not fields, in the loops: the JIT keeps them in registers.
         var clip = _clip.AsSpan(0, positions.Length);
         var pixel = _pixel.AsSpan(0, positions.Length);
-        var (keptAt, keptFor) = (_keptAt, _keptFor);
-        var into = corners.AsSpan();
-        var numbers = indices.AsSpan();
+        var (shaded, shadedFor) = (_shaded, _shadedFor);
+        var into = target.AsSpan();
         var toClip = job.World * view.ViewProjection;
         var (halfWidth, halfHeight) = (view.HalfWidth, view.HalfHeight);
         for (var i = 0; i < positions.Length; i++)
@@ -147,35 +125,21 @@ internal sealed class FigurePart(int index)
         }
 
         var surface = new Surface(job.World, job.Color, job.Unlit, view.Eye, view.Lighting.FogStart);
-        var (kept, numbered) = (count.Corners, count.Indices);
-        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        for (var t = 0; t + 2 < indices.Length; t += 3)
         {
-            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
             if (!Shows(view, pixel[a], pixel[b], pixel[c]))
             {
                 continue;
             }
 
-            numbers[numbered] = Keep(view, shape, a, surface, stamp, clip, keptAt, keptFor, into, ref kept) - runStart;
-            numbers[numbered + 1] = Keep(view, shape, b, surface, stamp, clip, keptAt, keptFor, into, ref kept) - runStart;
-            numbers[numbered + 2] = Keep(view, shape, c, surface, stamp, clip, keptAt, keptFor, into, ref kept) - runStart;
-            numbered += 3;
+            into[count] = new FigureVertex { Clip = clip[a], Color = Shade(view, shape, a, surface, stamp, shaded, shadedFor) };
+            into[count + 1] = new FigureVertex { Clip = clip[b], Color = Shade(view, shape, b, surface, stamp, shaded, shadedFor) };
+            into[count + 2] = new FigureVertex { Clip = clip[c], Color = Shade(view, shape, c, surface, stamp, shaded, shadedFor) };
+            count += 3;
         }
 
-        return (kept, numbered);
-    }
-
-    /// <summary>Where the shape's corner lies among the kept ones: put there, lit, the first time a triangle that shows uses it.</summary>
-    private static int Keep(in FigureView view, ShapeGeometry shape, int corner, in Surface surface, int stamp, ReadOnlySpan<Vector4> clip, int[] keptAt, int[] keptFor, Span<FigureVertex> into, ref int kept)
-    {
-        if (keptFor[corner] == stamp)
-        {
-            return keptAt[corner];
-        }
-
-        into[kept] = new FigureVertex { Clip = clip[corner], Color = Shade(view, shape, corner, surface) };
-        (keptAt[corner], keptFor[corner]) = (kept, stamp);
-        return kept++;
+        return count;
     }
 
     /// <summary>Whether any centre of a pixel may fall inside the triangle, facing the camera.</summary>
@@ -219,12 +183,17 @@ internal sealed class FigurePart(int index)
         return ab > c ? ab : c;
     }
 
-    /// <summary>The corner's colour as the lit shader works it out.</summary>
-    private static uint Shade(in FigureView view, ShapeGeometry shape, int corner, in Surface surface)
+    /// <summary>The corner's colour as the lit shader works it out, once per corner of each shape added.</summary>
+    private static uint Shade(in FigureView view, ShapeGeometry shape, int corner, in Surface surface, int stamp, uint[] shaded, int[] shadedFor)
     {
         if (surface.Unlit)
         {
             return surface.UnlitColor;
+        }
+
+        if (shadedFor[corner] == stamp)
+        {
+            return shaded[corner];
         }
 
         ref readonly var lighting = ref view.Lighting;
@@ -239,7 +208,10 @@ internal sealed class FigurePart(int index)
             rgb = Vector3.Lerp(rgb, lighting.FogColor, fog < 0f ? 0f : fog > 1f ? 1f : fog);
         }
 
-        return Pack(rgb, surface.Alpha);
+        var packed = Pack(rgb, surface.Alpha);
+        shaded[corner] = packed;
+        shadedFor[corner] = stamp;
+        return packed;
     }
 
     private static uint Pack(Vector3 rgb, uint alpha)
@@ -253,8 +225,8 @@ internal sealed class FigurePart(int index)
         var size = Math.Max(corners, _clip.Length * 2);
         _clip = new Vector4[size];
         _pixel = new Vector2[size];
-        _keptAt = new int[size];
-        _keptFor = new int[size];
+        _shaded = new uint[size];
+        _shadedFor = new int[size];
     }
 
     /// <summary>What every corner of one shape shares: where it stands, its colour, and how its normals turn.</summary>

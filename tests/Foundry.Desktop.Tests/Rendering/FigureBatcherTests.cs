@@ -16,8 +16,7 @@ public class FigureBatcherTests
     private static readonly SceneLighting Light = new(new Vector3(0.4f), new Vector3(0.3f, -1f, 0.2f), Vector3.One, Vector3.One, 10f, 30f);
 
     [Theory]
-    // Face on, the sides are seen edge on or from behind: only the front's two triangles are left,
-    // and its four corners once each.
+    // Face on, the sides are seen edge on or from behind: only the front's two triangles are left.
     [InlineData(0f, 0f, false, 2)]
     [InlineData(3f, 0f, false, 4)]
     [InlineData(3f, 4f, false, 6)]
@@ -34,7 +33,7 @@ public class FigureBatcherTests
         figures.Add(Cube, Color.Red, unlit: false, Matrix4x4.Identity);
         figures.End();
 
-        Assert.Equal((triangles * 3, triangles * 2), (figures.OpaqueIndexCount, figures.OpaqueCount));
+        Assert.Equal(triangles * 3, figures.OpaqueCount);
     }
 
     [Theory]
@@ -42,15 +41,15 @@ public class FigureBatcherTests
     // onto a centre it shows. An orthographic camera puts one unit on one pixel.
     [InlineData(0f, 0f, 0)]
     [InlineData(0.5f, 0f, 0)]
-    [InlineData(0.5f, 0.5f, 2)]
-    public void A_shape_that_covers_no_pixel_centre_is_dropped(float x, float y, int triangles)
+    [InlineData(0.5f, 0.5f, 6)]
+    public void A_shape_that_covers_no_pixel_centre_is_dropped(float x, float y, int corners)
     {
         using var figures = Orthographic();
 
         figures.Add(Cube, Color.Red, unlit: false, Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(x, y, 0f));
         figures.End();
 
-        Assert.Equal(triangles * 3, figures.OpaqueIndexCount);
+        Assert.Equal(corners, figures.OpaqueCount);
     }
 
     [Fact]
@@ -63,15 +62,10 @@ public class FigureBatcherTests
         figures.Add(Cube, new Color(230, 41, 55, 255), unlit: true, Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(20f, 0f, 0f));
         figures.End();
 
-        Assert.Equal((4, 4), (figures.OpaqueCount, figures.TranslucentCount));
+        Assert.Equal((6, 6), (figures.OpaqueCount, figures.TranslucentCount));
         var vertices = Joined(figures);
-        Assert.All(vertices[..4], v => Assert.Equal(0xFF3729E6u, v.Color));
-        Assert.All(vertices[4..], v => Assert.Equal(0x64FFDCC8u, v.Color));
-        // The opaque draw comes first and reads only the opaque corners.
-        var drawn = Drawn(figures);
-        Assert.Equal((1, 12), (figures.OpaqueDraws, drawn.Length));
-        Assert.All(drawn[..6], v => Assert.Equal(0xFF3729E6u, v.Color));
-        Assert.All(drawn[6..], v => Assert.Equal(0x64FFDCC8u, v.Color));
+        Assert.All(vertices[..6], v => Assert.Equal(0xFF3729E6u, v.Color));
+        Assert.All(vertices[6..], v => Assert.Equal(0x64FFDCC8u, v.Color));
     }
 
     [Theory]
@@ -87,7 +81,7 @@ public class FigureBatcherTests
         using var alone = new FigureBatcher();
         using var threaded = new FigureBatcher(parts: 4, shareFrom: 0, runCorners: 1);
         Army(alone, shapes);
-        var (expected, expectedDrawn) = (Joined(alone), Drawn(alone));
+        var expected = Joined(alone);
 
         var frames = 0;
         do
@@ -95,7 +89,6 @@ public class FigureBatcherTests
             Army(threaded, shapes);
             Assert.Equal((alone.OpaqueCount, alone.TranslucentCount), (threaded.OpaqueCount, threaded.TranslucentCount));
             Assert.Equal(expected, Joined(threaded));
-            Assert.Equal(expectedDrawn, Drawn(threaded));
         }
         while (threaded.PartsUsed < Math.Min(shapes, 2) && ++frames < 2_000);
 
@@ -131,7 +124,7 @@ public class FigureBatcherTests
         broken.Indices[0] = 999;
 
         Army(figures, 6);
-        var expected = Drawn(figures);
+        var expected = Joined(figures);
         Assert.Throws<IndexOutOfRangeException>(() =>
         {
             figures.Begin(ArmyView, ArmyEye, Light, 720, 1280, 100f);
@@ -144,7 +137,7 @@ public class FigureBatcherTests
         });
 
         Army(figures, 6);
-        Assert.Equal(expected, Drawn(figures));
+        Assert.Equal(expected, Joined(figures));
     }
 
     [Fact]
@@ -152,11 +145,11 @@ public class FigureBatcherTests
     {
         var figures = new FigureBatcher(parts: 4, shareFrom: 0, runCorners: 1);
         Army(figures, 500);
-        var expected = Drawn(figures);
+        var expected = Joined(figures);
 
         Unfinished(figures);
         Army(figures, 500);
-        Assert.Equal(expected, Drawn(figures));
+        Assert.Equal(expected, Joined(figures));
 
         Unfinished(figures);
         figures.Dispose();
@@ -222,26 +215,6 @@ public class FigureBatcherTests
 
         Assert.Equal(figures.OpaqueCount + figures.TranslucentCount, joined.Count);
         return [.. joined];
-    }
-
-    /// <summary>The corners the GPU's draws read, triangle by triangle, in the order they are drawn.</summary>
-    private static FigureVertex[] Drawn(FigureBatcher figures)
-    {
-        var (vertices, indices) = (Joined(figures), new List<int>());
-        for (var i = 0; i < figures.IndexPieces; i++)
-        {
-            indices.AddRange(figures.IndexPiece(i));
-        }
-
-        var drawn = new List<FigureVertex>();
-        for (var d = 0; d < figures.Draws; d++)
-        {
-            var (first, count, baseVertex) = figures.Draw(d);
-            drawn.AddRange(indices.Skip(first).Take(count).Select(i => vertices[baseVertex + i]));
-        }
-
-        Assert.Equal(figures.OpaqueIndexCount + figures.TranslucentIndexCount, drawn.Count);
-        return [.. drawn];
     }
 
     private static FigureBatcher Orthographic()

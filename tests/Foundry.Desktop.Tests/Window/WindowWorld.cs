@@ -33,14 +33,12 @@ internal sealed class WindowWorld : IDisposable
     /// <summary>Runs one frame, lets <paramref name="look"/> look at what it drew, and returns what the renderer has done so far.</summary>
     /// <param name="look">Looks at the frame's picture.</param>
     /// <param name="before">Draws onto the window before the frame does (what a window may still hold).</param>
-    /// <param name="after">Draws onto the window over the frame, before it is looked at.</param>
     /// <param name="holdLastFrame">Leaves the last frame to be shown by the renderer, as the game's own loop does.</param>
-    public RenderStats Frame(Action<Image>? look = null, Action? before = null, Action? after = null, bool holdLastFrame = false)
+    public RenderStats Frame(Action<Image>? look = null, Action? before = null, bool holdLastFrame = false)
     {
         _app.Window.BeginFrame(holdLastFrame);
         before?.Invoke();
         _host.Frame(1 / 60.0);
-        after?.Invoke();
         Rlgl.DrawRenderBatchActive();
         if (look is not null)
         {
