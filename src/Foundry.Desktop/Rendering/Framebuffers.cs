@@ -18,7 +18,7 @@ internal static unsafe partial class Framebuffers
     private const uint Draw = 0x8CA9;
 
     // glGetError is in every platform's GL library from its first version on.
-    private static readonly delegate* unmanaged<uint> GetError = FindGetError();
+    private static readonly delegate* unmanaged<uint> GetError = (delegate* unmanaged<uint>)GlFunctions.Find("glGetError");
 
     /// <summary>Copies the given buffers of one framebuffer (0: the window) onto another of the same size, then leaves the target bound.</summary>
     /// <returns>False when GL refused the copy (or cannot say whether it did).</returns>
@@ -35,19 +35,6 @@ internal static unsafe partial class Framebuffers
         Blit(0, 0, width, height, 0, 0, width, height, buffers);
         Rlgl.BindFramebuffer(Both, to);
         return known && GetError() == 0;
-    }
-
-    private static delegate* unmanaged<uint> FindGetError()
-    {
-        foreach (var name in (ReadOnlySpan<string>)["libGL.so.1", "libGL.so", "opengl32", "/System/Library/Frameworks/OpenGL.framework/OpenGL"])
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glGetError", out var function))
-            {
-                return (delegate* unmanaged<uint>)function;
-            }
-        }
-
-        return null;
     }
 
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
