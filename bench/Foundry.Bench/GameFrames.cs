@@ -149,10 +149,14 @@ internal static class GameFrames
         }
     }
 
-    /// <summary>Our renderer alone on the frame as it stands, with or without the widgets.</summary>
+    /// <summary>
+    /// Our renderer alone on the frame as it stands, with or without the widgets, in the game's own
+    /// frame loop (the last frame shown once the scene is gathered), so that the drawing and the
+    /// game frame it is taken from overlap the GL's filling the same way.
+    /// </summary>
     private static void Draw(DesktopApp app, World world, bool widgets)
     {
-        app.Window.BeginFrame();
+        app.Window.BeginFrame(holdLastFrame: true);
         app.Renderer.DrawScene(world, Width, Height);
         if (widgets)
         {

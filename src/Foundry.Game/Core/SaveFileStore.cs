@@ -23,8 +23,8 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
 
     public string Folder { get; } = folder;
 
-    // The save name last written and its file, temporary file and backup.
-    private Tuple<string, string, string, string?>? _writePaths;
+    // The files of the save written last.
+    private SaveFilePaths? _writePaths;
 
     public string PathOf(string saveName) => Path.Combine(Folder, saveName + extension);
 
@@ -44,8 +44,8 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
     public void Write(string saveName, Action<Stream> writeContent)
     {
         // The names of a save's files are made once: a save comes with nearly every product sold.
-        var paths = _writePaths is { } made && string.Equals(made.Item1, saveName, StringComparison.Ordinal) ? made : MakeWritePaths(saveName);
-        var (path, temporary, backup) = (paths.Item2, paths.Item3, paths.Item4);
+        var paths = _writePaths is { } made && string.Equals(made.SaveName, saveName, StringComparison.Ordinal) ? made : MakeWritePaths(saveName);
+        var (path, temporary, backup) = (paths.File, paths.Temporary, paths.Backup);
         if (Directory.Exists(path))
         {
             throw new IOException($"{Path.GetFileName(path)} is a folder, not a file");
@@ -131,10 +131,10 @@ public sealed class SaveFileStore(string folder, ILogService log, TimeProvider c
     private static string BackupOf(string path) => path + ".bak";
 
     // One reference, swapped whole: writes may run on a thread of their own.
-    private Tuple<string, string, string, string?> MakeWritePaths(string saveName)
+    private SaveFilePaths MakeWritePaths(string saveName)
     {
         var path = PathOf(saveName);
-        var paths = Tuple.Create(saveName, path, path + ".tmp", keepsBackup ? BackupOf(path) : null);
+        var paths = new SaveFilePaths(saveName, path, path + ".tmp", keepsBackup ? BackupOf(path) : null);
         _writePaths = paths;
         return paths;
     }
