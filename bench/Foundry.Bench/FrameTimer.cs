@@ -12,12 +12,13 @@ internal static class FrameTimer
             frame();
         }
 
-        var clock = Stopwatch.StartNew();
+        // A timestamp, not a stopwatch: the game bench counts the bytes allocated round a measure.
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < measuredFrames; i++)
         {
             frame();
         }
 
-        return clock.Elapsed.TotalMilliseconds / measuredFrames;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / measuredFrames;
     }
 }

@@ -52,6 +52,10 @@ internal static class GameFrames
                 app.Window.EndFrame();
             }
 
+            // Made once: a method group made into a delegate at each measure would be counted as the game's bytes.
+            Action gameFrame = GameFrame;
+            Action drawAll = () => Draw(app, host.World, widgets: true);
+            Action drawScene = () => Draw(app, host.World, widgets: false);
             var world = host.World;
             var belts = FullBase.Build(world, GameFrame);
 
@@ -109,20 +113,20 @@ internal static class GameFrames
                 {
                     host.Time.timeScale = 1f;
                     var before = GC.GetAllocatedBytesForCurrentThread();
-                    oneX = Math.Min(oneX, Measure(GameFrame));
+                    oneX = Math.Min(oneX, Measure(gameFrame));
                     allocated[round] = GC.GetAllocatedBytesForCurrentThread() - before;
                     game.IsSoundOn = false;
-                    soundOff = Math.Min(soundOff, Measure(GameFrame));
+                    soundOff = Math.Min(soundOff, Measure(gameFrame));
                     game.IsSoundOn = true;
                     direct = Math.Min(direct, Measure(bare.Draw));
                     before = GC.GetAllocatedBytesForCurrentThread();
-                    drawing = Math.Min(drawing, Measure(() => Draw(app, world, widgets: true)));
+                    drawing = Math.Min(drawing, Measure(drawAll));
                     drawAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
                     before = GC.GetAllocatedBytesForCurrentThread();
-                    scene = Math.Min(scene, Measure(() => Draw(app, world, widgets: false)));
+                    scene = Math.Min(scene, Measure(drawScene));
                     sceneAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
                     host.Time.timeScale = 2f;
-                    twoX = Math.Min(twoX, Measure(GameFrame));
+                    twoX = Math.Min(twoX, Measure(gameFrame));
                 }
 
                 host.Time.timeScale = 1f;
@@ -136,8 +140,8 @@ internal static class GameFrames
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which drawing:                  {drawing,7:F2}   the 3D scene alone: {scene,5:F2}, the widgets {drawing - scene:F2}, the game's logic {oneX - drawing:F2}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 2X:                          {twoX,7:F2}   2X / 1X: {twoX / oneX:F2} (target <= 1.1)"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    game at 1X, sound switched off:      {soundOff,7:F2}   on / off: {oneX / soundOff:F2}"));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {PerFrame(Median(allocated)):F0} bytes per frame (median round, this thread; the largest {PerFrame(allocated.Max()):F0}); static meshes made {drawn.StaticRebuilds} times, static layer drawn {drawn.LayerDraws} times since the window opened"));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which the drawing alone: {PerFrame(drawAllocated):F0} bytes per frame, the 3D scene alone {PerFrame(sceneAllocated):F0} (last round); the merge's own threads {mergeAllocated:F0} (every round; the last frame merged on {drawn.MergeThreads} threads)"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    allocated at 1X: {PerFrame(Median(allocated)):F1} bytes per frame (median round, this thread; the largest {PerFrame(allocated.Max()):F1}); static meshes made {drawn.StaticRebuilds} times, static layer drawn {drawn.LayerDraws} times since the window opened"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      of which the drawing alone: {PerFrame(drawAllocated):F1} bytes per frame, the 3D scene alone {PerFrame(sceneAllocated):F1} (last round); the merge's own threads {mergeAllocated:F0} (every round; the last frame merged on {drawn.MergeThreads} threads)"));
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  sound: {(host.Services.Sound is RaylibSoundService device ? $"{device.Played} cues played through the device, {CueMicroseconds(device):F2} µs of the game's thread a cue" : "no sound device, silent")}"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Foundry.Desktop.Ui;
@@ -24,6 +25,7 @@ internal sealed class FontCache(string fontFolder) : IDisposable
     ];
 
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
+    private byte[] _utf8 = new byte[256];
 
     /// <summary>Letter size in whole pixels, as the text is drawn.</summary>
     public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
@@ -47,15 +49,49 @@ internal sealed class FontCache(string fontFolder) : IDisposable
         return font;
     }
 
-    public float Width(string line, float size, bool bold) =>
-        line.Length == 0 ? 0f : Raylib.MeasureTextEx(Get(size, bold), line, PixelSize(size), 0f).X;
+    public float Width(ReadOnlySpan<char> line, float size, bool bold)
+    {
+        if (line.IsEmpty)
+        {
+            return 0f;
+        }
+
+        var font = Get(size, bold);
+        unsafe
+        {
+            fixed (byte* text = Terminated(line))
+            {
+                return Raylib.MeasureTextEx(font, (sbyte*)text, PixelSize(size), 0f).X;
+            }
+        }
+    }
 
     /// <summary>One line of text, its top left snapped to whole pixels.</summary>
-    public void DrawLine(string line, Vector2 topLeft, float size, bool bold, Color color)
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float size, bool bold, Color color)
     {
         // Whole pixels keep the glyphs on the pixel grid they were rasterised for.
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        Raylib.DrawTextEx(Get(size, bold), line, at, PixelSize(size), 0f, color);
+        var font = Get(size, bold);
+        unsafe
+        {
+            fixed (byte* text = Terminated(line))
+            {
+                Raylib.DrawTextEx(font, (sbyte*)text, at, PixelSize(size), 0f, color);
+            }
+        }
+    }
+
+    /// <summary>The line as the zero-ended UTF-8 raylib reads, in a buffer kept from one line to the next.</summary>
+    private byte[] Terminated(ReadOnlySpan<char> line)
+    {
+        var most = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (_utf8.Length < most)
+        {
+            _utf8 = new byte[Math.Max(most, 2 * _utf8.Length)];
+        }
+
+        _utf8[Encoding.UTF8.GetBytes(line, _utf8)] = 0;
+        return _utf8;
     }
 
     public void Dispose()

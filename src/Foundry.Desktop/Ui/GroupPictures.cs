@@ -26,7 +26,9 @@ internal sealed class GroupPictures(HudAtlas atlas)
     // What each object's widgets and its children's cover this frame.
     private readonly Dictionary<GameObject, Span> _spans = [];
     private readonly Dictionary<GameObject, PicturedGroup> _groups = [];
-    private readonly List<GameObject> _stale = [];
+
+    // Groups let go, kept with the room their lists took: a popup that comes back each minute takes one of them again.
+    private readonly Stack<PicturedGroup> _spare = [];
     private float _limit;
 
     // For each place in the draw order: where the group starting there ends (0: none starts there), and its object.
@@ -101,7 +103,7 @@ internal sealed class GroupPictures(HudAtlas atlas)
         var end = _end[start];
         if (!_groups.TryGetValue(root, out var group))
         {
-            group = new PicturedGroup();
+            group = _spare.TryPop(out var spare) ? spare : new PicturedGroup();
             _groups[root] = group;
         }
 
@@ -210,20 +212,16 @@ internal sealed class GroupPictures(HudAtlas atlas)
     /// <summary>Forgets the groups not seen for a while.</summary>
     private void Sweep()
     {
+        // A dictionary may lose entries while it is walked.
         foreach (var (root, group) in _groups)
         {
             if (atlas.Frame - group.Seen > HudAtlas.KeptFrames)
             {
-                _stale.Add(root);
+                _groups.Remove(root);
+                group.Forget();
+                _spare.Push(group);
             }
         }
-
-        foreach (var root in _stale)
-        {
-            _groups.Remove(root);
-        }
-
-        _stale.Clear();
     }
 
     /// <summary>What one object's widgets and its children's cover: their places in the draw order and their pictures' box.</summary>

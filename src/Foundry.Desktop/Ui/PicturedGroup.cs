@@ -152,6 +152,14 @@ internal sealed class PicturedGroup
         }
     }
 
+    /// <summary>Drops the widgets and the picture, keeping the lists' room for the next group.</summary>
+    public void Forget()
+    {
+        Clear();
+        _made.Clear();
+        Shows = 0;
+    }
+
     private void Clear()
     {
         _entries.Clear();

@@ -25,7 +25,7 @@ internal sealed class WidgetPainter
 
     // The letters a layout measures with; one delegate for all, since a lambda over the caller's
     // locals would be made afresh at every label drawn.
-    private readonly Func<string, float> _measure;
+    private readonly Func<ReadOnlySpan<char>, float> _measure;
     private float _measureSize;
     private bool _measureBold;
 
@@ -172,17 +172,17 @@ internal sealed class WidgetPainter
         var placed = new PlacedWidget { Widget = label };
         var rect = label.rect;
         var size = label.fontSize * MathF.Abs(label.transform.lossyScale.Y);
-        if (string.IsNullOrEmpty(label.text) || label.color.a <= 0f || size < 1f)
+        if (label.characters.IsEmpty || label.color.a <= 0f || size < 1f)
         {
             return placed;
         }
 
         var bold = label.bold;
         var laidOut = _layouts.GetOrCreateValue(label);
-        if (!laidOut.Fits(label.text, rect.width, label.wordWrap, size, bold))
+        if (!laidOut.Fits(label.characters, rect.width, label.wordWrap, size, bold))
         {
             (_measureSize, _measureBold) = (size, bold);
-            laidOut.Keep(label.text, rect.width, label.wordWrap, size, bold, _measure);
+            laidOut.Keep(label.characters, rect.width, label.wordWrap, size, bold, _measure);
         }
 
         var lineHeight = FontCache.PixelSize(size) * LineHeight;
@@ -219,7 +219,7 @@ internal sealed class WidgetPainter
         placed.Kind = PlacedKind.Label;
         placed.Corner = new Vector2(MathF.Round(first.X), MathF.Round(first.Y)) - inside;
         (placed.Width, placed.Height) = ((int)MathF.Ceiling(right - left + (2f * pad)) + 1, (int)MathF.Ceiling(blockHeight + (2f * pad)) + 1);
-        placed.Label = new PictureKey(label.text, rect.width, label.wordWrap, size, bold, (int)label.alignment, PictureKey.Pack(color), PictureKey.Pack(outline), (int)border);
+        placed.Label = new PictureKey(label.changes, rect.width, label.wordWrap, size, bold, (int)label.alignment, PictureKey.Pack(color), PictureKey.Pack(outline), (int)border);
         (placed.Lines, placed.Shift, placed.Top, placed.LineHeight, placed.Size) = (laidOut, inside - first, top, lineHeight, size);
         (placed.Color, placed.Outline, placed.Border) = (color, outline, border);
         return placed;
@@ -312,7 +312,7 @@ internal sealed class WidgetPainter
         var (laidOut, size, lineHeight, border) = (placed.Lines!, placed.Size, placed.LineHeight, placed.Border);
         for (var i = 0; i < laidOut.Lines.Count; i++)
         {
-            var line = laidOut.Lines[i];
+            var line = laidOut.Line(i);
             // The text's spare leading sits below the letters, so it is split above and below the line.
             var at = shift + new Vector2(LineLeft(label, rect, laidOut.Widths[i]), placed.Top + (i * lineHeight) + ((lineHeight - FontCache.PixelSize(size)) / 2f));
             if (border > 0f)

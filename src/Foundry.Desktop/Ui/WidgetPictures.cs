@@ -17,9 +17,12 @@ namespace Foundry.Desktop.Ui;
 /// </summary>
 internal sealed class WidgetPictures<TKey>(HudAtlas atlas) where TKey : IEquatable<TKey>
 {
-    private readonly Dictionary<Widget, Picture> _pictures = [];
-    private readonly Dictionary<Widget, (TKey Key, int Since, int Seen)> _steady = [];
-    private readonly List<Widget> _stale = [];
+    // Room for every widget of a busy HUD (the full base shows about 140) and the popups that come
+    // and go, so the tables do not grow in the middle of play.
+    private const int Room = 256;
+
+    private readonly Dictionary<Widget, Picture> _pictures = new(Room);
+    private readonly Dictionary<Widget, (TKey Key, int Since, int Seen)> _steady = new(Room);
 
     /// <summary>Pictures made since the window opened (for tests: a widget that looks the same is not made again).</summary>
     public int Made { get; private set; }
@@ -90,20 +93,14 @@ internal sealed class WidgetPictures<TKey>(HudAtlas atlas) where TKey : IEquatab
     /// <summary>Forgets the widgets last seen more than <see cref="HudAtlas.KeptFrames"/> ago.</summary>
     private void Sweep<TValue>(Dictionary<Widget, TValue> kept, Func<TValue, int> lastSeen, int frame)
     {
+        // A dictionary may lose entries while it is walked.
         foreach (var (widget, value) in kept)
         {
             if (frame - lastSeen(value) > HudAtlas.KeptFrames)
             {
-                _stale.Add(widget);
+                kept.Remove(widget);
             }
         }
-
-        foreach (var widget in _stale)
-        {
-            kept.Remove(widget);
-        }
-
-        _stale.Clear();
     }
 
     private record struct Picture(TKey Key, Rectangle Place, int Epoch, int LastDrawn);

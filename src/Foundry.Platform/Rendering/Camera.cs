@@ -124,15 +124,19 @@ public sealed class Camera : Behaviour
             return known;
         }
 
-        foreach (var camera in world.FindObjectsOfType<Camera>())
+        var cameras = world.Graphics.CameraSearch;
+        world.FindObjectsOfType(cameras);
+        foreach (var camera in cameras)
         {
             if (camera.isActiveAndEnabled && camera.CompareTag(MainCameraTag))
             {
+                cameras.Clear();
                 world.Graphics.mainCamera = camera;
                 return camera;
             }
         }
 
+        cameras.Clear();
         world.Graphics.mainCamera = null;
         return null;
     }

@@ -25,6 +25,9 @@ public sealed class RenderRegistry
     /// <summary>The camera found last by <see cref="Camera.Main"/>; draw through that lookup, which keeps this current.</summary>
     public Camera? mainCamera { get; internal set; }
 
+    // Where the camera lookup lists the cameras: a scene with none looks again every frame.
+    internal List<Camera> CameraSearch { get; } = [];
+
     /// <summary>The mesh renderers that may move; the static ones are in <see cref="staticMeshRenderers"/>.</summary>
     public IReadOnlyList<MeshRenderer> meshRenderers => _meshes.Items;
 

@@ -223,6 +223,38 @@ public sealed class GroupPictureWindowTests : IDisposable
         return [covered.Min(p => p % Width), covered.Min(p => p / Width), covered.Max(p => p % Width), covered.Max(p => p / Width)];
     }
 
+    [SkippableFact]
+    public void A_panel_that_comes_back_after_it_was_let_go_is_a_picture_again_without_garbage()
+    {
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var panel = _window!.World.Find("panel")!;
+        var shown = Settle();
+        // Hidden long enough for its group to be let go, then back until it is a picture again; the
+        // first time round lets the tables take their room.
+        void AwayAndBack()
+        {
+            panel.SetActive(false);
+            for (var i = 0; i < (2 * HudAtlas.KeptFrames) + 1; i++)
+            {
+                _window.Frame();
+            }
+
+            panel.SetActive(true);
+            for (var i = 0; i < HudAtlas.SteadyFrames + 1; i++)
+            {
+                _window.Frame();
+            }
+        }
+
+        AwayAndBack();
+        var (made, before) = (_window.Frame().GroupPictures, GC.GetAllocatedBytesForCurrentThread());
+        AwayAndBack();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(made + 1, _window.Frame().GroupPictures);
+        Assert.InRange(Worst(shown, Pixels()), 0, Levels);
+    }
+
     private static int Area(int[] bounds) => (bounds[2] - bounds[0] + 1) * (bounds[3] - bounds[1] + 1);
 
     /// <summary>Pixels with some channel more than <paramref name="levels"/> apart.</summary>

@@ -92,6 +92,38 @@ public sealed class LabelPictureWindowTests : IDisposable
         });
     }
 
+    [SkippableFact]
+    public void A_count_that_changes_makes_no_garbage_drawn_directly_or_from_its_picture()
+    {
+        Skip.If(_window is null, "No display here; run the tests under xvfb-run to include the window.");
+        var label = _window!.World.Find("money")!.GetComponent<Text>()!;
+        var digits = new char[16];
+        var count = 1000;
+        // Counts for a while (drawn directly), then rests until its picture is made. The first round,
+        // and a letting go of what is not drawn, let every list, table and cached delegate be made.
+        void Round()
+        {
+            for (var i = 0; i < HudAtlas.SteadyFrames; i++)
+            {
+                count.TryFormat(digits, out var written, provider: System.Globalization.CultureInfo.InvariantCulture);
+                label.SetText(digits.AsSpan(0, written));
+                count += 7;
+                _window.Frame();
+            }
+
+            Frames(HudAtlas.SteadyFrames + 2);
+        }
+
+        Round();
+        Frames(HudAtlas.KeptFrames);
+        var (made, before) = (_window.Frame().LabelPictures, GC.GetAllocatedBytesForCurrentThread());
+        Round();
+        Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(made + 2, _window.Frame().LabelPictures);
+    }
+
     /// <summary>Runs frames and returns the label pictures made so far.</summary>
     private int Frames(int count)
     {
