@@ -11,5 +11,4 @@ namespace Foundry.Desktop.Rendering;
 /// <param name="KeptSurfaces">Mesh and colour pairs the instanced drawing remembers now.</param>
 /// <param name="MergeThreads">Threads that merged the moving shapes, the game's own among them.</param>
 /// <param name="MergeThreadBytes">Bytes the merge's own threads have allocated since the window opened.</param>
-/// <param name="FontSizes">Letter sizes rasterised since the window opened.</param>
-internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures, int ImagePictures, int GroupPictures, int KeptSurfaces, int MergeThreads, long MergeThreadBytes, int FontSizes);
+internal readonly record struct RenderStats(int DrawCalls, long Vertices, int StaticRebuilds, int LayerDraws, int LabelPictures, int ImagePictures, int GroupPictures, int KeptSurfaces, int MergeThreads, long MergeThreadBytes);

@@ -50,7 +50,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>What the last frame's 3D drawing submitted (for the bench).</summary>
-    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws, _widgets.LabelsMade, _widgets.ImagesMade, _widgets.GroupsMade, _batcher.Kept, _figures.PartsUsed, _figures.WorkerAllocatedBytes, _fonts.Made);
+    public RenderStats Stats => new(_drawCalls, _vertices, _static.Rebuilds, _targets.LayerDraws, _widgets.LabelsMade, _widgets.ImagesMade, _widgets.GroupsMade, _batcher.Kept, _figures.PartsUsed, _figures.WorkerAllocatedBytes);
 
     public void Draw(World world, int width, int height)
     {

@@ -6,9 +6,7 @@ namespace Foundry.Desktop.Ui;
 
 /// <summary>
 /// The shipped fonts, rasterised once for each pixel size asked for, so text is drawn glyph for
-/// pixel and stays crisp at every size instead of being scaled from one atlas. Rasterising a size
-/// takes 3 to 15 ms, and a label popping passes through several sizes in a frame, so a frame makes
-/// one new size at the most: until a size is made its text is drawn scaled from the nearest made.
+/// pixel and stays crisp at every size instead of being scaled from one atlas.
 /// </summary>
 internal sealed class FontCache(string fontFolder) : IDisposable
 {
@@ -28,39 +26,26 @@ internal sealed class FontCache(string fontFolder) : IDisposable
 
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
     private byte[] _utf8 = new byte[256];
-    private bool _madeThisFrame;
-
-    /// <summary>Sizes rasterised since the window opened (for tests).</summary>
-    public int Made => _fonts.Count;
 
     /// <summary>Letter size in whole pixels, as the text is drawn.</summary>
     public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), MinSize, MaxSize);
 
-    /// <summary>Lets the next frame make a size.</summary>
-    public void NextFrame() => _madeThisFrame = false;
-
-    /// <summary>Whether the size is made, so its text is drawn glyph for pixel.</summary>
-    public bool Has(float size, bool bold) => _fonts.ContainsKey((bold, PixelSize(size)));
-
-    /// <summary>The font made at this size; made now if this frame has made none, else the nearest size made (the text is drawn scaled).</summary>
     public Font Get(float size, bool bold)
     {
         var key = (bold, PixelSize(size));
-        if (_fonts.TryGetValue(key, out var font) || (_madeThisFrame && TryNearest(key, out font)))
+        if (!_fonts.TryGetValue(key, out var font))
         {
-            return font;
+            var path = Path.Combine(fontFolder, bold ? BoldFile : RegularFile);
+            if (!File.Exists(path))
+            {
+                throw new FileNotFoundException($"The game's font is missing: {path}", path);
+            }
+
+            font = Raylib.LoadFontEx(path, key.Item2, Codepoints, Codepoints.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _fonts[key] = font;
         }
 
-        var path = Path.Combine(fontFolder, bold ? BoldFile : RegularFile);
-        if (!File.Exists(path))
-        {
-            throw new FileNotFoundException($"The game's font is missing: {path}", path);
-        }
-
-        font = Raylib.LoadFontEx(path, key.Item2, Codepoints, Codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[key] = font;
-        _madeThisFrame = true;
         return font;
     }
 
@@ -94,21 +79,6 @@ internal sealed class FontCache(string fontFolder) : IDisposable
                 Raylib.DrawTextEx(font, (sbyte*)text, at, PixelSize(size), 0f, color);
             }
         }
-    }
-
-    /// <summary>The made size of the same weight nearest this one; false when none is made.</summary>
-    private bool TryNearest((bool Bold, int Size) key, out Font nearest)
-    {
-        (nearest, var distance) = (default, int.MaxValue);
-        foreach (var ((bold, size), font) in _fonts)
-        {
-            if (bold == key.Bold && Math.Abs(size - key.Size) < distance)
-            {
-                (nearest, distance) = (font, Math.Abs(size - key.Size));
-            }
-        }
-
-        return distance != int.MaxValue;
     }
 
     /// <summary>The line as the zero-ended UTF-8 raylib reads, in a buffer kept from one line to the next.</summary>

@@ -19,13 +19,8 @@ internal sealed class LaidOutText
     /// <summary>The characters of line <paramref name="index"/>.</summary>
     public ReadOnlySpan<char> Line(int index) => _text.AsSpan(Lines[index].Start, Lines[index].Length);
 
-    /// <summary>Whether the widths were measured with the font made at the letter size, not scaled from another.</summary>
-    public bool MeasuredExactly { get; set; }
-
-    /// <param name="exactFont">Whether the letter size is made now: widths measured before it was are measured again.</param>
-    public bool Fits(ReadOnlySpan<char> text, float width, bool wrap, float size, bool bold, bool exactFont) =>
-        _length >= 0 && text.SequenceEqual(_text.AsSpan(0, _length)) && width == _width && wrap == _wrap && size == _size && bold == _bold
-        && (MeasuredExactly || !exactFont);
+    public bool Fits(ReadOnlySpan<char> text, float width, bool wrap, float size, bool bold) =>
+        _length >= 0 && text.SequenceEqual(_text.AsSpan(0, _length)) && width == _width && wrap == _wrap && size == _size && bold == _bold;
 
     /// <summary>Lays the text out again into the kept lists.</summary>
     public void Keep(ReadOnlySpan<char> text, float width, bool wrap, float size, bool bold, Func<ReadOnlySpan<char>, float> measure)

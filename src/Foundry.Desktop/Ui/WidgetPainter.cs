@@ -60,7 +60,6 @@ internal sealed class WidgetPainter
     public void Draw(IReadOnlyList<Widget> widgets, ILogService log)
     {
         _atlas.NextFrame();
-        _fonts.NextFrame();
         _labels.NextFrame();
         _images.NextFrame();
         (_screenWidth, _screenHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -180,14 +179,10 @@ internal sealed class WidgetPainter
 
         var bold = label.bold;
         var laidOut = _layouts.GetOrCreateValue(label);
-        var exact = _fonts.Has(size, bold);
-        if (!laidOut.Fits(label.characters, rect.width, label.wordWrap, size, bold, exact))
+        if (!laidOut.Fits(label.characters, rect.width, label.wordWrap, size, bold))
         {
             (_measureSize, _measureBold) = (size, bold);
             laidOut.Keep(label.characters, rect.width, label.wordWrap, size, bold, _measure);
-            // Measuring makes the size when this frame has made none yet.
-            exact = _fonts.Has(size, bold);
-            laidOut.MeasuredExactly = exact;
         }
 
         var lineHeight = FontCache.PixelSize(size) * LineHeight;
@@ -221,8 +216,7 @@ internal sealed class WidgetPainter
         // The first line lands on the very pixel it would without the picture; the others keep their distance from it.
         var first = new Vector2(LineLeft(label, rect, laidOut.Widths[0]), top + ((lineHeight - FontCache.PixelSize(size)) / 2f));
         var inside = new Vector2(pad + MathF.Round(first.X - left), pad);
-        // Until its size is made a label is drawn directly, scaled from the nearest size, and is no picture.
-        placed.Kind = exact ? PlacedKind.Label : PlacedKind.Direct;
+        placed.Kind = PlacedKind.Label;
         placed.Corner = new Vector2(MathF.Round(first.X), MathF.Round(first.Y)) - inside;
         (placed.Width, placed.Height) = ((int)MathF.Ceiling(right - left + (2f * pad)) + 1, (int)MathF.Ceiling(blockHeight + (2f * pad)) + 1);
         placed.Label = new PictureKey(label.changes, rect.width, label.wordWrap, size, bold, (int)label.alignment, PictureKey.Pack(color), PictureKey.Pack(outline), (int)border);
